@@ -1,0 +1,93 @@
+using System.Text;
+
+namespace Longshot.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The engine log: a file in the data directory plus, when verbose, the console.
+/// Game diagnostics can be switched off; errors from callback guards and the
+/// scene/quit records always get through.
+/// </summary>
+public static class Log
+{
+    static readonly object Gate = new();
+    static StreamWriter? _file;
+    static readonly List<string> _memory = new();
+
+    /// <summary>When false, Info/Warning lines from game code are dropped (errors and "always" lines are kept).</summary>
+    public static bool GameDiagnosticsEnabled { get; set; } = true;
+
+    public static bool Verbose { get; set; }
+
+    /// <summary>Keep the last lines in memory (tests read them).</summary>
+    public static bool KeepInMemory { get; set; } = true;
+    public const int MemoryLimit = 2000;
+
+    public static event Action<LogLevel, string>? LineWritten;
+
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    public static void Info(string message)
+    {
+        if (GameDiagnosticsEnabled) Write(LogLevel.Info, message);
+    }
+
+    public static void Warn(string message)
+    {
+        if (GameDiagnosticsEnabled) Write(LogLevel.Warning, message);
+    }
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>A record that is written whatever the diagnostics switch says (scene loads, quit).</summary>
+    public static void Always(string message) => Write(LogLevel.Info, message);
+
+    public static void Exception(Exception e, string where) =>
+        Write(LogLevel.Error, $"exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    public static IReadOnlyList<string> RecentLines
+    {
+        get { lock (Gate) return _memory.ToArray(); }
+    }
+
+    public static void ClearMemory()
+    {
+        lock (Gate) _memory.Clear();
+    }
+
+    static void Write(LogLevel level, string message)
+    {
+        string tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
+        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}";
+        lock (Gate)
+        {
+            _file?.WriteLine(line);
+            if (KeepInMemory)
+            {
+                if (_memory.Count >= MemoryLimit) _memory.RemoveRange(0, MemoryLimit / 2);
+                _memory.Add(line);
+            }
+        }
+        if (Verbose) Console.Error.WriteLine(line);
+        LineWritten?.Invoke(level, message);
+    }
+}

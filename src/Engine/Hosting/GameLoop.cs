@@ -1,0 +1,156 @@
+namespace Longshot.Engine;
+
+/// <summary>
+/// The frame, in one order everywhere. Hosts call <see cref="Frame"/> once per frame with the
+/// real time that passed; the desktop renders inside it through <see cref="RenderHook"/>.
+/// </summary>
+public sealed class GameLoop : IDisposable
+{
+    static GameLoop? _current;
+
+    public static GameLoop Current => _current ?? throw new InvalidOperationException("no game loop is running");
+    public static bool HasCurrent => _current != null;
+
+    public TimeState Time { get; } = new();
+    public InputState Input { get; } = new();
+    public KeyValueStore Store { get; private set; }
+    public Rng Random { get; }
+    public MainThreadQueue MainThread { get; }
+    public SceneManagerCore Scenes { get; }
+    public string DataDirectory { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal InvokeScheduler Invokes { get; }
+    internal AwaiterQueue Awaiters { get; }
+
+    readonly List<FrameSystem> _systems = new();
+    readonly Dictionary<Type, FrameSystem> _systemsByType = new();
+    readonly SynchronizationContext? _previousContext;
+    readonly MainThreadContext _context;
+
+    /// <summary>Called at step 11 (the desktop renders there).</summary>
+    public Action? RenderHook { get; set; }
+
+    public bool QuitRequested { get; private set; }
+    public bool HasQuit { get; private set; }
+
+    public GameLoop(KeyValueStore store, int seed = 0, string? dataDirectory = null)
+    {
+        if (_current != null) throw new InvalidOperationException("a game loop is already running; dispose it first");
+        Store = store;
+        Random = new Rng(seed);
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "longshot-headless");
+        MainThread = new MainThreadQueue(Time);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Awaiters = new AwaiterQueue(this);
+        _current = this;
+        Scenes = new SceneManagerCore(this);
+        _previousContext = SynchronizationContext.Current;
+        _context = new MainThreadContext(Awaiters);
+        SynchronizationContext.SetSynchronizationContext(_context);
+    }
+
+    public T GetSystem<T>() where T : FrameSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var system = new T { Loop = this };
+        _systemsByType[typeof(T)] = system;
+        int i = 0;
+        while (i < _systems.Count && _systems[i].Order <= system.Order) i++;
+        _systems.Insert(i, system);
+        system.OnRegistered();
+        return system;
+    }
+
+    public T? FindSystem<T>() where T : FrameSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void Frame(float realDelta)
+    {
+        if (HasQuit) return;
+        if (SynchronizationContext.Current != _context) SynchronizationContext.SetSynchronizationContext(_context);
+        // 1. time
+        Time.Advance(realDelta);
+        // 2. platform callbacks
+        MainThread.RunDue();
+        // 3. input
+        Input.BeginFrame();
+        for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.DispatchInput());
+        if (Input.FocusChangedThisFrame) Lifecycle.BroadcastFocus(Input.Focused);
+        // 4. physics
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            try { _systems[i].StepPhysics(dt); }
+            catch (Exception e) { Guard.Report(e, _systems[i].GetType().Name + ".StepPhysics"); }
+        }
+        // 5. start steps, 6. updates
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        // 7. tweens and awaitables
+        for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.AdvanceTweens());
+        Awaiters.Run();
+        // 8. deferred calls, then routines
+        Invokes.RunDue();
+        Routines.RunDue();
+        // 9. navigation and animation, then late updates
+        for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.AdvanceLate());
+        Lifecycle.RunLateUpdates();
+        // 10. cameras
+        for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.ResolveCameras());
+        // 11. render
+        var render = RenderHook;
+        if (render != null)
+        {
+            try { render(); }
+            catch (Exception e) { Guard.Report(e, "render"); }
+        }
+        // 12. end of frame
+        Routines.RunEndOfFrame();
+        Lifecycle.ProcessDestroyQueue();
+        Scenes.ApplyPendingLoad();
+        for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.EndOfFrame());
+        Store.SaveIfDirty();
+    }
+
+    static void Run(FrameSystem s, Action<FrameSystem> step)
+    {
+        try { step(s); }
+        catch (Exception e) { Guard.Report(e, s.GetType().Name); }
+    }
+
+    internal void NotifySceneUnloading(Scene scene)
+    {
+        foreach (var s in _systems.ToArray()) Run(s, x => x.SceneUnloading(scene));
+    }
+
+    internal void NotifySceneLoaded(Scene scene)
+    {
+        foreach (var s in _systems.ToArray()) Run(s, x => x.SceneLoaded(scene));
+    }
+
+    /// <summary>Asks the host to stop after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Quit steps: components' quit step, systems, the store saved, the quit logged.</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        Lifecycle.BroadcastQuit();
+        foreach (var s in _systems.ToArray()) Run(s, x => x.Quitting());
+        Store.Save();
+        Log.Always("quit");
+    }
+
+    /// <summary>Tests swap stores between runs of the same loop.</summary>
+    public void ReplaceStore(KeyValueStore store) => Store = store;
+
+    public void Dispose()
+    {
+        if (_current == this) _current = null;
+        if (SynchronizationContext.Current == _context) SynchronizationContext.SetSynchronizationContext(_previousContext);
+    }
+}
