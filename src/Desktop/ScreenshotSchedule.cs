@@ -1,0 +1,47 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Longshot.Desktop;
+
+/// <summary>Screenshots and scripted clicks asked for on the command line, at real times.</summary>
+internal sealed class ScreenshotSchedule
+{
+    readonly CommandLine _options;
+    readonly bool[] _taken;
+    const float ClickHoldSeconds = 0.1f;
+
+    public ScreenshotSchedule(CommandLine options)
+    {
+        _options = options;
+        _taken = new bool[options.Screenshots.Count];
+    }
+
+    public bool AllTaken => Array.TrueForAll(_taken, t => t);
+
+    /// <summary>Called after drawing, before the buffers swap.</summary>
+    public void TakeDue(double realTime)
+    {
+        for (int i = 0; i < _taken.Length; i++)
+        {
+            if (_taken[i] || realTime < _options.ScreenshotTime(i)) continue;
+            _taken[i] = true;
+            var path = Path.GetFullPath(_options.Screenshots[i]);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            Engine.Log.Always($"screenshot saved: {path}");
+        }
+    }
+
+    /// <summary>Pointer position (top-left origin) and held flag while a scripted click is due.</summary>
+    public (Vector2, bool)? ScriptedPointer(double realTime)
+    {
+        foreach (var (x, y, at) in _options.Clicks)
+        {
+            if (realTime >= at && realTime < at + ClickHoldSeconds) return (new Vector2(x, y), true);
+            if (realTime >= at + ClickHoldSeconds && realTime < at + ClickHoldSeconds * 2) return (new Vector2(x, y), false);
+        }
+        return null;
+    }
+}

@@ -1,0 +1,30 @@
+using Longshot.Engine;
+
+namespace Longshot.Game.Scenes;
+
+/// <summary>Registers every scene builder: the build indices and the scenes opened apart by name.</summary>
+public static class SceneCatalog
+{
+    public const int LoadingScene = 0;
+    public const int MenuScene = 1;
+    public const int FirstLevelScene = 2;
+    public const int LevelCount = 50;
+    public const int BuildSceneCount = FirstLevelScene + LevelCount;
+
+    public static void RegisterAll(SceneManagerCore scenes)
+    {
+    }
+
+    /// <summary>The scene to open first: the given one, else the loading scene, else the first named one.</summary>
+    public static (int index, string? key) StartScene(SceneManagerCore scenes, string? requested)
+    {
+        if (requested != null)
+        {
+            if (int.TryParse(requested, out var n)) return (n, null);
+            return (-1, requested);
+        }
+        if (scenes.HasScene(LoadingScene)) return (LoadingScene, null);
+        foreach (var key in scenes.NamedKeys) return (-1, key);
+        return (-1, null);
+    }
+}
