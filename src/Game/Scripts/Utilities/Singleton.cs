@@ -12,6 +12,8 @@ using Longshot.Engine;
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
     static T? m_instance;
+    // The loop the instance lives in: an instance left from an earlier run (test hosts) is stale.
+    static GameLoop? m_loop;
 
     /// <summary>The one instance of T, found in the loaded scenes or created on an object named after T.</summary>
     /// <remarks>While the game quits no object is created: with no live instance this reads null.</remarks>
@@ -19,33 +21,46 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     {
         get
         {
-            if (m_instance.IsAlive()) return m_instance!;
-            m_instance = SceneObject.FindFirst<T>();
-            if (m_instance.IsAlive() && !m_instance!.IsDuplicate) return m_instance;
+            var stored = Stored;
+            if (stored != null) return stored;
+            if (!GameLoop.HasCurrent) return null!;
+            var found = SceneObject.FindFirst<T>();
+            if (found.IsAlive() && !found!.IsDuplicate) return Store(found);
             m_instance = null;
             if (IsQuitting) return null!;
-            // Adding the component runs its creation step at once, which stores it.
+            // Adding the component runs its creation step at once, which stores it; inside a scene
+            // build that step waits for the end of the build, so store it here as well.
             var created = new SceneObject(typeof(T).Name).AddComponent<T>();
-            m_instance ??= created;
-            return m_instance;
+            return Stored ?? Store(created);
         }
     }
 
     /// <summary>True when a live instance is stored; never finds or creates one (quit and destruction paths).</summary>
-    public static bool HasInstance => m_instance.IsAlive();
+    public static bool HasInstance => Stored != null;
 
     /// <summary>True for a later copy that removes itself; it gets no start step, updates or subscriptions.</summary>
     protected bool IsDuplicate { get; private set; }
 
     /// <summary>True when this component is the stored instance.</summary>
-    protected bool IsInstance => ReferenceEquals(m_instance, this) && !IsDestroyed;
+    protected bool IsInstance => ReferenceEquals(Stored, this);
 
     // The quit state lives with the running loop, so a new run (each test host) starts fresh.
     static bool IsQuitting => !GameLoop.HasCurrent || GameLoop.Current.HasQuit;
 
+    static T? Stored =>
+        m_instance.IsAlive() && GameLoop.HasCurrent && ReferenceEquals(m_loop, GameLoop.Current) ? m_instance : null;
+
+    static T Store(T instance)
+    {
+        m_instance = instance;
+        m_loop = GameLoop.Current;
+        return instance;
+    }
+
     protected sealed override void OnCreate()
     {
-        if (m_instance.IsAlive() && !ReferenceEquals(m_instance, this))
+        var stored = Stored;
+        if (stored != null && !ReferenceEquals(stored, this))
         {
             IsDuplicate = true;
             // Disabled before the engine enables it: no enable, start or update step follows.
@@ -53,7 +68,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
             SceneObject.Destroy(SceneObject);
             return;
         }
-        m_instance = (T)this;
+        Store((T)this);
         SceneObject.DontDestroyOnLoad(SceneObject);
         OnSingletonCreate();
     }
@@ -62,6 +77,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     {
         if (!ReferenceEquals(m_instance, this)) return;
         m_instance = null;
+        m_loop = null;
         OnSingletonDestroy();
     }
 
