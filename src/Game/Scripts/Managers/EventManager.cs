@@ -23,10 +23,7 @@ public sealed partial class EventManager : Singleton<EventManager>
     /// <summary>Drops the subscriptions of <see cref="ONWeaponCartPressed"/> only.</summary>
     public void ResetONWeaponCartPressed() => _ONWeaponCartPressed = null;
 
-    protected override void OnQuit()
-    {
-        if (IsInstance) NextLevelReset();
-    }
+    protected override void OnSingletonQuit() => NextLevelReset();
 
     static void Subscribe<T>(ref T? field, T? handler) where T : Delegate
     {

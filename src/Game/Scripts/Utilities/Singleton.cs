@@ -81,9 +81,18 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         OnSingletonDestroy();
     }
 
+    // The engine also tells a copy still waiting for its removal that the game quits; only the kept instance hears it.
+    protected sealed override void OnQuit()
+    {
+        if (IsInstance) OnSingletonQuit();
+    }
+
     /// <summary>The manager's extension of the creation step; runs after the base step, on the kept instance only.</summary>
     protected virtual void OnSingletonCreate() { }
 
     /// <summary>The manager's extension of the destruction step; runs on the kept instance only.</summary>
     protected virtual void OnSingletonDestroy() { }
+
+    /// <summary>The manager's quit step; runs on the kept instance only.</summary>
+    protected virtual void OnSingletonQuit() { }
 }
