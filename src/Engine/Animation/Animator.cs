@@ -49,13 +49,13 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         AnimationSystem.Current.Animators.Add(this);
         FindTargets();
     }
 
-    protected internal override void OnDisable() => AnimationSystem.Current.Animators.Remove(this);
+    protected override void OnDisable() => AnimationSystem.Current.Animators.Remove(this);
 
     /// <summary>Looks up the pose target and event receivers again (after adding components).</summary>
     public void FindTargets()

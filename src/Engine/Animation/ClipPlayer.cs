@@ -35,8 +35,8 @@ public sealed class ClipPlayer : Component
 
     public void Stop() => IsPlaying = false;
 
-    protected internal override void OnEnable() => AnimationSystem.Current.Players.Add(this);
-    protected internal override void OnDisable() => AnimationSystem.Current.Players.Remove(this);
+    protected override void OnEnable() => AnimationSystem.Current.Players.Add(this);
+    protected override void OnDisable() => AnimationSystem.Current.Players.Remove(this);
 
     internal void Advance(float dt)
     {

@@ -63,14 +63,14 @@ public sealed class NavAgent : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         NavigationSystem.Current.Agents.Add(this);
         _velocity = Vector3.Zero;
         SnapToSurface();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         NavigationSystem.Current.Agents.Remove(this);
         _velocity = Vector3.Zero;

@@ -23,8 +23,8 @@ public sealed class NavSurface : Component
     public bool IsBuilt => Width > 0;
     public int CellCount => Width * Depth;
 
-    protected internal override void OnEnable() => NavigationSystem.Current.Surfaces.Add(this);
-    protected internal override void OnDisable() => NavigationSystem.Current.Surfaces.Remove(this);
+    protected override void OnEnable() => NavigationSystem.Current.Surfaces.Add(this);
+    protected override void OnDisable() => NavigationSystem.Current.Surfaces.Remove(this);
 
     public void Build(IReadOnlyList<NavFloor> floors, IReadOnlyList<NavObstacle> obstacles, float cellSize = DefaultCellSize, float agentRadius = DefaultAgentRadius)
     {

@@ -29,8 +29,8 @@ public sealed class BallSocketJoint : Component
 
     public bool IsConnected => _socket != null;
 
-    protected internal override void OnEnable() => Connect();
-    protected internal override void OnDisable() => Disconnect();
+    protected override void OnEnable() => Connect();
+    protected override void OnDisable() => Disconnect();
 
     /// <summary>Makes the joint again from the current pose.</summary>
     public void Reconnect()

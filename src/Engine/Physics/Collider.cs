@@ -46,9 +46,9 @@ public abstract class Collider : Component
     /// <summary>The shape's own orientation in the object's frame (capsules pick an axis).</summary>
     internal virtual JMatrix ShapeOrientation => JMatrix.Identity;
 
-    protected internal override void OnEnable() => Join();
+    protected override void OnEnable() => Join();
 
-    protected internal override void OnDisable() => Leave();
+    protected override void OnDisable() => Leave();
 
     internal void Join()
     {

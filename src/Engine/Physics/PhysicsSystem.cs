@@ -79,9 +79,8 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
             }
             var body = b.Body;
             body.Position = t.Position.ToJ();
+            // Setting the pose refreshes the shapes' bounds in the tree, so queries see it at once.
             body.Orientation = t.Rotation.ToJ();
-            var shapes = body.Shapes;
-            for (int s = 0; s < shapes.Count; s++) _world.DynamicTree.Update(shapes[s]);
         }
         _syncedGlobalVersion = Transform.GlobalVersion;
     }

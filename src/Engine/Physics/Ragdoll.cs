@@ -20,7 +20,7 @@ public sealed class Ragdoll : Component
     public IReadOnlyList<RigidBody> Bodies => _bodies;
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    protected internal override void OnCreate() => Collect();
+    protected override void OnCreate() => Collect();
 
     /// <summary>Finds the bones' bodies, joints and the colliders below the root object.</summary>
     public void Collect()

@@ -116,7 +116,7 @@ public sealed class RigidBody : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EnsureCarrier();
         // Colliders that came first sit on static carriers of their own; bring them aboard.
@@ -125,7 +125,7 @@ public sealed class RigidBody : Component
             if (list[i] is Collider c && c.Carrier != null && c.Carrier != _carrier) c.Rehome();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_carrier == null) return;
         var carrier = _carrier;

@@ -24,7 +24,7 @@ public sealed class HumanoidRig : Component, IPoseTarget
 
     public Transform Bone(HumanBone bone) => Bones[(int)bone];
 
-    protected internal override void OnCreate() => _rigWeight = GetComponent<RigWeight>();
+    protected override void OnCreate() => _rigWeight = GetComponent<RigWeight>();
 
     internal void Register(HumanBone bone, Transform t)
     {
