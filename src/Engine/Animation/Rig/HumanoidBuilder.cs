@@ -18,11 +18,11 @@ public static class HumanoidBuilder
     /// <summary>Body parts the visual hook is told about.</summary>
     public const string PartHead = "head", PartTorso = "torso", PartArm = "arm", PartHand = "hand", PartLeg = "leg", PartFoot = "foot", PartWeapon = "weapon";
 
-    readonly record struct BoneSpec(HumanBone Bone, HumanBone? Parent, string Name, Vector3 Local, Vector3 Size, Vector3 Center, string Part, float Swing, float Twist);
+    readonly record struct BoneLayout(HumanBone Bone, HumanBone? Parent, string Name, Vector3 Local, Vector3 Size, Vector3 Center, string Part, float Swing, float Twist);
 
     const float HipHeight = 0.97f;
 
-    static readonly BoneSpec[] Specs =
+    static readonly BoneLayout[] Layout =
     {
         new(HumanBone.Hips, null, "hips", new(0, HipHeight, 0), new(0.34f, 0.2f, 0.2f), Vector3.Zero, PartTorso, 0, 0),
         new(HumanBone.Spine, HumanBone.Hips, "spine", new(0, 0.12f, 0), new(0.32f, 0.14f, 0.18f), new(0, 0.05f, 0), PartTorso, 20, 15),
@@ -58,9 +58,9 @@ public static class HumanoidBuilder
         var objects = new SceneObject[HumanoidRig.Count];
         var bodies = new RigidBody[HumanoidRig.Count];
         float totalVolume = 0f;
-        foreach (var s in Specs) totalVolume += s.Size.X * s.Size.Y * s.Size.Z;
+        foreach (var s in Layout) totalVolume += s.Size.X * s.Size.Y * s.Size.Z;
 
-        foreach (var s in Specs)
+        foreach (var s in Layout)
         {
             var parent = s.Parent is HumanBone p ? objects[(int)p].Transform : root.Transform;
             var obj = new SceneObject(s.Name, parent) { Layer = hitboxLayer };
