@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace Longshot.Game.Scenes.Levels;
 
@@ -17,5 +18,6 @@ public sealed record BoxData
     public LevelColor? Color { get; init; }
 
     /// <summary>Height of the top face.</summary>
+    [JsonIgnore]
     public float Top => Center.Y + Size.Y * 0.5f;
 }

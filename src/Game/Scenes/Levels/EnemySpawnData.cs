@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace Longshot.Game.Scenes.Levels;
 
@@ -26,5 +27,6 @@ public sealed record EnemySpawnData
 
     public bool Is(EnemyKind kind) => (Kind & kind) == kind;
     /// <summary>Holders and static soldiers never take cover, so they need no hiding spot.</summary>
+    [JsonIgnore]
     public bool NeedsHidingSpot => !Is(EnemyKind.Static) && !Is(EnemyKind.HostageHolder);
 }

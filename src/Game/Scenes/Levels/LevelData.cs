@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Longshot.Game.Scenes.Levels;
 
 /// <summary>Everything a level scene is built from; one file per level, validated once at load.</summary>
@@ -37,7 +39,9 @@ public sealed record LevelData
     public NightVisionData NightVision { get; init; } = NightVisionData.Off;
 
     /// <summary>Scene build index of this level.</summary>
+    [JsonIgnore]
     public int BuildIndex => Number + 1;
     /// <summary>Position of the level within its zone, 0-9.</summary>
+    [JsonIgnore]
     public int IndexInZone => (Number - 1) % LevelDefaults.LevelsPerZone;
 }
