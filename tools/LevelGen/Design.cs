@@ -37,7 +37,7 @@ public static class Design
     /// <summary>The swap lesson's second wave stands far off, where the sniper pays.</summary>
     public static readonly (float near, float far) SniperLessonBand = (27, 32);
     /// <summary>The flashbang lesson's second wave bunches up so one flash stuns it all.</summary>
-    public const int FlashbangLessonWaveSize = 3;
+    public const int FlashbangLessonWaveSize = 2;
     public static readonly (float near, float far) FlashbangLessonBand = (13, 17);
 
     /// <summary>Half the angle the wave spreads over around the stop's heading (portrait view width).</summary>

@@ -78,7 +78,8 @@ public static partial class LevelLoader
             return new LevelIssue(file, Join(field, missing.Groups[1].Value), "a value (the field is required)", "nothing");
         var unknown = UnknownMember().Match(message);
         if (unknown.Success)
-            return new LevelIssue(file, Join(field, unknown.Groups[1].Value), "no such field (misspelt?)", "an unknown field");
+            return new LevelIssue(file, field.EndsWith(unknown.Groups[1].Value, StringComparison.Ordinal) ? field : Join(field, unknown.Groups[1].Value),
+                "no such field (misspelt?)", "an unknown field");
         var convert = ConvertTo().Match(message);
         if (convert.Success)
             return new LevelIssue(file, field, ExpectedFor(convert.Groups[1].Value), "a value of another type");
