@@ -35,6 +35,9 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
         return Decay > 0f && td < Decay ? 1f + (Sustain - 1f) * (td / Decay) : Sustain;
     }
 
+    /// <summary>An exponential tail is cut after this many time constants (about -52 dB).</summary>
+    public const float TailTimeConstants = 6f;
+
     /// <summary>How long the note sounds in all, release included.</summary>
-    public float Duration(float held) => Exponential ? Attack + Decay * 7f : MathF.Max(held, Attack + Decay) + Release;
+    public float Duration(float held) => Exponential ? Attack + Decay * TailTimeConstants : MathF.Max(held, Attack + Decay) + Release;
 }

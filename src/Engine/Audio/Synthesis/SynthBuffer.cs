@@ -8,6 +8,8 @@ public sealed class SynthBuffer
 {
     /// <summary>Filter sweeps recompute their coefficients this often (samples): smooth and cheap.</summary>
     const int SweepBlock = 32;
+    /// <summary>Envelopes and vibrato are evaluated this often (samples) and interpolated between.</summary>
+    const int ControlBlock = 16;
 
     public float[] Samples { get; private set; }
     public int SampleRate { get; }
@@ -36,12 +38,28 @@ public sealed class SynthBuffer
         float glideStep = ratio == 1f ? 1f : MathF.Pow(ratio, 1f / glideSamples);
         float f = from;
         float vibratoStep = MathF.Tau * vibratoHz / SampleRate;
+        float dt = 1f / SampleRate;
+        float gNow = 0f, gStep = 0f, vNow = 1f, vStep = 0f;
         var s = Samples;
         for (int k = 0; k < n; k++)
         {
-            float t = k / (float)SampleRate;
-            float fk = vibratoDepth > 0f ? f * (1f + vibratoDepth * MathF.Sin(vibratoStep * k)) : f;
-            s[i0 + k] += osc.Next(fk) * gain * envelope.Evaluate(t, held);
+            if (k % ControlBlock == 0)
+            {
+                // Control values move once per block, linearly in between: smooth and cheap.
+                float a = envelope.Evaluate(k * dt, held), z = envelope.Evaluate((k + ControlBlock) * dt, held);
+                gNow = a * gain;
+                gStep = (z - a) * gain / ControlBlock;
+                if (vibratoDepth > 0f)
+                {
+                    float va = 1f + vibratoDepth * MathF.Sin(vibratoStep * k);
+                    float vz = 1f + vibratoDepth * MathF.Sin(vibratoStep * (k + ControlBlock));
+                    vNow = va;
+                    vStep = (vz - va) / ControlBlock;
+                }
+            }
+            s[i0 + k] += osc.Next(f * vNow) * gNow;
+            gNow += gStep;
+            vNow += vStep;
             if (k < glideSamples) f *= glideStep;
         }
         return this;
@@ -62,15 +80,24 @@ public sealed class SynthBuffer
         var biquad = new Biquad();
         float sweepSpan = MathF.Max(held, 1e-4f);
         float ratio = cutoffFrom > 0f && cutoffTo > 0f ? cutoffTo / cutoffFrom : 1f;
+        float dt = 1f / SampleRate;
+        float gNow = 0f, gStep = 0f;
         var s = Samples;
         for (int k = 0; k < n; k++)
         {
-            float t = k / (float)SampleRate;
-            if (filter is FilterType type && k % SweepBlock == 0)
-                biquad.Set(type, cutoffFrom * MathF.Pow(ratio, MathF.Min(1f, t / sweepSpan)), q, 0f, SampleRate);
+            if (k % ControlBlock == 0)
+            {
+                float t = k * dt;
+                if (filter is FilterType type && k % SweepBlock == 0)
+                    biquad.Set(type, cutoffFrom * MathF.Pow(ratio, MathF.Min(1f, t / sweepSpan)), q, 0f, SampleRate);
+                float a = envelope.Evaluate(t, held), z = envelope.Evaluate(t + ControlBlock * dt, held);
+                gNow = a * gain;
+                gStep = (z - a) * gain / ControlBlock;
+            }
             float x = noise.Next();
             if (filter != null) x = biquad.Process(x);
-            s[i0 + k] += x * gain * envelope.Evaluate(t, held);
+            s[i0 + k] += x * gNow;
+            gNow += gStep;
         }
         return this;
     }
