@@ -56,10 +56,10 @@ public sealed class AudioSource : Component
         System.StopAllOf(this);
     }
 
-    protected internal override void OnDisable() => Stop();
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDisable() => Stop();
+    protected override void OnDestroy() => Stop();
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         MainVoice = null;
         VoiceCount = 0;
