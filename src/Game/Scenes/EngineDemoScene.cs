@@ -33,7 +33,7 @@ public static class EngineDemoScene
         for (int i = 0; i < BoxColors.Length; i++)
         {
             var box = new SceneObject("Box " + i);
-            box.Transform.Position = new Vector3(-2.5f + 2.5f * i, 0.5f + 0.25f * i, 2f * (i % 2));
+            box.Transform.Position = new Vector3(-1.6f + 1.6f * i, 0.5f + 0.25f * i, 1.5f * (i % 2));
             box.Transform.LocalScale = new Vector3(1f, 1f + 0.5f * i, 1f);
             box.Transform.EulerAngles = new Vector3(0f, 20f * i, 0f);
             box.AddComponent<ShapeRenderer>().SharedMaterial = new Material(BoxColors[i], "box");

@@ -63,7 +63,7 @@ public static class RenderTestScene
         BlockFigure.Part(room, "Left Wall", PrimitiveShape.Box, new(-RoomHalfWidth - 0.25f, WallHeight / 2f, RoomLength / 2f), new(0.5f, WallHeight, RoomLength), wallMat);
         BlockFigure.Part(room, "Right Wall", PrimitiveShape.Box, new(RoomHalfWidth + 0.25f, WallHeight / 2f, RoomLength / 2f), new(0.5f, WallHeight, RoomLength), wallMat);
         BlockFigure.Part(room, "Back Wall", PrimitiveShape.Box, new(0, WallHeight / 2f, RoomLength + 0.25f), new(RoomHalfWidth * 2f + 1f, WallHeight, 0.5f), wallMat);
-        BlockFigure.Part(room, "Ceiling", PrimitiveShape.Plane, new(0, WallHeight, RoomLength / 2f), new(RoomHalfWidth * 2f, 1f, RoomLength), new Material(Wall, "ceiling")).Transform.LocalEulerAngles = new(180, 0, 0);
+        BlockFigure.Part(room, "Ceiling", PrimitiveShape.Plane, new(0, WallHeight, RoomLength / 2f), new(RoomHalfWidth * 2f, 1f, RoomLength), new Material(Color.FromBytes(64, 66, 72), "ceiling") { Unlit = true }).Transform.LocalEulerAngles = new(180, 0, 0);
         BlockFigure.Part(room, "Left Skirting", PrimitiveShape.Box, new(-RoomHalfWidth + 0.05f, 0.15f, RoomLength / 2f), new(0.1f, 0.3f, RoomLength), trimMat);
         BlockFigure.Part(room, "Right Skirting", PrimitiveShape.Box, new(RoomHalfWidth - 0.05f, 0.15f, RoomLength / 2f), new(0.1f, 0.3f, RoomLength), trimMat);
         for (int i = 0; i < 4; i++)
