@@ -10,8 +10,8 @@ public sealed class Billboard : Component
 {
     public BillboardMode Mode { get; set; } = BillboardMode.Full;
 
-    protected internal override void OnEnable() => RenderingSystem.Current.Add(this);
-    protected internal override void OnDisable() => RenderingSystem.Current.Remove(this);
+    protected override void OnEnable() => RenderingSystem.Current.Add(this);
+    protected override void OnDisable() => RenderingSystem.Current.Remove(this);
 
     internal void Face(Transform camera)
     {

@@ -42,8 +42,8 @@ public sealed class Camera : Component
     /// <summary>The camera tagged "MainCamera", else the first one drawing to the window.</summary>
     public static Camera? Main => RenderingSystem.Current.MainCamera;
 
-    protected internal override void OnEnable() => RenderingSystem.Current.Add(this);
-    protected internal override void OnDisable() => RenderingSystem.Current.Remove(this);
+    protected override void OnEnable() => RenderingSystem.Current.Add(this);
+    protected override void OnDisable() => RenderingSystem.Current.Remove(this);
 
     /// <summary>World to view space: x right, y up, z along the view (positive in front).</summary>
     public Matrix4x4 WorldToView

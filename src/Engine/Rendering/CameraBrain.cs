@@ -22,15 +22,15 @@ public sealed class CameraBrain : Component
 
     public Camera? OutputCamera => _camera.IsAlive() ? _camera : _camera = GetComponent<Camera>();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _camera = GetComponent<Camera>();
         RenderingSystem.Current.Add(this);
     }
 
-    protected internal override void OnDisable() => RenderingSystem.Current.Remove(this);
+    protected override void OnDisable() => RenderingSystem.Current.Remove(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         ActiveVirtualCamera = null;
         _camera = null;

@@ -10,6 +10,6 @@ public sealed class Light : Component
 
     public Vector3 Direction => Transform.Forward;
 
-    protected internal override void OnEnable() => RenderingSystem.Current.Add(this);
-    protected internal override void OnDisable() => RenderingSystem.Current.Remove(this);
+    protected override void OnEnable() => RenderingSystem.Current.Add(this);
+    protected override void OnDisable() => RenderingSystem.Current.Remove(this);
 }

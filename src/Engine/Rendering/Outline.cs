@@ -18,11 +18,11 @@ public sealed class Outline : Component
         SceneObject.GetComponentsInChildren(_renderers);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Refresh();
         RenderingSystem.Current.Add(this);
     }
 
-    protected internal override void OnDisable() => RenderingSystem.Current.Remove(this);
+    protected override void OnDisable() => RenderingSystem.Current.Remove(this);
 }

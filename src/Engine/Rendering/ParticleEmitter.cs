@@ -122,20 +122,20 @@ public sealed class ParticleEmitter : Component
         _rng ??= new Rng(Seed != 0 ? Seed : Random.Range(1, int.MaxValue));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RenderingSystem.Current.Add(this);
         if (PlayOnEnable) PlaySelf();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         RenderingSystem.Current.Remove(this);
         _emitting = false;
         _count = 0;
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         _particles = Array.Empty<Particle>();
         _count = 0;
@@ -144,7 +144,7 @@ public sealed class ParticleEmitter : Component
         Bursts = new List<ParticleBurst>(((ParticleEmitter)original).Bursts);
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;

@@ -46,10 +46,10 @@ public abstract class Renderer : Component
     static Material? _default;
     public static Material DefaultMaterial => _default ??= new Material(new Color(0.8f, 0.8f, 0.8f), "Default");
 
-    protected internal override void OnEnable() => RenderingSystem.Current.Add(this);
-    protected internal override void OnDisable() => RenderingSystem.Current.Remove(this);
+    protected override void OnEnable() => RenderingSystem.Current.Add(this);
+    protected override void OnDisable() => RenderingSystem.Current.Remove(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         Registered = false;
         if (_instance != null) _instance = new Material(_instance);

@@ -55,16 +55,16 @@ public sealed class Tracer : Component
         }
     }
 
-    protected internal override void OnEnable() => RenderingSystem.Current.Add(this);
-    protected internal override void OnDisable() => RenderingSystem.Current.Remove(this);
+    protected override void OnEnable() => RenderingSystem.Current.Add(this);
+    protected override void OnDisable() => RenderingSystem.Current.Remove(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         Arrived = null;
         IsFlying = false;
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (!IsFlying) return;
         // A zero or negative speed would never land; such a flight lands at once.

@@ -36,22 +36,22 @@ public sealed class TrailRenderer : Component
         _count = 0;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Clear();
         RenderingSystem.Current.Add(this);
     }
 
-    protected internal override void OnDisable() => RenderingSystem.Current.Remove(this);
+    protected override void OnDisable() => RenderingSystem.Current.Remove(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         _points = new Vector3[Capacity];
         _times = new float[Capacity];
         Clear();
     }
 
-    protected internal override void OnLateUpdate()
+    protected override void OnLateUpdate()
     {
         float now = Time.GameTime;
         while (_count > 0 && now - _times[_start] > Lifetime)

@@ -55,15 +55,15 @@ public sealed class VirtualCamera : Component
 
     public bool IsLive => IsActiveAndEnabled;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _hasDampedPosition = false;
         RenderingSystem.Current.Add(this);
     }
 
-    protected internal override void OnDisable() => RenderingSystem.Current.Remove(this);
+    protected override void OnDisable() => RenderingSystem.Current.Remove(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         Registered = false;
         var source = ((VirtualCamera)original).ThirdPerson;

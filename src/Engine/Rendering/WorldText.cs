@@ -24,6 +24,6 @@ public sealed class WorldText : Component
     /// <summary>Dark rim behind the letters so they read on any background.</summary>
     public bool Shadow { get; set; } = true;
 
-    protected internal override void OnEnable() => RenderingSystem.Current.Add(this);
-    protected internal override void OnDisable() => RenderingSystem.Current.Remove(this);
+    protected override void OnEnable() => RenderingSystem.Current.Add(this);
+    protected override void OnDisable() => RenderingSystem.Current.Remove(this);
 }
