@@ -30,6 +30,12 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     public void Init()
     {
         if (IsPlaying) return;
+        // With no sound card and no sound server the native audio library only prints pages of errors.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd") && !HasSoundServer())
+        {
+            Log.Always("audio: no sound card or sound server found; the game runs silent");
+            return;
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -48,6 +54,13 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         }
         Raylib.PlayAudioStream(_stream);
         IsPlaying = true;
+    }
+
+    static bool HasSoundServer()
+    {
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")) ||
+               runtime != null && (Directory.Exists(Path.Combine(runtime, "pulse")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     /// <summary>Takes this frame's voices and tops up the device's buffers.</summary>
