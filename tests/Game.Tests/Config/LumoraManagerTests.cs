@@ -110,7 +110,8 @@ public sealed class LumoraManagerTests : IDisposable
         LumoraManager.Initialize(seen.Add);
         LumoraManager.Initialize(seen.Add);
         Assert.Empty(seen);
-        _host.Frame();
+        // One frame for the service's answer, one for the hop onto the main thread.
+        _host.RunFrames(2);
         Assert.Equal(new[] { DependencyStatus.Available, DependencyStatus.Available }, seen);
         LumoraManager.Initialize(seen.Add);
         Assert.Equal(3, seen.Count);

@@ -68,10 +68,13 @@ public static class LocalisedText
     }
 
     /// <summary>Every distinct character of the loaded table, sorted: the glyphs a font must provide for it.</summary>
-    public static int[] GetUsedCodepoints()
+    public static int[] GetUsedCodepoints() => GetUsedCodepoints(Table);
+
+    /// <summary>Every distinct character of the lines, sorted (for a font loaded before the table, e.g. the Chinese asset's).</summary>
+    public static int[] GetUsedCodepoints(IEnumerable<string> lines)
     {
         var set = new SortedSet<int>();
-        foreach (var line in Table)
+        foreach (var line in lines)
             foreach (var rune in line.EnumerateRunes())
                 set.Add(rune.Value);
         var result = new int[set.Count];

@@ -85,11 +85,14 @@ public static class LumoraManager
         if (s_service == null)
         {
             Log.Warn("remote configuration: no service, running on defaults");
-            GameLoop.Current.MainThread.Post(() => EndDependencyCheck(DependencyStatus.UnavailableMissing), 0f, "remote config dependency check");
+            OnMainThread(() => EndDependencyCheck(DependencyStatus.UnavailableMissing), "remote config dependency check");
             return;
         }
-        s_service.CheckDependencies(EndDependencyCheck);
+        s_service.CheckDependencies(status => OnMainThread(() => EndDependencyCheck(status), "remote config dependency check"));
     }
+
+    // The service may finish on any thread; the callback lists and the hub live on the main one.
+    static void OnMainThread(Action action, string where) => GameLoop.Current.MainThread.Post(action, 0f, where);
 
     static void EndDependencyCheck(DependencyStatus status)
     {
@@ -110,13 +113,13 @@ public static class LumoraManager
             var service = s_service;
             if (service == null)
             {
-                GameLoop.Current.MainThread.Post(EndFirstFetch, 0f, "remote config fetch");
+                OnMainThread(EndFirstFetch, "remote config fetch");
                 return;
             }
             service.SetDefaults(defaults, () =>
             {
                 s_defaultsRegistered = true;
-                service.FetchAndActivate(_ => EndFirstFetch());
+                service.FetchAndActivate(_ => OnMainThread(EndFirstFetch, "remote config fetch"));
             });
         });
     }
@@ -175,7 +178,7 @@ public static class LumoraManager
         s_service?.Activate(null);
     }
 
-    static void FetchDataAsync() => s_service?.Fetch(RefreshCacheExpiry, FetchComplete);
+    static void FetchDataAsync() => s_service?.Fetch(RefreshCacheExpiry, () => OnMainThread(FetchComplete, "remote config refresh"));
 
     static void FetchComplete()
     {

@@ -2,7 +2,8 @@ namespace Lumora.Corvane;
 
 /// <summary>
 /// What the game needs of the analytics and remote-configuration service. Completion callbacks
-/// arrive on the main thread on a later frame, never inside the call, except where noted.
+/// come after the call has returned, on whichever thread the service finishes; the reader moves
+/// them onto the main thread itself.
 /// </summary>
 public interface IRemoteConfigService
 {
@@ -12,7 +13,7 @@ public interface IRemoteConfigService
     /// <summary>Fetch timeout and minimum fetch interval, in milliseconds.</summary>
     void SetConfigSettings(long fetchTimeoutMs, long minimumFetchIntervalMs);
 
-    /// <summary>In-app defaults by key; <paramref name="done"/> may come on any thread.</summary>
+    /// <summary>In-app defaults by key (long or string values).</summary>
     void SetDefaults(IReadOnlyDictionary<string, object> defaults, Action done);
 
     /// <summary>Fetches and activates; true when remote values were fetched.</summary>
