@@ -82,6 +82,7 @@ public static class TextIds
     public const int Reloading = 24;
 
     /// <summary>daily-login card: word before the day number: "DAY".</summary>
+    /// <remarks>Shown as "{0} {1}" with the day; Chinese uses 签到 ("check-in 3"), since 第…天 would need a suffix.</remarks>
     public const int Day = 25;
 
     /// <summary>out-of-ammunition panel title: "OUT OF AMMO".</summary>
@@ -136,6 +137,7 @@ public static class TextIds
     public const int MaxLevel = 42;
 
     /// <summary>weapon cart: words after the missions still to win: "MISSIONS TO UNLOCK".</summary>
+    /// <remarks>Follows the count: "3 MISSIONS TO UNLOCK", in Chinese "3 关后解锁".</remarks>
     public const int MissionsToUnlock = 43;
 
     /// <summary>skins button and panel title: "SKINS".</summary>
