@@ -1,4 +1,8 @@
 using Longshot.Engine;
+using Longshot.Game.Tests.Platform;
+using Longshot.Platform;
+using Longshot.Platform.Analytics;
+using Longshot.Platform.Network;
 using Lumora.Corvane;
 using Managers;
 
@@ -6,20 +10,29 @@ namespace Longshot.Game.Tests.Config;
 
 public sealed class LumoraManagerTests : IDisposable
 {
-    readonly HeadlessHost _host = new();
+    PlatformFixture? _fixture;
+    HeadlessHost? _bareHost;
     int _readyCount;
 
-    public LumoraManagerTests()
-    {
-        LumoraManager.ResetState();
-        EventManager.Instance.ONRemoteConfigFetchComplete += () => _readyCount++;
-    }
+    public LumoraManagerTests() => LumoraManager.ResetState();
 
     public void Dispose()
     {
         LumoraManager.ResetState();
-        _host.Dispose();
+        _fixture?.Dispose();
+        _bareHost?.Dispose();
     }
+
+    /// <summary>A launch on the local stand-ins, with <paramref name="remoteJson"/> as the server's values (null: none).</summary>
+    PlatformFixture Start(string? remoteJson, NetworkMode network = NetworkMode.Online)
+    {
+        _fixture = new PlatformFixture(new PlatformSettings { Network = network });
+        if (remoteJson != null) WriteRemote(remoteJson);
+        EventManager.Instance.ONRemoteConfigFetchComplete += () => _readyCount++;
+        return _fixture;
+    }
+
+    void WriteRemote(string json) => File.WriteAllText(Path.Combine(_fixture!.DataDirectory, "remote-config.json"), json);
 
     // What the ads controller does once the device is online.
     static void Launch(string deviceId = "device-1") =>
@@ -40,33 +53,41 @@ public sealed class LumoraManagerTests : IDisposable
     }
 
     [Fact]
-    public void Before_anything_is_fetched_every_getter_answers_its_default()
+    public void Before_the_defaults_are_registered_every_getter_answers_its_default()
     {
+        Start("{ \"Base_Reward\": 999 }");
         AssertDefaults();
-        LumoraManager.Service = new FakeRemoteConfig { Remote = { ["Base_Reward"] = 999L } };
+        Launch();
         AssertDefaults();
     }
 
     [Fact]
     public void Offline_the_ready_event_still_comes_once_and_the_defaults_hold()
     {
-        var service = new FakeRemoteConfig { Online = false, Remote = { ["Base_Reward"] = 300L } };
-        LumoraManager.Service = service;
+        var f = Start("{ \"Base_Reward\": 300 }", NetworkMode.Offline);
         Launch();
         Assert.Equal(0, _readyCount);
-        _host.RunSeconds(2f);
+        f.Host.RunSeconds(2f);
         Assert.Equal(1, _readyCount);
         AssertDefaults();
-        Assert.Equal("device-1", service.UserId);
-        Assert.Equal(LumoraManager.BuildDefaults(), service.Defaults);
-        Assert.Equal(new[] { "check", "settings 0 5000", "defaults", "fetch-and-activate", "fetch 6h" }, service.Calls);
+        Assert.Equal(DependencyStatus.Available, LumoraManager.Status);
+        Assert.Equal("device-1", f.Memory.Find("analytics", "SetUserId").Single()["userId"]);
+        var calls = f.Memory.Names("remoteConfig");
+        Assert.Equal(new[] { "remoteConfig.SetSettings", "remoteConfig.SetDefaults", "remoteConfig.FetchAndActivate" }, calls.Take(3));
+        Assert.Contains("remoteConfig.AddConfigUpdateListener", calls);
+        Assert.Contains("remoteConfig.Fetch", calls);
+        Assert.Equal(0L, f.Memory.Find("remoteConfig", "SetSettings").Single()["fetchTimeoutMs"]);
+        Assert.Equal(5000L, f.Memory.Find("remoteConfig", "SetSettings").Single()["minimumFetchIntervalMs"]);
     }
 
     [Fact]
-    public void Without_any_service_the_game_still_hears_ready_once_and_reads_defaults()
+    public void Without_platform_services_the_game_still_hears_ready_once_and_reads_defaults()
     {
+        _bareHost = new HeadlessHost();
+        Assert.True(PlatformServices.Current.IsInert);
+        EventManager.Instance.ONRemoteConfigFetchComplete += () => _readyCount++;
         Launch();
-        _host.RunSeconds(1f);
+        _bareHost.RunSeconds(1f);
         Assert.Equal(1, _readyCount);
         AssertDefaults();
     }
@@ -74,16 +95,13 @@ public sealed class LumoraManagerTests : IDisposable
     [Fact]
     public void Remote_values_are_active_when_the_ready_event_arrives_but_the_zone_order_stays()
     {
-        LumoraManager.Service = new FakeRemoteConfig
-        {
-            Remote = { ["Base_Reward"] = 300L, ["Scene_Pattern_Order"] = "43210", ["identityCheck"] = 1L, ["Hostage_Reward"] = 75L },
-        };
+        var f = Start("{ \"Base_Reward\": 300, \"Scene_Pattern_Order\": \"43210\", \"identityCheck\": 1, \"Hostage_Reward\": 75 }");
         int seenAtReady = -1;
         EventManager.Instance.ONRemoteConfigFetchComplete += () => seenAtReady = LumoraManager.GetBaseReward();
         Launch();
-        _host.RunSeconds(2f);
+        f.Host.RunSeconds(2f);
+        Assert.Equal(1, _readyCount);
         Assert.Equal(300, seenAtReady);
-        Assert.Equal(300, LumoraManager.GetBaseReward());
         Assert.Equal((75, 40), LumoraManager.GetRewardAmount());
         Assert.Equal(1, LumoraManager.GetIdentityCheckCondition());
         Assert.Equal("01234", LumoraManager.GetScenePatternOrder());
@@ -92,50 +110,50 @@ public sealed class LumoraManagerTests : IDisposable
     [Fact]
     public void A_second_launch_request_in_the_same_run_raises_no_second_ready_event_nor_listener()
     {
-        var service = new FakeRemoteConfig();
-        LumoraManager.Service = service;
+        var f = Start("{}");
         Launch();
-        _host.RunSeconds(1f);
+        f.Host.RunSeconds(1f);
         LumoraManager.RemoteConfigActivateFetched(LumoraManager.SetZarvoValues, true);
-        _host.RunSeconds(1f);
+        f.Host.RunSeconds(1f);
         Assert.Equal(1, _readyCount);
-        Assert.Equal(1, service.ListenerCount);
+        Assert.Equal(1, f.Memory.Count("remoteConfig", "AddConfigUpdateListener"));
     }
 
     [Fact]
     public void Initialize_after_the_check_calls_back_at_once_with_the_stored_status()
     {
-        LumoraManager.Service = new FakeRemoteConfig();
+        var f = Start(null);
         var seen = new List<DependencyStatus>();
         LumoraManager.Initialize(seen.Add);
         LumoraManager.Initialize(seen.Add);
         Assert.Empty(seen);
-        // One frame for the service's answer, one for the hop onto the main thread.
-        _host.RunFrames(2);
+        f.Host.RunFrames(3);
         Assert.Equal(new[] { DependencyStatus.Available, DependencyStatus.Available }, seen);
+        Assert.Equal(1, f.Memory.Count("analytics", "CheckDependencies"));
         LumoraManager.Initialize(seen.Add);
         Assert.Equal(3, seen.Count);
     }
 
-    public static TheoryData<string, long, int> Extremes => new()
+    public static TheoryData<string, string, int> Extremes => new()
     {
-        { "Slow_Down_Ratio", long.MaxValue, int.MaxValue },
-        { "identityCheck", long.MinValue, int.MinValue },
+        { "Slow_Down_Ratio", "9223372036854775807", int.MaxValue },
+        { "identityCheck", "-9223372036854775808", int.MinValue },
         // 2^32 + 7 would wrap to 7 if truncated.
-        { "Start_Bullet", 4294967303L, int.MaxValue },
-        { "Base_Reward", -5L, 200 },
-        { "Hostage_Reward", long.MinValue, 50 },
-        { "Start_Bullet", -1L, 200 },
-        { "Base_Reward", 0L, 0 },
+        { "Start_Bullet", "4294967303", int.MaxValue },
+        { "Base_Reward", "-5", 200 },
+        { "Hostage_Reward", "-9223372036854775808", 50 },
+        { "Start_Bullet", "-1", 200 },
+        { "Base_Reward", "0", 0 },
+        { "Base_Reward", "\"plenty\"", 200 },
     };
 
     [Theory]
     [MemberData(nameof(Extremes))]
-    public void Sixty_four_bit_values_saturate_and_negative_amounts_read_as_default(string key, long remote, int expected)
+    public void Sixty_four_bit_values_saturate_and_negative_amounts_read_as_default(string key, string remote, int expected)
     {
-        LumoraManager.Service = new FakeRemoteConfig { Remote = { [key] = remote } };
+        var f = Start("{ \"" + key + "\": " + remote + " }");
         Launch();
-        _host.RunSeconds(1f);
+        f.Host.RunSeconds(1f);
         int read = key switch
         {
             "Slow_Down_Ratio" => LumoraManager.GetSlowDownRatio(),
@@ -149,36 +167,34 @@ public sealed class LumoraManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ConfigUpdateError.None, 450)]
-    [InlineData(ConfigUpdateError.ServerError, 300)]
-    [InlineData(ConfigUpdateError.StreamError, 300)]
-    public void A_pushed_update_is_activated_only_without_an_error(ConfigUpdateError error, int expected)
+    [InlineData("{ \"Base_Reward\": 450 }", 450)]
+    [InlineData("{ \"Base_Reward\": 450", 300)]
+    public void A_pushed_update_is_activated_only_without_an_error(string pushed, int expected)
     {
-        var service = new FakeRemoteConfig { Remote = { ["Base_Reward"] = 300L } };
-        LumoraManager.Service = service;
+        var f = Start("{ \"Base_Reward\": 300 }");
         Launch();
-        _host.RunSeconds(1f);
-        service.PushUpdate(error, "Base_Reward", 450L);
-        _host.RunSeconds(0.5f);
+        f.Host.RunSeconds(1f);
+        Assert.Equal(300, LumoraManager.GetBaseReward());
+        WriteRemote(pushed);
+        f.Host.RunSeconds(2.5f);
+        Assert.Single(f.Memory.Find("remoteConfig", "ConfigUpdated"));
         Assert.Equal(expected, LumoraManager.GetBaseReward());
         Assert.Equal(1, _readyCount);
     }
 
-    [Theory]
-    [InlineData(true, 500)]
-    [InlineData(false, 300)]
-    public void The_refresh_after_the_ready_event_activates_only_a_successful_fetch(bool online, int expected)
+    [Fact]
+    public void The_refresh_after_the_ready_event_activates_values_that_arrived_since()
     {
-        var service = new FakeRemoteConfig { Remote = { ["Base_Reward"] = 300L } };
-        LumoraManager.Service = service;
-        // The server changes (or the device drops off) just as the game hears ready.
-        EventManager.Instance.ONRemoteConfigFetchComplete += () =>
-        {
-            service.Remote["Base_Reward"] = 500L;
-            service.Online = online;
-        };
+        // The first fetch finds nothing; the server's values appear as the game hears ready.
+        var f = Start(null);
+        EventManager.Instance.ONRemoteConfigFetchComplete += () => WriteRemote("{ \"Base_Reward\": 500 }");
         Launch();
-        _host.RunSeconds(2f);
-        Assert.Equal(expected, LumoraManager.GetBaseReward());
+        Assert.True(f.Host.RunUntil(() => _readyCount == 1, 2f));
+        Assert.Equal(200, LumoraManager.GetBaseReward());
+        // Well before the update listener's first look at the file.
+        f.Host.RunSeconds(LocalRemoteConfigFetch + 0.1f);
+        Assert.Equal(500, LumoraManager.GetBaseReward());
     }
+
+    const float LocalRemoteConfigFetch = Longshot.Platform.RemoteConfig.LocalRemoteConfig.FetchSeconds;
 }

@@ -1,21 +1,28 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Game.Tests.Platform;
+using Longshot.Platform;
+using Longshot.Platform.Overlay;
+using Longshot.Platform.Review;
 using Managers;
 
 namespace Longshot.Game.Tests.Services;
 
 public sealed class AppReviewControllerTests : IDisposable
 {
-    readonly HeadlessHost _host = new();
-    readonly FakeReviewService _review = new();
+    readonly PlatformFixture _f;
     readonly List<Vector2> _releases = new();
+    readonly List<PlatformServices> _relaunched = new();
     SceneObject? _prompt;
 
-    public AppReviewControllerTests()
+    public AppReviewControllerTests() : this(new PlatformSettings()) { }
+
+    AppReviewControllerTests(PlatformSettings settings)
     {
-        GameServices.Review = _review;
+        _f = new PlatformFixture(settings);
+        // The hub is a kept manager: one subscription hears every menu start.
         EventManager.Instance.OnPointerUp += _releases.Add;
-        _host.Loop.Scenes.Register(1, "menu", () =>
+        _f.Host.Loop.Scenes.Register(1, "menu", () =>
         {
             _prompt = new SceneObject("review");
             _prompt.AddComponent<AppReviewController>();
@@ -24,71 +31,80 @@ public sealed class AppReviewControllerTests : IDisposable
 
     public void Dispose()
     {
-        GameServices.Clear();
-        _host.Dispose();
+        foreach (var s in _relaunched) s.Dispose();
+        _f.Dispose();
     }
 
-    // The hub is a kept manager: one subscription hears both menu starts.
-    void OpenMenu() => _host.LoadScene(1);
-
-    bool Rated => _host.Loop.Store.HasKey(PersistedKeys.RatingPopUp);
-
-    [Fact]
-    public void A_successful_flow_stores_the_flag_and_releases_the_pointer_at_the_origin_once()
+    /// <summary>The services of a later launch on the same data directory, with these review outcomes.</summary>
+    PlatformServices Relaunch(ReviewErrorCode request, ReviewErrorCode launch)
     {
-        OpenMenu();
-        _host.RunSeconds(1f);
-        Assert.Single(_review.RequestTimes);
-        Assert.InRange(_review.RequestTimes[0], AppReviewController.ShowDelay - 0.001, AppReviewController.ShowDelay + 0.05);
-        Assert.Equal(1, _review.Launches);
+        var s = _f.Relaunch(new PlatformSettings { ReviewRequestError = request, ReviewLaunchError = launch }).Install();
+        _relaunched.Add(s);
+        return s;
+    }
+
+    bool Rated => _f.Host.Loop.Store.HasKey(PersistedKeys.RatingPopUp);
+
+    static List<double> RequestTimes(PlatformServices s) =>
+        s.Memory!.Find(LocalStoreReview.Service, "RequestReviewFlow").Select(r => r.Time).ToList();
+
+    double OpenMenu()
+    {
+        double at = _f.Host.Loop.Time.RealTime;
+        _f.Host.LoadScene(1);
+        return at;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_flow_ended_by_either_answer_stores_the_flag_and_releases_the_pointer_at_the_origin(bool submit)
+    {
+        double opened = OpenMenu();
+        _f.Host.RunSeconds(0.5f);
+        var asked = Assert.Single(RequestTimes(_f.Services));
+        Assert.InRange(asked - opened, AppReviewController.ShowDelay - 0.001, AppReviewController.ShowDelay + 0.05);
+        var dialog = _f.Overlay.Shown<ReviewPresentation>();
+        Assert.False(Rated);
+        Assert.True(submit ? dialog.Submit() : dialog.NotNow());
+        _f.Host.RunFrames(2);
         Assert.True(Rated);
-        Assert.Equal(PersistedKeys.FlagValue, _host.Loop.Store.GetInt(PersistedKeys.RatingPopUp));
+        Assert.Equal(PersistedKeys.FlagValue, _f.Host.Loop.Store.GetInt(PersistedKeys.RatingPopUp));
         Assert.Equal(new[] { Vector2.Zero }, _releases);
     }
 
     [Fact]
     public void With_the_flag_present_the_prompt_deactivates_and_asks_nothing()
     {
-        _host.Loop.Store.SetInt(PersistedKeys.RatingPopUp, PersistedKeys.FlagValue);
+        _f.Host.Loop.Store.SetInt(PersistedKeys.RatingPopUp, PersistedKeys.FlagValue);
         OpenMenu();
-        _host.RunSeconds(1f);
+        _f.Host.RunSeconds(1f);
         Assert.False(_prompt!.ActiveSelf);
-        Assert.Empty(_review.RequestTimes);
+        Assert.Empty(RequestTimes(_f.Services));
         Assert.Empty(_releases);
     }
 
     [Theory]
-    [InlineData(ReviewErrorCode.ServiceUnavailable, ReviewErrorCode.NoError, 0)]
-    [InlineData(ReviewErrorCode.NoError, ReviewErrorCode.FlowFailed, 1)]
-    public void A_failed_step_leaves_no_flag_and_the_next_menu_start_asks_again(
-        ReviewErrorCode requestError, ReviewErrorCode launchError, int launches)
+    [InlineData(ReviewErrorCode.PlayStoreNotFound, ReviewErrorCode.NoError)]
+    [InlineData(ReviewErrorCode.NoError, ReviewErrorCode.InternalError)]
+    public void A_failed_step_leaves_no_flag_and_the_next_menu_start_asks_again(ReviewErrorCode request, ReviewErrorCode launch)
     {
-        _review.RequestError = requestError;
-        _review.LaunchError = launchError;
+        var failing = Relaunch(request, launch);
         OpenMenu();
-        _host.RunSeconds(1f);
+        _f.Host.RunSeconds(1f);
+        Assert.Single(RequestTimes(failing));
+        Assert.Null(failing.HeadlessOverlay!.FullScreen);
         Assert.False(Rated);
         Assert.Empty(_releases);
-        Assert.Equal(launches, _review.Launches);
 
-        _review.RequestError = ReviewErrorCode.NoError;
-        _review.LaunchError = ReviewErrorCode.NoError;
-        double reopened = _host.Loop.Time.GameTime;
-        OpenMenu();
-        _host.RunSeconds(1f);
-        Assert.Equal(2, _review.RequestTimes.Count);
-        Assert.InRange(_review.RequestTimes[1] - reopened, AppReviewController.ShowDelay - 0.001, AppReviewController.ShowDelay + 0.05);
+        var working = Relaunch(ReviewErrorCode.NoError, ReviewErrorCode.NoError);
+        double reopened = OpenMenu();
+        _f.Host.RunSeconds(0.5f);
+        var asked = Assert.Single(RequestTimes(working));
+        Assert.InRange(asked - reopened, AppReviewController.ShowDelay - 0.001, AppReviewController.ShowDelay + 0.05);
+        Assert.True(working.HeadlessOverlay!.Shown<ReviewPresentation>().Submit());
+        _f.Host.RunFrames(2);
         Assert.True(Rated);
         Assert.Equal(new[] { Vector2.Zero }, _releases);
-    }
-
-    [Fact]
-    public void Without_a_review_service_the_prompt_stays_quiet()
-    {
-        GameServices.Review = null;
-        OpenMenu();
-        _host.RunSeconds(1f);
-        Assert.False(Rated);
-        Assert.Empty(_releases);
     }
 }

@@ -1,25 +1,22 @@
-using Longshot.Engine;
+using Longshot.Game.Tests.Platform;
+using Longshot.Platform.Haptics;
 using Utilities;
 
 namespace Longshot.Game.Tests.Services;
 
 public sealed class VibrateControllerTests : IDisposable
 {
-    readonly HeadlessHost _host = new();
-    readonly FakeHaptics _haptics = new();
+    readonly PlatformFixture _f = new();
 
-    public VibrateControllerTests()
-    {
-        VibrateController.hapticsEnabled = false;
-        GameServices.Haptics = _haptics;
-    }
+    public VibrateControllerTests() => VibrateController.hapticsEnabled = false;
 
     public void Dispose()
     {
         VibrateController.hapticsEnabled = false;
-        GameServices.Clear();
-        _host.Dispose();
+        _f.Dispose();
     }
+
+    List<string> Pulses() => _f.Memory.Names(LocalHaptics.Service);
 
     static void PulseAll()
     {
@@ -38,28 +35,19 @@ public sealed class VibrateControllerTests : IDisposable
     [InlineData(true, 2, true)]
     public void Gated_pulses_follow_the_stored_setting_once_a_settings_option_started(bool settingsStarted, int? storedSetting, bool vibrates)
     {
-        if (storedSetting is int s) _host.Loop.Store.SetInt(PersistedKeys.VibrationSetting, s);
+        if (storedSetting is int s) _f.Host.Loop.Store.SetInt(PersistedKeys.VibrationSetting, s);
         if (settingsStarted) VibrateController.LoadStoredSetting();
         PulseAll();
-        Assert.Equal(vibrates ? new[] { "pop", "nope", "peek" } : Array.Empty<string>(), _haptics.Pulses);
+        Assert.Equal(vibrates ? new[] { "haptics.Pop", "haptics.Nope", "haptics.Peek" } : Array.Empty<string>(), Pulses());
     }
 
     [Fact]
     public void The_ungated_controls_call_the_plugin_and_vibrate_with_the_setting_off()
     {
-        _host.Loop.Store.SetInt(PersistedKeys.VibrationSetting, VibrateController.VibrationOff);
+        _f.Host.Loop.Store.SetInt(PersistedKeys.VibrationSetting, VibrateController.VibrationOff);
         VibrateController.LoadStoredSetting();
         VibrateController.VibrateSinglePop();
-        GameServices.Haptics!.Pop();
-        Assert.Equal(new[] { "pop" }, _haptics.Pulses);
-    }
-
-    [Fact]
-    public void Without_a_plugin_the_gate_is_silent_rather_than_failing()
-    {
-        GameServices.Haptics = null;
-        VibrateController.hapticsEnabled = true;
-        PulseAll();
-        Assert.Empty(_haptics.Pulses);
+        _f.Services.Haptics.Pop();
+        Assert.Equal(new[] { "haptics.Pop" }, Pulses());
     }
 }

@@ -1,4 +1,7 @@
 using Longshot.Engine;
+using Longshot.Platform;
+using Longshot.Platform.Analytics;
+using Longshot.Platform.RemoteConfig;
 using Managers;
 
 namespace Lumora.Corvane;
@@ -38,17 +41,12 @@ public static class LumoraManager
     static bool initialized;
     static bool activateFetched;
 
-    static IRemoteConfigService? s_service;
     static bool s_defaultsRegistered;
     static bool s_readyRaised;
-    static bool s_listening;
+    static IRemoteConfig? s_listeningTo;
 
-    /// <summary>The platform service; with none, the reader answers with its defaults and still reports ready.</summary>
-    public static IRemoteConfigService? Service
-    {
-        get => s_service;
-        set => s_service = value;
-    }
+    static PlatformServices Platform => PlatformServices.Current;
+    static IRemoteConfig Remote => Platform.RemoteConfig;
 
     public static bool IsInitialized => initialized;
     public static DependencyStatus Status => dependencyStatus;
@@ -56,19 +54,18 @@ public static class LumoraManager
     /// <summary>True between the end of the first fetch-and-activate and the run of its callbacks.</summary>
     public static bool ActivateFetched => activateFetched;
 
-    /// <summary>Forgets the launch: service, callbacks and the ready event (a new run in the same process).</summary>
+    /// <summary>Forgets the launch: callbacks, listener and the ready event (a new run in the same process).</summary>
     public static void ResetState()
     {
-        if (s_service != null && s_listening) s_service.ConfigUpdated -= ConfigUpdateListenerEventHandler;
+        if (s_listeningTo != null) s_listeningTo.ConfigUpdated -= ConfigUpdateListenerEventHandler;
+        s_listeningTo = null;
         initializedCallbacks.Clear();
         activateFetchCallbacks.Clear();
         dependencyStatus = default;
         initialized = false;
         activateFetched = false;
-        s_service = null;
         s_defaultsRegistered = false;
         s_readyRaised = false;
-        s_listening = false;
     }
 
     /// <summary>Runs the dependency check once; the callback gets its status, at once when it has already ended.</summary>
@@ -82,17 +79,18 @@ public static class LumoraManager
         initializedCallbacks.Add(callback);
         // Only the first caller starts the check; later ones wait in the list.
         if (initializedCallbacks.Count > 1) return;
-        if (s_service == null)
+        if (Platform.IsInert)
         {
-            Log.Warn("remote configuration: no service, running on defaults");
-            OnMainThread(() => EndDependencyCheck(DependencyStatus.UnavailableMissing), "remote config dependency check");
+            // No platform installed (tools, bare tests): the game must still leave the loading scene.
+            Log.Warn("remote configuration: no platform services, running on defaults");
+            OnMainThread(() => EndDependencyCheck(DependencyStatus.UnavailableOther));
             return;
         }
-        s_service.CheckDependencies(status => OnMainThread(() => EndDependencyCheck(status), "remote config dependency check"));
+        Platform.Analytics.CheckDependencies(status => OnMainThread(() => EndDependencyCheck(status)));
     }
 
-    // The service may finish on any thread; the callback lists and the hub live on the main one.
-    static void OnMainThread(Action action, string where) => GameLoop.Current.MainThread.Post(action, 0f, where);
+    // The service may answer on any thread; the callback lists and the hub live on the main one.
+    static void OnMainThread(Action action) => GameLoop.Current.MainThread.Post(action, 0f, "remote configuration");
 
     static void EndDependencyCheck(DependencyStatus status)
     {
@@ -105,21 +103,21 @@ public static class LumoraManager
     /// <summary>Registers the defaults, fetches and activates, then calls back on the main thread whatever the outcome.</summary>
     public static void RemoteConfigActivateFetched(Action callback, bool forceRefresh)
     {
-        s_service?.SetConfigSettings(FetchTimeoutMs, MinimumFetchIntervalMs);
+        if (!Platform.IsInert) Remote.SetSettingsAsync(new RemoteConfigSettings(FetchTimeoutMs, MinimumFetchIntervalMs));
         activateFetchCallbacks.Add(callback);
         var defaults = BuildDefaults();
         Initialize(_ =>
         {
-            var service = s_service;
-            if (service == null)
+            if (Platform.IsInert)
             {
-                OnMainThread(EndFirstFetch, "remote config fetch");
+                OnMainThread(EndFirstFetch);
                 return;
             }
-            service.SetDefaults(defaults, () =>
+            var remote = Remote;
+            remote.SetDefaultsAsync(defaults).ContinueOnMainThread(_ =>
             {
                 s_defaultsRegistered = true;
-                service.FetchAndActivate(_ => OnMainThread(EndFirstFetch, "remote config fetch"));
+                remote.FetchAndActivateAsync().ContinueOnMainThread(_ => EndFirstFetch());
             });
         });
     }
@@ -167,27 +165,30 @@ public static class LumoraManager
 
     static void EnableAutoFetch()
     {
-        if (s_service == null || s_listening) return;
-        s_listening = true;
-        s_service.ConfigUpdated += ConfigUpdateListenerEventHandler;
+        if (Platform.IsInert || s_listeningTo != null) return;
+        s_listeningTo = Remote;
+        s_listeningTo.ConfigUpdated += ConfigUpdateListenerEventHandler;
     }
 
-    static void ConfigUpdateListenerEventHandler(ConfigUpdateError error)
+    static void ConfigUpdateListenerEventHandler(ConfigUpdate update)
     {
-        if (error != ConfigUpdateError.None) return;
-        s_service?.Activate(null);
+        if (update.Error != ConfigUpdateError.None) return;
+        Remote.ActivateAsync();
     }
 
-    static void FetchDataAsync() => s_service?.Fetch(RefreshCacheExpiry, () => OnMainThread(FetchComplete, "remote config refresh"));
+    static void FetchDataAsync()
+    {
+        if (Platform.IsInert) return;
+        Remote.FetchAsync(RefreshCacheExpiry).ContinueOnMainThread(_ => FetchComplete());
+    }
 
     static void FetchComplete()
     {
-        var service = s_service;
         // A failed, throttled or pending fetch leaves the active values as they are.
-        if (service != null && service.LastFetchStatus == LastFetchStatus.Success) service.Activate(null);
+        if (Remote.LastFetchStatus == LastFetchStatus.Success) Remote.ActivateAsync();
     }
 
-    public static void SetUserId(string id) => s_service?.SetUserId(id);
+    public static void SetUserId(string id) => Platform.Analytics.SetUserId(id);
 
     /// <summary>The campaign's zone order, one digit per zone position; not remote.</summary>
     public static string GetScenePatternOrder() => ScenePatternOrder;
@@ -207,8 +208,8 @@ public static class LumoraManager
     // Until the service holds the defaults it has nothing sound to answer with.
     static int ReadInt(string key, int defaultValue)
     {
-        if (s_service == null || !s_defaultsRegistered) return defaultValue;
-        return Saturate(s_service.GetLong(key));
+        if (!s_defaultsRegistered) return defaultValue;
+        return Saturate(Remote.GetLong(key));
     }
 
     // A negative stock or reward would take money or bullets away; it reads as the default.

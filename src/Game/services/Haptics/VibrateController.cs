@@ -1,3 +1,5 @@
+using Longshot.Platform;
+
 namespace Utilities;
 
 /// <summary>
@@ -18,16 +20,16 @@ public static class VibrateController
 
     public static void VibrateSinglePop()
     {
-        if (hapticsEnabled) GameServices.Haptics?.Pop();
+        if (hapticsEnabled) PlatformServices.Current.Haptics.Pop();
     }
 
     public static void VibrateSingleNope()
     {
-        if (hapticsEnabled) GameServices.Haptics?.Nope();
+        if (hapticsEnabled) PlatformServices.Current.Haptics.Nope();
     }
 
     public static void VibrateSinglePeek()
     {
-        if (hapticsEnabled) GameServices.Haptics?.Peek();
+        if (hapticsEnabled) PlatformServices.Current.Haptics.Peek();
     }
 }

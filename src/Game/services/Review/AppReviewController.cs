@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Platform;
+using Longshot.Platform.Review;
 using Managers;
 
 /// <summary>
@@ -15,7 +17,7 @@ public sealed class AppReviewController : Component
 {
     public const float ShowDelay = 0.1f;
 
-    IReviewService? _reviewManager;
+    IStoreReview? _reviewManager;
     ReviewInfo? _playReviewInfo;
 
     protected override void OnStart()
@@ -25,12 +27,12 @@ public sealed class AppReviewController : Component
             SceneObject.SetActive(false);
             return;
         }
-        _reviewManager = GameServices.Review;
-        if (_reviewManager == null)
+        if (PlatformServices.Current.IsInert)
         {
-            Log.Warn("AppReviewController: no review service");
+            Log.Warn("AppReviewController: no platform services, no review prompt");
             return;
         }
+        _reviewManager = PlatformServices.Current.Review;
         Invoke(nameof(ShowReviewPanel), ShowDelay);
     }
 

@@ -1,7 +1,0 @@
-/// <summary>The store's ticket for one review flow, handed from the request to the launch.</summary>
-public sealed class ReviewInfo
-{
-    public string Id { get; }
-
-    public ReviewInfo(string id) => Id = id;
-}
