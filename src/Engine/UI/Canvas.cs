@@ -64,7 +64,11 @@ public sealed class Canvas : Component
     public static Canvas Create(string name, int sortingOrder = 0)
     {
         var obj = new SceneObject(name);
-        UiRect.Of(obj);
+        var rect = UiRect.Of(obj);
+        // Set here too: creation steps wait for the end of a scene build, and children are placed before that.
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         return canvas;

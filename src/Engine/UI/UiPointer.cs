@@ -34,9 +34,10 @@ internal sealed class UiPointer
 
     public void Dispatch(InputState input)
     {
+        // Laid out every frame, so rows and anchors are current before updates read them.
+        _system.Layout(input.ScreenWidth, input.ScreenHeight);
         bool active = input.PointerPressed || input.PointerReleased || _holding || input.ScrollDelta != 0f;
         if (!active) return;
-        _system.Layout(input.ScreenWidth, input.ScreenHeight);
         var pos = input.PointerPosition;
         _data.Position = pos;
         _data.Delta = input.PointerDelta;

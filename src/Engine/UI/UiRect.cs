@@ -35,7 +35,12 @@ public sealed class UiRect : Component
     /// <summary>The element's size in canvas units.</summary>
     public Vector2 Size
     {
-        get => ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+        get
+        {
+            var canvas = GetComponent<Canvas>();
+            if (canvas != null && canvas.IsRoot) return canvas.CanvasSize;
+            return ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+        }
         set => _sizeDelta = value - ParentSize() * (_anchorMax - _anchorMin);
     }
 
@@ -47,8 +52,11 @@ public sealed class UiRect : Component
     {
         get
         {
+            // Catch up with a parent that changed size since the last layout pass.
+            var r = AnchorReference();
+            FollowAnchors(r);
             var lp = Transform.LocalPosition;
-            return new Vector2(lp.X, lp.Y) - AnchorReference();
+            return new Vector2(lp.X, lp.Y) - r;
         }
         set
         {
@@ -127,8 +135,6 @@ public sealed class UiRect : Component
 
     Vector2 ParentSize()
     {
-        var canvas = GetComponent<Canvas>();
-        if (canvas != null && canvas.IsRoot) return canvas.CanvasSize;
         var parent = ParentRect;
         return parent == null ? Vector2.Zero : parent.Size;
     }

@@ -228,7 +228,8 @@ public sealed class PointerDispatchTests
         f.Host.RunSeconds(2f);
         Assert.InRange(list.Content.AnchoredPosition.Y, moved, 900f);
 
-        // The wheel scrolls back towards the top and stops there.
+        // The wheel over the list scrolls back towards the top and stops there.
+        f.Host.PointerMove(list.Rect().ScreenCenter);
         for (int i = 0; i < 20; i++)
         {
             f.Host.Loop.Input.FeedScroll(1f);
