@@ -4,6 +4,7 @@ using Longshot.Engine;
 using Longshot.Game;
 using Longshot.Game.Scenes;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Longshot.Desktop;
 

@@ -99,8 +99,14 @@ public static class RichText
 
     static bool TryParseColor(ReadOnlySpan<char> value, out Color color)
     {
+        color = Color.White;
         if (value.Length > 1 && value[0] == '"' && value[^1] == '"') value = value[1..^1];
-        if (Color.TryParseHex(value, out color)) return true;
+        if (value.Length > 0 && value[0] == '#')
+        {
+            var hex = Color.FromHex(value.ToString());
+            color = hex ?? Color.White;
+            return hex != null;
+        }
         switch (value)
         {
             case "white": color = Color.White; return true;
