@@ -27,6 +27,8 @@ internal sealed class ScreenshotSchedule
             _taken[i] = true;
             var path = Path.GetFullPath(_options.Screenshots[i]);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Draw calls are batched: flush them so the read-back sees the whole frame.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);

@@ -48,18 +48,29 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _owner != null && _owner.ActiveInHierarchy;
 
     // ---- lifecycle steps (override what you need) ----
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnLateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnFocusChanged(bool focused) { }
-    protected internal virtual void OnQuit() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnFocusChanged(bool focused) { }
+    protected virtual void OnQuit() { }
 
     /// <summary>Called on a fresh clone, after fields were copied and references remapped, before its creation step.</summary>
-    protected internal virtual void OnCloned(Component original) { }
+    protected virtual void OnCloned(Component original) { }
+
+    internal void CallCreate() => OnCreate();
+    internal void CallEnable() => OnEnable();
+    internal void CallStart() => OnStart();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallLateUpdate() => OnLateUpdate();
+    internal void CallDisable() => OnDisable();
+    internal void CallDestroy() => OnDestroy();
+    internal void CallFocusChanged(bool focused) => OnFocusChanged(focused);
+    internal void CallQuit() => OnQuit();
+    internal void CallCloned(Component original) => OnCloned(original);
 
     // ---- look-ups ----
     public T? GetComponent<T>() where T : class => _owner?.GetComponent<T>();
@@ -153,10 +164,10 @@ internal sealed class ComponentTypeInfo
     ComponentTypeInfo(Type type)
     {
         Type = type;
-        HasUpdate = Overrides(type, nameof(Component.OnUpdate));
-        HasLateUpdate = Overrides(type, nameof(Component.OnLateUpdate));
-        HasFocus = Overrides(type, nameof(Component.OnFocusChanged));
-        HasQuit = Overrides(type, nameof(Component.OnQuit));
+        HasUpdate = Overrides(type, "OnUpdate");
+        HasLateUpdate = Overrides(type, "OnLateUpdate");
+        HasFocus = Overrides(type, "OnFocusChanged");
+        HasQuit = Overrides(type, "OnQuit");
     }
 
     static bool Overrides(Type type, string name)

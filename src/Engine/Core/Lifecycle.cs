@@ -67,14 +67,14 @@ internal sealed class Lifecycle
     {
         if (c.Created) return;
         c.Created = true;
-        try { c.OnCreate(); }
+        try { c.CallCreate(); }
         catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnCreate on '{c.Name}'"); }
     }
 
     void Enable(Component c)
     {
         c.EnabledCalled = true;
-        try { c.OnEnable(); }
+        try { c.CallEnable(); }
         catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnEnable on '{c.Name}'"); }
         if (!c.EnabledCalled || c.IsDestroyed) return;
         if (!c.Started)
@@ -89,7 +89,7 @@ internal sealed class Lifecycle
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
         RemoveFromUpdateLists(c);
-        try { c.OnDisable(); }
+        try { c.CallDisable(); }
         catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnDisable on '{c.Name}'"); }
     }
 
@@ -161,7 +161,7 @@ internal sealed class Lifecycle
             if (c.Started || c.IsDestroyed || !c.EnabledCalled) continue;
             if (IsPendingDestroy(c)) continue;
             c.Started = true;
-            try { c.OnStart(); }
+            try { c.CallStart(); }
             catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnStart on '{c.Name}'"); }
             if (c.EnabledCalled && !c.IsDestroyed) AddToUpdateLists(c);
         }
@@ -179,7 +179,7 @@ internal sealed class Lifecycle
         {
             var c = items[i];
             if (c == null || IsPendingDestroy(c)) continue;
-            try { c.OnUpdate(); }
+            try { c.CallUpdate(); }
             catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnUpdate on '{c.Name}'"); }
         }
         list.EndIteration();
@@ -194,7 +194,7 @@ internal sealed class Lifecycle
         {
             var c = items[i];
             if (c == null || IsPendingDestroy(c)) continue;
-            try { c.OnLateUpdate(); }
+            try { c.CallLateUpdate(); }
             catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnLateUpdate on '{c.Name}'"); }
         }
         list.EndIteration();
@@ -208,7 +208,7 @@ internal sealed class Lifecycle
             foreach (var c in obj.Components.ToArray())
                 if (c.TypeInfo.HasFocus && c.EnabledCalled && !c.IsDestroyed)
                 {
-                    try { c.OnFocusChanged(focused); }
+                    try { c.CallFocusChanged(focused); }
                     catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnFocusChanged on '{c.Name}'"); }
                 }
         _walk.Clear();
@@ -222,7 +222,7 @@ internal sealed class Lifecycle
             foreach (var c in obj.Components.ToArray())
                 if (c.TypeInfo.HasQuit && !c.IsDestroyed)
                 {
-                    try { c.OnQuit(); }
+                    try { c.CallQuit(); }
                     catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnQuit on '{c.Name}'"); }
                 }
         _walk.Clear();
@@ -291,7 +291,7 @@ internal sealed class Lifecycle
         _loop.Invokes.Cancel(c, null);
         if (c.Created)
         {
-            try { c.OnDestroy(); }
+            try { c.CallDestroy(); }
             catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}'"); }
         }
         c.IsDestroyed = true;
@@ -317,7 +317,7 @@ internal sealed class Lifecycle
             _loop.Invokes.Cancel(c, null);
             if (c.Created)
             {
-                try { c.OnDestroy(); }
+                try { c.CallDestroy(); }
                 catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}'"); }
             }
             c.IsDestroyed = true;
@@ -343,7 +343,7 @@ internal sealed class Lifecycle
             foreach (var (original, clone) in clones) TemplateCloner.RemapFields(clone, map);
             foreach (var (original, clone) in clones)
             {
-                try { clone.OnCloned(original); }
+                try { clone.CallCloned(original); }
                 catch (Exception e) { Guard.Report(e, $"{clone.GetType().Name}.OnCloned"); }
             }
             foreach (var (original, clone) in clones)

@@ -49,7 +49,7 @@ public sealed class Canvas : Component
         return MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         var rect = Rect;
         rect.AnchorMin = Vector2.Zero;
@@ -57,8 +57,8 @@ public sealed class Canvas : Component
         rect.SizeDelta = Vector2.Zero;
     }
 
-    protected internal override void OnEnable() => UiSystem.Ensure().Register(this);
-    protected internal override void OnDisable() => UiSystem.Get()?.Unregister(this);
+    protected override void OnEnable() => UiSystem.Ensure().Register(this);
+    protected override void OnDisable() => UiSystem.Get()?.Unregister(this);
 
     /// <summary>Creates a root canvas object with its rectangle.</summary>
     public static Canvas Create(string name, int sortingOrder = 0)

@@ -15,5 +15,5 @@ public abstract class Graphic : Component
 
     public UiRect Rect => _rect.IsAlive() ? _rect! : (_rect = UiRect.Of(SceneObject));
 
-    protected internal override void OnCreate() => Rect.CachedGraphic = this;
+    protected override void OnCreate() => Rect.CachedGraphic = this;
 }

@@ -46,7 +46,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         RefreshLabel();
@@ -80,13 +80,13 @@ public sealed class InputField : Selectable, IPointerClickHandler
         OnEndEdit.Invoke(_value, "InputField end-edit listener");
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         Unfocus();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (!IsFocused) return;
         var input = GameLoop.Current.Input;

@@ -100,7 +100,7 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
         ScrollBy(Vertical ? new Vector2(0f, step) : new Vector2(-step, 0f));
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (_dragging || !Glide || _velocity == Vector2.Zero) return;
         float dt = Time.UnscaledDeltaTime;

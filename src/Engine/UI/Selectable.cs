@@ -21,13 +21,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>True when this control and every panel group above it let it react.</summary>
     public bool IsInteractable() => _interactable && IsActiveAndEnabled && PanelGroup.InteractableAt(Transform);
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         TargetGraphic ??= GetComponent<Graphic>();
         RefreshTint();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _pressed = false;
         RefreshTint();

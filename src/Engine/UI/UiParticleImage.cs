@@ -74,7 +74,7 @@ public sealed class UiParticleImage : Graphic
 
     public void Stop() => _alive = 0;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (_alive == 0) return;
         float dt = IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;

@@ -1,0 +1,4 @@
+/// <summary>A collectible card's designer data.</summary>
+public class Card
+{
+}

@@ -1,0 +1,41 @@
+/// <summary>
+/// Stateless easing curves for the timed motion routines. The first four take the elapsed time t,
+/// the start value b, the total change c and the duration d; the back curves take a start and an
+/// end value, a normalised time and an overshoot factor.
+/// </summary>
+public static class Easings
+{
+    /// <summary>The classic back-ease overshoot constant (about 10 % past the end).</summary>
+    const float BackOvershoot = 1.70158f;
+    const float ExpoSteepness = -10f;
+
+    public static float Linear(float t, float b, float c, float d) => c * t / d + b;
+
+    public static float QuadEaseIn(float t, float b, float c, float d)
+    {
+        t /= d;
+        return c * t * t + b;
+    }
+
+    public static float QuadEaseOut(float t, float b, float c, float d)
+    {
+        t /= d;
+        return b - c * t * (t - 2f);
+    }
+
+    public static float ExpoEaseOut(float t, float b, float c, float d) =>
+        t == d ? b + c : c * (1f - MathF.Pow(2f, ExpoSteepness * t / d)) + b;
+
+    public static float easeOutBack(float start, float end, float val, float overshoot)
+    {
+        float k = BackOvershoot * overshoot;
+        float v = val - 1f;
+        return (end - start) * (v * v * ((k + 1f) * v + k) + 1f) + start;
+    }
+
+    public static float easeInBack(float start, float end, float val, float overshoot)
+    {
+        float k = BackOvershoot * overshoot;
+        return (end - start) * val * val * ((k + 1f) * val - k) + start;
+    }
+}
