@@ -13,6 +13,7 @@ public static class SceneCatalog
 
     public static void RegisterAll(SceneManagerCore scenes)
     {
+        scenes.RegisterNamed(UiGalleryScene.Key, "UI gallery", UiGalleryScene.Build);
     }
 
     /// <summary>The scene to open first: the given one, else the loading scene, else the first named one.</summary>
