@@ -1,6 +1,18 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Running;
+using Longshot.Engine.Audio;
+using Longshot.Game.Audio;
 
 // dotnet run -c Release --project bench/Longshot.Bench -- --filter '*' [--job short]
+// dotnet run -c Release --project bench/Longshot.Bench -- --export-sounds DIR   (every clip as WAV)
+if (args.Length == 2 && args[0] == "--export-sounds")
+{
+    var watch = Stopwatch.StartNew();
+    var clips = SoundBank.SynthesizeAll();
+    Console.WriteLine($"synthesised {clips.Count} clips in {watch.Elapsed.TotalMilliseconds:0} ms");
+    foreach (var (name, clip) in clips) WavFile.Write(Path.Combine(args[1], name + ".wav"), clip);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 
 public partial class Program { }

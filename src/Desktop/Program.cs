@@ -2,6 +2,8 @@ using Longshot.Desktop;
 
 try
 {
+    if (args.Length > 0 && args[0] == "--bench-render") return Longshot.Desktop.Rendering.RenderBench.Run();
+
     var options = CommandLine.Parse(args);
     if (options.Help)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Desktop.Audio;
 using Longshot.Desktop.Rendering;
 using Longshot.Engine;
 using Longshot.Game;
@@ -44,6 +45,8 @@ internal static class RaylibHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
+        var audio = new RaylibAudioOutput();
+        audio.Init();
         var world = new WorldRenderer();
         var ui = new UiRenderer();
         var shots = new ScreenshotSchedule(options);
@@ -69,6 +72,7 @@ internal static class RaylibHost
             {
                 FeedInput(loop, options, shots);
                 loop.Frame(Raylib.GetFrameTime());
+                audio.Update(loop);
                 if (options.QuitAfter is float q && loop.Time.RealTime >= q) break;
                 if (shots.AllTaken && options.QuitAfter == null && options.Screenshots.Count > 0) break;
             }
@@ -78,6 +82,7 @@ internal static class RaylibHost
             loop.Quit();
             ui.Dispose();
             world.Dispose();
+            audio.Dispose();
             Raylib.CloseWindow();
             Log.CloseFile();
         }

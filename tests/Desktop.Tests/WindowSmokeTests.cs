@@ -17,6 +17,20 @@ public class WindowSmokeTests
         Assert.True(File.Exists(Path.Combine(game.DataDir, "store.json")), "the store was not saved at quit");
     }
 
+    [DisplayFact]
+    public void The_render_test_scene_shows_its_lit_room()
+    {
+        using var game = new GameProcess();
+        var (code, output) = game.Run(TimeSpan.FromSeconds(60),
+            "--scene", "render-test", "--screenshot", game.Shot("room.png"), "--screenshot-after", "2", "--quit-after", "2.5");
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var shot = new Screenshot(game.Shot("room.png"));
+        Assert.True(shot.DistinctColours() > 60, "the room is drawn flat or not at all");
+        // The checker floor fills the lower middle of the portrait view: grey, lit, not the clear colour.
+        float floor = shot.Share(c => c.R > 90 && Math.Abs(c.R - c.B) < 40 && Math.Abs(c.R - c.G) < 40, 0.4f, 0.7f, 0.9f, 0.95f);
+        Assert.True(floor > 0.5f, $"floor share {floor:0.00}");
+    }
+
     [Fact]
     public void Bad_command_lines_exit_with_code_2_and_one_line()
     {

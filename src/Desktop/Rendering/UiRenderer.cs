@@ -19,9 +19,6 @@ internal sealed class UiRenderer : IDisposable
     readonly UiTextDrawer _text;
     readonly Stack<UiRectF> _clips = new();
 
-    /// <summary>GPU texture id of an engine texture, given by the renderer that owns its pixels (0 when none yet).</summary>
-    public static Func<Longshot.Engine.Rendering.Texture, uint>? TextureLookup { get; set; }
-
     public UiRenderer() => _text = new UiTextDrawer(_fonts);
 
     public void Draw(GameLoop loop, int width, int height)
@@ -143,15 +140,18 @@ internal sealed class UiRenderer : IDisposable
     {
         var r = cmd.LocalRect;
         var tex = cmd.Texture;
-        uint id = tex != null && TextureLookup != null ? TextureLookup(tex) : 0;
-        if (id != 0)
+        if (tex != null)
         {
             var uv = cmd.Uv;
-            // Render textures are stored bottom-up, as the rect's y runs.
-            UiQuads.Quad(id, cmd.Transform, r.X, r.Y, r.XMax, r.YMax, uv.X, uv.YMax, uv.XMax, uv.Y, cmd.Color);
+            uint id = GpuCache.Texture(tex).Id;
+            // Render textures are stored bottom-up, as the rect's y runs; pixel textures start at the top row.
+            if (tex is Longshot.Engine.Rendering.RenderTexture)
+                UiQuads.Quad(id, cmd.Transform, r.X, r.Y, r.XMax, r.YMax, uv.X, uv.YMax, uv.XMax, uv.Y, cmd.Color);
+            else
+                UiQuads.Quad(id, cmd.Transform, r.X, r.Y, r.XMax, r.YMax, uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, cmd.Color);
             return;
         }
-        // Nothing rendered into it yet: a dark checker shows where the feed will be.
+        // No texture yet: a dark checker shows where the feed will be.
         uint white = Rlgl.GetTextureIdDefault();
         const int cells = 8;
         float cw = r.Width / cells, ch = r.Height / cells;

@@ -1,15 +1,214 @@
+using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
+using Rl = Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Longshot.Desktop.Rendering;
 
-/// <summary>Draws the 3D scene through the main camera.</summary>
+/// <summary>
+/// Draws the 3D scene: cameras with render textures first, then the window's cameras by depth,
+/// the main one through its screen filters, then world-space text over it.
+/// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
+    const float OutlineMinExtent = 1e-3f;
+    const int CullFront = 0, CullBack = 1;
+
+    LitShader? _lit;
+    PostEffects? _post;
+    EffectDrawer? _effects;
+    readonly List<Camera> _order = new();
+    readonly List<Renderer> _transparent = new();
+    Rl.RenderTexture2D _screenTarget;
+    int _screenW, _screenH;
+    Mesh _quad = PrimitiveMeshes.Get(PrimitiveShape.Quad);
+
+    /// <summary>Number of meshes drawn in the last frame (the benchmark reads it).</summary>
+    public int LastDrawCount { get; private set; }
+
     public void Draw(GameLoop loop, int width, int height)
     {
+        var system = loop.FindSystem<RenderingSystem>();
+        if (system == null) return;
+        _lit ??= new LitShader();
+        _post ??= new PostEffects();
+        _effects ??= new EffectDrawer();
+        LastDrawCount = 0;
+        float now = (float)loop.Time.GameTime;
+
+        SortCameras(system.Cameras);
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var cam = _order[i];
+            if (cam.TargetTexture == null) continue;
+            var target = GpuCache.RenderTarget(cam.TargetTexture);
+            RL.BeginTextureMode(target);
+            DrawView(system, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, now);
+            RL.EndTextureMode();
+            var blur = cam.GetComponent<BlurBackdrop>();
+            if (blur != null && blur.IsVisible) _post.DarkenAndBlur(target, blur);
+        }
+
+        var main = system.MainCamera;
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var cam = _order[i];
+            if (cam.TargetTexture != null) continue;
+            var nv = cam == main ? cam.GetComponent<NightVisionFilter>() : null;
+            var blur = cam == main ? cam.GetComponent<BlurBackdrop>() : null;
+            bool filtered = nv != null && nv.IsVisible || blur != null && blur.IsVisible;
+            if (!filtered)
+            {
+                DrawView(system, cam, width, height, now);
+                continue;
+            }
+            EnsureScreenTarget(width, height);
+            RL.BeginTextureMode(_screenTarget);
+            DrawView(system, cam, width, height, now);
+            RL.EndTextureMode();
+            if (blur != null && blur.IsVisible) _post.DarkenAndBlur(_screenTarget, blur);
+            _post.Composite(_screenTarget, width, height, nv != null && nv.IsVisible ? nv : null, now);
+        }
+
+        if (main != null && main.TargetTexture == null) WorldTextDrawer.Draw(system, main, width, height);
+    }
+
+    void SortCameras(List<Camera> cameras)
+    {
+        _order.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (!c.IsActiveAndEnabled) continue;
+            int at = _order.Count;
+            while (at > 0 && _order[at - 1].Depth > c.Depth) at--;
+            _order.Insert(at, c);
+        }
+    }
+
+    void EnsureScreenTarget(int w, int h)
+    {
+        if (w == _screenW && h == _screenH) return;
+        if (_screenW > 0) RL.UnloadRenderTexture(_screenTarget);
+        _screenTarget = RL.LoadRenderTexture(w, h);
+        _screenW = w;
+        _screenH = h;
+    }
+
+    void DrawView(RenderingSystem system, Camera cam, int width, int height, float now)
+    {
+        if (cam.ClearMode == CameraClearMode.SolidColor) RL.ClearBackground(RaylibSpace.ToRaylib(cam.ClearColor));
+
+        var t = cam.Transform;
+        var eye = t.Position;
+        var view = new Rl.Camera3D(RaylibSpace.ToRaylib(eye), RaylibSpace.ToRaylib(eye + t.Forward), RaylibSpace.ToRaylib(t.Up), cam.FieldOfView, Rl.CameraProjection.Perspective);
+        RL.BeginMode3D(view);
+        float aspect = width / (float)Math.Max(1, height);
+        Rl.Rlgl.SetMatrixProjection(Rl.Raymath.MatrixPerspective(cam.FieldOfView * MathEx.Deg2Rad, aspect, cam.NearClip, cam.FarClip));
+
+        var lit = _lit!;
+        lit.SetFrame(system, eye);
+        DrawOutlines(system, cam, lit);
+
+        _transparent.Clear();
+        var renderers = system.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Enabled || !r.IsVisibleTo(cam.CullingMask)) continue;
+            if (r.DrawnMaterial.IsTransparent) { _transparent.Add(r); continue; }
+            DrawRenderer(r, cam, lit);
+        }
+        if (_transparent.Count > 0)
+        {
+            Rl.Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i], cam, lit);
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableDepthMask();
+        }
+
+        _effects!.Draw(system, cam, now);
+        RL.EndMode3D();
+    }
+
+    void DrawRenderer(Renderer r, Camera cam, LitShader lit)
+    {
+        var mat = r.DrawnMaterial;
+        switch (r)
+        {
+            case ShapeRenderer s:
+                if (!cam.MayBeVisible(r.Bounds)) return;
+                Submit(lit, s.Mesh, r.DrawMatrix, mat);
+                break;
+            case MeshRenderer m when m.Mesh != null:
+                if (!cam.MayBeVisible(r.Bounds)) return;
+                Submit(lit, m.Mesh, r.DrawMatrix, mat);
+                break;
+            case SpriteRenderer sp:
+                Submit(lit, _quad, SpriteMatrix(sp, cam.Transform), mat);
+                break;
+        }
+    }
+
+    void Submit(LitShader lit, Mesh mesh, in Matrix4x4 world, Material mat)
+    {
+        lit.Draw(GpuCache.Mesh(mesh), world, mat.Color, GpuCache.Texture(mat.MainTexture), mat.Unlit, mat.TextureScale);
+        LastDrawCount++;
+    }
+
+    static Matrix4x4 SpriteMatrix(SpriteRenderer sp, Transform camera)
+    {
+        var pos = sp.Transform.Position;
+        var away = pos - camera.Position;
+        if (sp.Mode == BillboardMode.Upright) away.Y = 0f;
+        var rot = away.LengthSquared() > 1e-10f ? MathEx.LookRotation(away) : camera.Rotation;
+        var scale = sp.Transform.LossyScale;
+        return Matrix4x4.CreateScale(sp.Size.X * scale.X, sp.Size.Y * scale.Y, 1f) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
+    }
+
+    /// <summary>Each outlined part is drawn a little larger, flat coloured, with only its back faces: a rim around it.</summary>
+    void DrawOutlines(RenderingSystem system, Camera cam, LitShader lit)
+    {
+        var outlines = system.Outlines;
+        if (outlines.Count == 0) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetCullFace(CullFront);
+        for (int i = 0; i < outlines.Count; i++)
+        {
+            var o = outlines[i];
+            if (!o.IsActiveAndEnabled) continue;
+            var parts = o.Renderers;
+            for (int k = 0; k < parts.Count; k++)
+            {
+                var r = parts[k];
+                if (!r.IsActiveAndEnabled || r is SpriteRenderer) continue;
+                var mesh = r is ShapeRenderer s ? s.Mesh : (r as MeshRenderer)?.Mesh;
+                if (mesh == null || !cam.MayBeVisible(r.Bounds)) continue;
+                var e = mesh.Bounds.Extents;
+                var ls = r.Transform.LossyScale;
+                var grow = new Vector3(Grow(e.X, ls.X, o.Width), Grow(e.Y, ls.Y, o.Width), Grow(e.Z, ls.Z, o.Width));
+                var c = mesh.Bounds.Center;
+                var local = Matrix4x4.CreateTranslation(-c) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(c);
+                lit.Draw(GpuCache.Mesh(mesh), local * r.DrawMatrix, o.Color, GpuCache.White, true, Vector2.One);
+                LastDrawCount++;
+            }
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetCullFace(CullBack);
+    }
+
+    static float Grow(float extent, float scale, float width)
+    {
+        float size = MathF.Abs(extent * scale);
+        return size < OutlineMinExtent ? 1f : 1f + width / size;
     }
 
     public void Dispose()
     {
+        _lit?.Dispose();
+        _post?.Dispose();
+        if (_screenW > 0) RL.UnloadRenderTexture(_screenTarget);
+        GpuCache.Dispose();
     }
 }

@@ -13,6 +13,8 @@ public static class SceneCatalog
 
     public static void RegisterAll(SceneManagerCore scenes)
     {
+        scenes.RegisterNamed("engine-demo", "Engine demo", EngineDemoScene.Build);
+        scenes.RegisterNamed("render-test", "Render test", RenderTestScene.Build);
         scenes.RegisterNamed(UiGalleryScene.Key, "UI gallery", UiGalleryScene.Build);
     }
 
@@ -25,6 +27,7 @@ public static class SceneCatalog
             return (-1, requested);
         }
         if (scenes.HasScene(LoadingScene)) return (LoadingScene, null);
+        if (scenes.HasNamed(EngineDemoScene.Key)) return (-1, EngineDemoScene.Key);
         foreach (var key in scenes.NamedKeys) return (-1, key);
         return (-1, null);
     }

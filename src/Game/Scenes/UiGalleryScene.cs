@@ -204,6 +204,22 @@ public static class UiGalleryScene
             TextMain, TextAlignment.UpperLeft).Font = UiFont.Cjk;
     }
 
+    /// <summary>A night-vision style frame with scan lines, standing in for a camera feed.</summary>
+    static Texture FeedTexture()
+    {
+        const int w = 96, h = 48;
+        var tex = new Texture(w, h, "Gallery Feed");
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float dx = (x - w / 2f) / (w / 2f), dy = (y - h / 2f) / (h / 2f);
+                float glow = MathF.Max(0f, 1f - (dx * dx + dy * dy) * 0.6f) * (y % 3 == 0 ? 0.7f : 1f);
+                tex.SetPixel(x, y, new Color(0.12f * glow, 0.75f * glow, 0.25f * glow));
+            }
+        tex.Apply();
+        return tex;
+    }
+
     static string HealthText(float v) => ((int)MathF.Ceiling(v * 100)).ToString();
 
     static void RightColumn(UiRect col, float w)
@@ -274,7 +290,7 @@ public static class UiGalleryScene
         var raw = TopLeft("Raw Image", col, w / 2 + 8, -628, w / 2 - 8, 132);
         UiBuild.Image(raw, SurfaceHigh, UiSprites.PanelOutline, pointerTarget: false);
         var feed = UiBuild.Stretched("Feed", raw, 8);
-        feed.SceneObject.AddComponent<RawImage>().Texture = new RenderTexture(256, 128);
+        feed.SceneObject.AddComponent<RawImage>().Texture = FeedTexture();
         Label(raw, "Name", "raw image", 0, -90, w / 2 - 8, 34, LabelSize, TextMain, TextAlignment.MiddleCenter);
 
         var pop = UiBuild.Element("Pop", col, new Vector2(1, 1), new Vector2(-60, -608), new Vector2(70, 70));

@@ -1,0 +1,121 @@
+using Longshot.Engine.Rendering;
+using Rl = Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Longshot.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of our meshes, textures and render targets, made on first use and remade when the
+/// source's version changes. The UI renderer uses <see cref="RenderTarget"/> to show render textures.
+/// </summary>
+internal static class GpuCache
+{
+    sealed class Entry<T>
+    {
+        public T Value = default!;
+        public int Version;
+    }
+
+    static readonly Dictionary<Mesh, Entry<Rl.Mesh>> Meshes = new();
+    static readonly Dictionary<Texture, Entry<Rl.Texture2D>> Textures = new();
+    static readonly Dictionary<RenderTexture, Entry<Rl.RenderTexture2D>> Targets = new();
+    static Rl.Texture2D _white;
+    static bool _hasWhite;
+
+    public static Rl.Texture2D White
+    {
+        get
+        {
+            if (!_hasWhite)
+            {
+                var img = RL.GenImageColor(2, 2, Rl.Color.White);
+                _white = RL.LoadTextureFromImage(img);
+                RL.UnloadImage(img);
+                _hasWhite = true;
+            }
+            return _white;
+        }
+    }
+
+    public static unsafe Rl.Mesh Mesh(Mesh mesh)
+    {
+        if (Meshes.TryGetValue(mesh, out var e) && e.Version == mesh.Version) return e.Value;
+        if (e != null) RL.UnloadMesh(e.Value);
+        else Meshes[mesh] = e = new Entry<Rl.Mesh>();
+
+        var m = new Rl.Mesh(mesh.Vertices.Length, mesh.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        var v = m.VerticesAs<System.Numerics.Vector3>();
+        var n = m.NormalsAs<System.Numerics.Vector3>();
+        var uv = m.TexCoordsAs<System.Numerics.Vector2>();
+        var idx = m.IndicesAs<ushort>();
+        mesh.Vertices.CopyTo(v);
+        mesh.Normals.CopyTo(n);
+        mesh.Uvs.CopyTo(uv);
+        mesh.Indices.CopyTo(idx);
+        RL.UploadMesh(ref m, false);
+        e.Value = m;
+        e.Version = mesh.Version;
+        return m;
+    }
+
+    /// <summary>The texture to sample: a render texture's colour buffer, or uploaded pixels.</summary>
+    public static unsafe Rl.Texture2D Texture(Texture? texture)
+    {
+        if (texture == null) return White;
+        if (texture is RenderTexture rt) return RenderTarget(rt).Texture;
+        var pixels = texture.Pixels!;
+        if (Textures.TryGetValue(texture, out var e))
+        {
+            if (e.Version == texture.Version) return e.Value;
+            if (e.Value.Width == texture.Width && e.Value.Height == texture.Height)
+            {
+                fixed (byte* p = pixels) RL.UpdateTexture(e.Value, p);
+                e.Version = texture.Version;
+                return e.Value;
+            }
+            RL.UnloadTexture(e.Value);
+        }
+        else Textures[texture] = e = new Entry<Rl.Texture2D>();
+
+        fixed (byte* p = pixels)
+        {
+            var img = new Rl.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+            e.Value = RL.LoadTextureFromImage(img);
+        }
+        RL.SetTextureFilter(e.Value, texture.Filter == TextureFilter.Point ? Rl.TextureFilter.Point : Rl.TextureFilter.Bilinear);
+        RL.SetTextureWrap(e.Value, texture.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);
+        e.Version = texture.Version;
+        return e.Value;
+    }
+
+    public static Rl.RenderTexture2D RenderTarget(RenderTexture rt)
+    {
+        if (Targets.TryGetValue(rt, out var e))
+        {
+            if (e.Version == rt.Version) return e.Value;
+            RL.UnloadRenderTexture(e.Value);
+        }
+        else Targets[rt] = e = new Entry<Rl.RenderTexture2D>();
+        e.Value = RL.LoadRenderTexture(rt.Width, rt.Height);
+        RL.SetTextureFilter(e.Value.Texture, Rl.TextureFilter.Bilinear);
+        RL.SetTextureWrap(e.Value.Texture, Rl.TextureWrap.Clamp);
+        e.Version = rt.Version;
+        return e.Value;
+    }
+
+    public static void Dispose()
+    {
+        foreach (var e in Meshes.Values) RL.UnloadMesh(e.Value);
+        foreach (var e in Textures.Values) RL.UnloadTexture(e.Value);
+        foreach (var e in Targets.Values) RL.UnloadRenderTexture(e.Value);
+        Meshes.Clear();
+        Textures.Clear();
+        Targets.Clear();
+        if (_hasWhite) RL.UnloadTexture(_white);
+        _hasWhite = false;
+    }
+}

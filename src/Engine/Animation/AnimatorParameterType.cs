@@ -1,0 +1,3 @@
+namespace Longshot.Engine.Animation;
+
+public enum AnimatorParameterType { Bool, Int, Float, Trigger }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Longshot.Engine.Physics;
+
+/// <summary>
+/// A collision shape on a scene object, on the object's layer. It rides the object's
+/// <see cref="RigidBody"/> when there is one, else it is static scenery that code may still move.
+/// A trigger reports overlaps instead of pushing.
+/// </summary>
+public abstract class Collider : Component
+{
+    static int _nextId;
+    Vector3 _center;
+    bool _isTrigger;
+
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal PhysicsBody? Carrier;
+    internal ColliderShape? Shape;
+    bool _ownsCarrier;
+
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>Offset of the shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; RebuildShape(); }
+    }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    /// <summary>The rigid body this collider rides, if any.</summary>
+    public RigidBody? AttachedBody => Carrier?.Owner;
+
+    /// <summary>True while the collider takes part in the world (enabled on an active object).</summary>
+    public bool IsInWorld => Shape != null;
+
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>The shape's own orientation in the object's frame (capsules pick an axis).</summary>
+    internal virtual JMatrix ShapeOrientation => JMatrix.Identity;
+
+    protected override void OnEnable() => Join();
+
+    protected override void OnDisable() => Leave();
+
+    internal void Join()
+    {
+        if (Shape != null) return;
+        var system = PhysicsSystem.Current;
+        var body = GetComponent<RigidBody>();
+        if (body != null && body.IsActiveAndEnabled)
+        {
+            Carrier = body.EnsureCarrier();
+            _ownsCarrier = false;
+        }
+        else
+        {
+            Carrier = system.CreateCarrier(Transform, null);
+            _ownsCarrier = true;
+        }
+        Carrier.Colliders.Add(this);
+        AttachShape();
+        system.ColliderJoined(this);
+    }
+
+    internal void Leave()
+    {
+        if (Carrier == null) return;
+        var system = PhysicsSystem.Current;
+        system.ColliderLeft(this);
+        DetachShape();
+        Carrier.Colliders.Remove(this);
+        if (_ownsCarrier) system.RemoveCarrier(Carrier);
+        else Carrier.Owner?.MassChanged();
+        Carrier = null;
+        _ownsCarrier = false;
+    }
+
+    /// <summary>Moves the collider to its object's rigid body, or back to a static carrier of its own.</summary>
+    internal void Rehome()
+    {
+        if (Carrier == null) return;
+        Leave();
+        if (IsActiveAndEnabled) Join();
+    }
+
+    void AttachShape()
+    {
+        var carrier = Carrier!;
+        var scale = JitterMath.Abs(carrier.Transform.LossyScale);
+        carrier.Scale = carrier.Transform.LossyScale;
+        var inner = CreateShape(scale);
+        var offset = (_center * scale).ToJ();
+        Shape = new ColliderShape(this, inner, offset, ShapeOrientation);
+        carrier.Body.AddShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        carrier.Owner?.MassChanged();
+    }
+
+    void DetachShape()
+    {
+        if (Shape == null || Carrier == null) return;
+        Carrier.Body.RemoveShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        Shape = null;
+    }
+
+    /// <summary>Size or scale changed: the world shape is made again.</summary>
+    internal void RebuildShape()
+    {
+        if (Shape == null || Carrier == null) return;
+        DetachShape();
+        AttachShape();
+    }
+
+    /// <summary>World-space centre of the shape.</summary>
+    public Vector3 WorldCenter => Transform.TransformPoint(_center);
+}

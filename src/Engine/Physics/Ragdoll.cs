@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Longshot.Engine.Physics;
+
+/// <summary>
+/// Turns an animated body of bones into a falling one: the bone colliders stop being triggers,
+/// the bodies go dynamic from rest, the joints hold them together, one bone takes a kick; after
+/// <see cref="FreezeDelay"/> everything goes kinematic again and stays where it fell.
+/// </summary>
+public sealed class Ragdoll : Component
+{
+    public const float DefaultFreezeDelay = 3.5f;
+
+    readonly List<RigidBody> _bodies = new();
+    readonly List<Collider> _colliders = new();
+    readonly List<BallSocketJoint> _joints = new();
+
+    public float FreezeDelay { get; set; } = DefaultFreezeDelay;
+    public bool IsSimulating { get; private set; }
+    public IReadOnlyList<RigidBody> Bodies => _bodies;
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    protected override void OnCreate() => Collect();
+
+    /// <summary>Finds the bones' bodies, joints and the colliders below the root object.</summary>
+    public void Collect()
+    {
+        _bodies.Clear(); _colliders.Clear(); _joints.Clear();
+        SceneObject.GetComponentsInChildren(_bodies, includeInactive: true);
+        SceneObject.GetComponentsInChildren(_joints, includeInactive: true);
+        var all = new List<Collider>();
+        SceneObject.GetComponentsInChildren(all, includeInactive: true);
+        foreach (var c in all)
+            if (c.SceneObject != SceneObject) _colliders.Add(c);
+    }
+
+    public void Activate(RigidBody? hitBody = null, Vector3 impulse = default)
+    {
+        CancelInvoke(nameof(Freeze));
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].IsTrigger = false;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.IsKinematic = false;
+            b.Velocity = Vector3.Zero;
+            b.AngularVelocity = Vector3.Zero;
+        }
+        Physics.SyncTransforms();
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            if (_joints[i].Enabled) _joints[i].Reconnect();
+            else _joints[i].Enabled = true;
+        }
+        if (hitBody != null && impulse != Vector3.Zero) hitBody.AddForce(impulse, ForceMode.Impulse);
+        IsSimulating = true;
+        if (FreezeDelay > 0f) Invoke(nameof(Freeze), FreezeDelay);
+    }
+
+    /// <summary>Bodies kinematic at rest, colliders triggers again, joints off: the pose holds.</summary>
+    public void Freeze()
+    {
+        CancelInvoke(nameof(Freeze));
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.Velocity = Vector3.Zero;
+            b.AngularVelocity = Vector3.Zero;
+            b.IsKinematic = true;
+        }
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].IsTrigger = true;
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Enabled = false;
+        IsSimulating = false;
+    }
+}
