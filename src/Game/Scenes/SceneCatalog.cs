@@ -18,6 +18,7 @@ public static class SceneCatalog
         scenes.RegisterNamed("engine-demo", "Engine demo", EngineDemoScene.Build);
         scenes.RegisterNamed("render-test", "Render test", RenderTestScene.Build);
         scenes.RegisterNamed(PhysicsTestScene.Key, "Physics test", PhysicsTestScene.Build);
+        scenes.RegisterNamed(UiGalleryScene.Key, "UI gallery", UiGalleryScene.Build);
     }
 
     /// <summary>The scene to open first: the given one, else the loading scene, else the first named one.</summary>
