@@ -19,6 +19,7 @@ internal static class RaylibHost
         string dataDir = DataDirectory.Resolve(options.DataDir);
         Directory.CreateDirectory(dataDir);
         Log.Verbose = options.Verbose;
+        Log.ForceDiagnostics = options.Verbose;
         Log.OpenFile(Path.Combine(dataDir, DataDirectory.LogFileName));
         Log.Always($"start: data directory '{dataDir}', seed {options.Seed}, language {options.Language}");
 
