@@ -34,7 +34,7 @@ internal static class RaylibHost
         };
         // Platform stand-ins: made after the loop, read by the game through PlatformServices.Current.
         var platformSettings = PlatformSettingsFile.Load(dataDir, options.NetworkGiven ? options.Network : null, options.AdsGiven ? options.Ads : null);
-        using var platform = PlatformServices.CreateLocal(platformSettings, new HeadlessOverlay()).Install();
+        using var platform = PlatformServices.CreateLocal(platformSettings, new UiPlatformOverlay()).Install();
         SceneCatalog.RegisterAll(loop.Scenes);
 
         var (index, key) = SceneCatalog.StartScene(loop.Scenes, options.Scene);

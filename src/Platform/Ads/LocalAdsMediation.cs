@@ -1,4 +1,4 @@
-using System.Numerics;
+using Longshot.Engine;
 using Longshot.Platform.Network;
 using Longshot.Platform.Overlay;
 using Longshot.Platform.Recording;
@@ -192,13 +192,13 @@ public sealed class LocalAdsMediation : IAdsMediation
         Record("SetBannerExtraParameter", ("adUnitId", adUnitId), ("key", key), ("value", value));
     }
 
-    public void SetBannerBackgroundColor(string adUnitId, Vector4 color)
+    public void SetBannerBackgroundColor(string adUnitId, Color color)
     {
         if (!Initialised("SetBannerBackgroundColor", ("adUnitId", adUnitId))) return;
         if (BannerUnit(adUnitId, "SetBannerBackgroundColor") is not AdUnitState u) return;
         u.Banner!.Background = color;
         u.Banner.Version++;
-        Record("SetBannerBackgroundColor", ("adUnitId", adUnitId), ("color", new[] { color.X, color.Y, color.Z, color.W }));
+        Record("SetBannerBackgroundColor", ("adUnitId", adUnitId), ("color", new[] { color.R, color.G, color.B, color.A }));
     }
 
     public void ShowBanner(string adUnitId)
