@@ -1,4 +1,7 @@
+using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
+using Longshot.Engine.UI;
 using Longshot.Game.Audio;
 using Managers;
 
@@ -22,5 +25,24 @@ public static class LoadingScene
         new SceneObject(nameof(WeaponStatManager)).AddComponent<WeaponStatManager>();
         AudioManagerBuilder.Build();
         new SceneObject(nameof(LoadingManager)).AddComponent<LoadingManager>();
+        BuildCover();
+    }
+
+    const float TitleSize = 150f;
+    const float TaglineSize = 40f;
+    const float EmblemSize = 420f;
+
+    /// <summary>The full-window cover the start-up waits behind: the emblem and the title.</summary>
+    static void BuildCover()
+    {
+        var canvas = Canvas.Create("Loading Cover");
+        UiBuild.Image(UiBuild.Stretched("Backdrop", canvas), GamePalette.Background, pointerTarget: false);
+        var centre = new Vector2(0.5f, 0.5f);
+        UiBuild.Image(UiBuild.Element("Emblem Glow", canvas, centre, new Vector2(0, 260), new Vector2(EmblemSize * 1.6f, EmblemSize * 1.6f)),
+            GamePalette.Accent.WithAlpha(0.18f), UiSprites.Glow, pointerTarget: false);
+        UiBuild.Image(UiBuild.Element("Emblem", canvas, centre, new Vector2(0, 260), new Vector2(EmblemSize, EmblemSize)),
+            GamePalette.Accent, UiSprites.ScopeRing, pointerTarget: false);
+        UiBuild.Text(UiBuild.Element("Title", canvas, centre, new Vector2(0, -80), new Vector2(1000, 200)), "LONGSHOT", TitleSize, GamePalette.TextMain);
+        UiBuild.Text(UiBuild.Element("Tagline", canvas, centre, new Vector2(0, -190), new Vector2(1000, 80)), "one shot, one mission", TaglineSize, GamePalette.TextDim);
     }
 }

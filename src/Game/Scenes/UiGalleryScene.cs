@@ -14,15 +14,15 @@ public static class UiGalleryScene
 {
     public const string Key = "ui-gallery";
 
-    static readonly Color Background = Color.FromBytes(16, 20, 25);
-    static readonly Color Surface = Color.FromBytes(30, 37, 45);
-    static readonly Color SurfaceHigh = Color.FromBytes(44, 53, 63);
-    static readonly Color Olive = Color.FromBytes(92, 106, 62);
-    static readonly Color Accent = Color.FromBytes(242, 140, 40);
-    static readonly Color TextMain = Color.FromBytes(232, 234, 228);
-    static readonly Color TextDim = Color.FromBytes(150, 160, 168);
-    static readonly Color Good = Color.FromBytes(86, 196, 92);
-    static readonly Color Bad = Color.FromBytes(224, 68, 62);
+    static readonly Color Background = GamePalette.Background;
+    static readonly Color Surface = GamePalette.Surface;
+    static readonly Color SurfaceHigh = GamePalette.SurfaceHigh;
+    static readonly Color Olive = GamePalette.Olive;
+    static readonly Color Accent = GamePalette.Accent;
+    static readonly Color TextMain = GamePalette.TextMain;
+    static readonly Color TextDim = GamePalette.TextDim;
+    static readonly Color Good = GamePalette.Good;
+    static readonly Color Bad = GamePalette.Bad;
 
     const float Margin = 40f;
     const float HeaderHeight = 110f;
