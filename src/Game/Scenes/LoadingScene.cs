@@ -19,24 +19,38 @@ public static class LoadingScene
     {
         new SceneObject(nameof(EventManager)).AddComponent<EventManager>();
         var game = new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
-        game.languageIndex = LaunchSettings.Current.IsChineseBuild ? 1 : 0;
+        bool chinaBuild = LaunchSettings.Current.IsChineseBuild;
+        game.languageIndex = chinaBuild ? GameLanguage.Chinese : GameLanguage.English;
+        // The build language is decided here: the labels built below read its table.
+        GameLanguage.LanguageIndex = game.languageIndex;
+        LocalisedText.LoadLanguage(game.languageIndex);
         new SceneObject(nameof(PlayerResourceManager)).AddComponent<PlayerResourceManager>();
         new SceneObject(nameof(PlayerStatManager)).AddComponent<PlayerStatManager>();
         new SceneObject(nameof(WeaponStatManager)).AddComponent<WeaponStatManager>();
         AudioManagerBuilder.Build();
         new SceneObject(nameof(LoadingManager)).AddComponent<LoadingManager>();
         BuildCover();
+        // Subscription order on the hub: the loading manager, the privacy panel, then the login pair.
+        LoadingGates.BuildPrivacyPanel(chinaBuild);
+        if (chinaBuild) LoadingGates.BuildChinaLogin();
+        LoadingGates.BuildConnectivityGate();
     }
 
     const float TitleSize = 150f;
     const float TaglineSize = 40f;
     const float EmblemSize = 420f;
 
-    /// <summary>The full-window cover the start-up waits behind: the emblem and the title.</summary>
+    /// <summary>
+    /// The full-window cover the start-up waits behind: the emblem and the title, with the opening
+    /// logos as its first two children; the logo sequence fades the whole cover away at its end.
+    /// </summary>
     static void BuildCover()
     {
         var canvas = Canvas.Create("Loading Cover");
-        UiBuild.Image(UiBuild.Stretched("Backdrop", canvas), GamePalette.Background, pointerTarget: false);
+        UiBuild.Image(canvas.Rect, GamePalette.Background, pointerTarget: false);
+        UiBuild.Group(canvas.Rect);
+        OpeningLogos.Build(canvas);
+        canvas.SceneObject.AddComponent<TamsquillAnimation>();
         var centre = new Vector2(0.5f, 0.5f);
         UiBuild.Image(UiBuild.Element("Emblem Glow", canvas, centre, new Vector2(0, 260), new Vector2(EmblemSize * 1.6f, EmblemSize * 1.6f)),
             GamePalette.Accent.WithAlpha(0.18f), UiSprites.Glow, pointerTarget: false);

@@ -200,6 +200,12 @@ public static class TextIds
     /// <summary>close button: "CLOSE".</summary>
     public const int Close = 63;
 
+    /// <summary>privacy pop-up message: "We respect your privacy. Longshot keeps your progress on this device only. Please read our privacy policy and tap Accept to play.".</summary>
+    public const int PrivacyBody = 64;
+
+    /// <summary>privacy pop-up link to the document: "Read the privacy policy".</summary>
+    public const int PrivacyLink = 65;
+
     /// <summary>How many ids the assets hold.</summary>
-    public const int Count = 64;
+    public const int Count = 66;
 }
