@@ -34,9 +34,6 @@ public sealed class InternetConnectionChecker : Singleton<InternetConnectionChec
     readonly WaitSeconds _onlineWait = new(OnlineReportSeconds);
     readonly WaitRealtime _offlineWait = new(OfflinePollSeconds);
 
-    /// <summary>Starts the ads controller; the game wires it when the ads controller is in.</summary>
-    public static Action? StartAdsSdk;
-
     /// <summary>The no-internet pop-up is shown.</summary>
     public bool IsPopupShown => _isActive;
 
@@ -130,14 +127,10 @@ public sealed class InternetConnectionChecker : Singleton<InternetConnectionChec
         }
     }
 
-    void StartZarvo()
+    static void StartZarvo()
     {
-        if (StartAdsSdk == null)
-        {
-            Log.Error("InternetConnectionChecker: no ads controller to start");
-            return;
-        }
-        StartAdsSdk();
+        var ads = ZarvoController.Instance;
+        if (ads != null) ads.StartZarvoSDK();
     }
 
     // A listener that throws must not end the gate's loop: the game would never be unfrozen again.
