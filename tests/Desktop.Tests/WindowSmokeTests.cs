@@ -20,6 +20,35 @@ public class WindowSmokeTests
     }
 
     [DisplayFact]
+    public void A_first_launch_asks_for_the_privacy_policy_over_the_cover_and_accepting_reaches_the_menu()
+    {
+        using var game = new GameProcess();
+        // Accept sits low in the pop-up: window pixel (270, 852) of a 540 x 960 window.
+        var (code, output) = game.Run(TimeSpan.FromSeconds(60),
+            "--window", "540x960", "--screenshot", game.Shot("privacy.png"), "--screenshot-after", "2",
+            "--click", "270,852@2.5", "--screenshot", game.Shot("menu.png"), "--screenshot-after", "10", "--quit-after", "10.5");
+        Assert.True(code == 0, $"exit code {code}: {output}");
+
+        var privacy = new Screenshot(game.Shot("privacy.png"));
+        Assert.True(IsAccent(privacy.At(0.5f, 0.887f)), $"no accept button where expected: {privacy.At(0.5f, 0.887f)}");
+        Assert.True(privacy.Share(IsAccent, 0.3f, 0.25f, 0.7f, 0.28f) > 0.2f, "the cover's scope emblem is not above the pop-up");
+        Assert.True(privacy.Share(c => c.R > 200 && c.G > 200 && c.B > 200, 0.15f, 0.5f, 0.85f, 0.57f) > 0.05f, "the cover's title is not above the pop-up");
+
+        var menu = new Screenshot(game.Shot("menu.png"));
+        // The menu placeholder today: its own backdrop, lighter than the cover's, with its one line of text.
+        var backdrop = menu.At(0.5f, 0.1f);
+        Assert.True(backdrop.R == 24 && backdrop.G == 30 && backdrop.B == 38, $"not the menu's backdrop: {backdrop}");
+        Assert.True(menu.Share(c => c.R > 200 && c.G > 200 && c.B > 200, 0f, 0.45f, 1f, 0.55f) > 0.02f, "the menu is blank");
+        Assert.True(menu.Share(IsAccent, 0.3f, 0.2f, 0.7f, 0.5f) < 0.01f, "the loading cover is still showing");
+        Assert.True(menu.Share(IsAccent, 0f, 0.7f, 1f, 1f) < 0.01f, "the privacy pop-up is still showing");
+        Assert.Contains("scene loaded: 1", game.LogText);
+        Assert.Contains("PrivacyAccepted", File.ReadAllText(Path.Combine(game.DataDir, "store.json")));
+    }
+
+    /// <summary>The game's orange accent (buttons, emblem), drawn lit or in its shade.</summary>
+    static bool IsAccent(Color c) => c.R > 180 && c.G > 90 && c.G < 170 && c.B < 90;
+
+    [DisplayFact]
     public void The_render_test_scene_shows_its_lit_room()
     {
         using var game = new GameProcess();

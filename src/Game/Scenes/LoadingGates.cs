@@ -20,7 +20,9 @@ public static class LoadingGates
     public const int GateSortingOrder = 1000;
 
     const float BoxWidth = 900f;
-    const float PrivacyBoxHeight = 1040f;
+    const float PrivacyBoxHeight = 700f;
+    /// <summary>The pop-up sits low on the cover, under the emblem and the title.</summary>
+    const float PrivacyBoxCentre = -540f;
     const float GateBoxHeight = 640f;
     const float TitleSize = 64f;
     const float BodySize = 40f;
@@ -41,14 +43,14 @@ public static class LoadingGates
         var panel = panelRect.SceneObject.AddComponent<PrivacyPolicyPanel>();
         panel.isChinaBuild = isChinaBuild;
 
-        var popup = Box("Privacy Pop-up", panelRect, PrivacyBoxHeight);
+        var popup = Box("Privacy Pop-up", panelRect, PrivacyBoxHeight, PrivacyBoxCentre);
         float top = PrivacyBoxHeight / 2f;
-        Localised(UiBuild.Element("Title", popup, new Vector2(0, top - BoxPadding - 50f), new Vector2(BoxWidth - 2 * BoxPadding, 100f)),
+        Localised(UiBuild.Element("Title", popup, new Vector2(0, top - BoxPadding - 30f), new Vector2(BoxWidth - 2 * BoxPadding, 80f)),
             TextIds.PrivacyPolicy, TitleSize, GamePalette.Accent);
-        var body = Localised(UiBuild.Element("Message", popup, new Vector2(0, 90f), new Vector2(BoxWidth - 2 * BoxPadding, 420f)),
+        var body = Localised(UiBuild.Element("Message", popup, new Vector2(0, 85f), new Vector2(BoxWidth - 2 * BoxPadding, 220f)),
             TextIds.PrivacyBody, BodySize, GamePalette.TextMain);
-        body.LineSpacing = 1.15f;
-        var link = Localised(UiBuild.Element("Privacy Link", popup, new Vector2(0, -200f), new Vector2(BoxWidth - 2 * BoxPadding, 80f)),
+        body.LineSpacing = 1.1f;
+        var link = Localised(UiBuild.Element("Privacy Link", popup, new Vector2(0, -75f), new Vector2(BoxWidth - 2 * BoxPadding, 70f)),
             TextIds.PrivacyLink, LinkSize, GamePalette.Accent);
         link.PointerTarget = true;
         link.SceneObject.AddComponent<LinkOpener>();
@@ -82,7 +84,7 @@ public static class LoadingGates
         var panelRect = UiBuild.Stretched("No Internet Panel", canvas);
         // The panel takes every press: the game behind it waits.
         UiBuild.Image(panelRect, Dim);
-        var popup = Box("No Internet Pop-up", panelRect, GateBoxHeight);
+        var popup = Box("No Internet Pop-up", panelRect, GateBoxHeight, 0f);
         float top = GateBoxHeight / 2f;
         UiBuild.Image(UiBuild.Element("Icon", popup, new Vector2(0, top - BoxPadding - IconSize / 2f), new Vector2(IconSize, IconSize)),
             GamePalette.Bad, UiSprites.Alarm, pointerTarget: false);
@@ -102,9 +104,9 @@ public static class LoadingGates
         return gate;
     }
 
-    static UiRect Box(string name, UiRect parent, float height)
+    static UiRect Box(string name, UiRect parent, float height, float centreHeight)
     {
-        var box = UiBuild.Element(name, parent, Centre, Vector2.Zero, new Vector2(BoxWidth, height));
+        var box = UiBuild.Element(name, parent, Centre, new Vector2(0, centreHeight), new Vector2(BoxWidth, height));
         UiBuild.Image(box, GamePalette.Surface, UiSprites.Panel);
         return box;
     }

@@ -23,17 +23,20 @@ public static class OpeningLogos
     const float CaptionSize = 26f;
     const float MarkSize = 86f;
     const float NameWidth = 520f;
+    const float SecondNameWidth = 360f;
+    /// <summary>The second logo's mark stands just left of its name.</summary>
+    const float MarkOffset = 175f;
     const float NameLineHeight = 80f;
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static void Build(Canvas cover)
     {
         var second = Logo("Tamsquill Logo", cover, SecondLogoHeight);
-        UiBuild.Image(UiBuild.Element("Mark", second, new Vector2(-NameWidth / 2f + 10f, 0), new Vector2(MarkSize, MarkSize)),
+        UiBuild.Image(UiBuild.Element("Mark", second, new Vector2(-MarkOffset, 0), new Vector2(MarkSize, MarkSize)),
             GamePalette.Accent, UiSprites.Crosshair, pointerTarget: false);
-        UiBuild.Text(UiBuild.Element("Name", second, new Vector2(MarkSize / 2f, 8f), new Vector2(NameWidth, NameLineHeight)),
+        UiBuild.Text(UiBuild.Element("Name", second, new Vector2(MarkSize / 2f, 8f), new Vector2(SecondNameWidth, NameLineHeight)),
             SecondLogoName, NameSize, GamePalette.TextMain).Font = UiFont.LatinBold;
-        UiBuild.Text(UiBuild.Element("Caption", second, new Vector2(MarkSize / 2f, -40f), new Vector2(NameWidth, 40f)),
+        UiBuild.Text(UiBuild.Element("Caption", second, new Vector2(MarkSize / 2f, -40f), new Vector2(SecondNameWidth, 40f)),
             SecondLogoCaption, CaptionSize, GamePalette.TextDim);
 
         var first = Logo("Pendrova Logo", cover, FirstLogoHeight);
