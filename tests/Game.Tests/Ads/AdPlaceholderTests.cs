@@ -20,7 +20,11 @@ public sealed class AdPlaceholderTests : IDisposable
     {
         LumoraManager.ResetState();
         LaunchSettings.Current = new LaunchSettings { Headless = true };
-        _host = new HeadlessHost();
+        // A player past five levels whose last level exit asked for an interstitial.
+        var store = KeyValueStore.InMemory();
+        store.SetInt(PersistedKeys.CompletedLevelCount, 5);
+        store.SetInt(PersistedKeys.ShowInterstitial, PersistedKeys.FlagValue);
+        _host = new HeadlessHost(store);
         _services = PlatformServices.CreateHeadless(new PlatformSettings { Headless = true }, overlay: _overlay).Install();
         SceneCatalog.RegisterAll(_host.Loop.Scenes);
         _host.LoadScene(SceneCatalog.LoadingScene);
@@ -62,5 +66,15 @@ public sealed class AdPlaceholderTests : IDisposable
         _host.RunSeconds(LocalAdsMediation.LoadSeconds + 0.1f);
         controller.ShowRewardedAd();
         Assert.True(_overlay.AdView != null && ((AdPresentation)_services.Overlay.Current!).IsRewarded);
+    }
+
+    [Fact]
+    public void The_menu_shows_the_requested_interstitial_on_the_window_overlay()
+    {
+        ZarvoController.Instance.StartZarvoSDK();
+        _host.RunSeconds(AdsFixture.ReadySeconds);
+        _host.LoadScene(SceneCatalog.MenuScene);
+        Assert.NotNull(_overlay.AdView);
+        Assert.Equal(AdFormat.Interstitial, ((AdPresentation)_services.Overlay.Current!).Format);
     }
 }
