@@ -14,7 +14,7 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManagerCore scenes)
     {
         scenes.Register(LoadingScene, Scenes.LoadingScene.Name, Scenes.LoadingScene.Build);
-        if (!scenes.HasScene(MenuScene)) scenes.Register(MenuScene, "Menu", () => PlaceholderScene.Build("Main menu"));
+        if (!scenes.HasScene(MenuScene)) scenes.Register(MenuScene, Menu.MenuScene.Name, Menu.MenuScene.Build);
         scenes.RegisterNamed("engine-demo", "Engine demo", EngineDemoScene.Build);
         scenes.RegisterNamed("render-test", "Render test", RenderTestScene.Build);
         scenes.RegisterNamed(PhysicsTestScene.Key, "Physics test", PhysicsTestScene.Build);
