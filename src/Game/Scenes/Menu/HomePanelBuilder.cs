@@ -61,7 +61,7 @@ public static class HomePanelBuilder
         int[] labels = { TextIds.CollectionTab, TextIds.Skins, TextIds.Spin };
         for (int i = 0; i < icons.Length; i++)
         {
-            var rect = UiBuild.Element("Shortcut " + i, content, new Vector2(1f, 0.5f), new Vector2(-Margin - ShortcutSize / 2f, 300f - i * (ShortcutSize + 64f)),
+            var rect = UiBuild.Element("Shortcut " + i, content, new Vector2(1f, 0.5f), new Vector2(-Margin - ShortcutSize / 2f, 330f - i * (ShortcutSize + 96f)),
                 new Vector2(ShortcutSize, ShortcutSize), Centre);
             UiBuild.Button(rect, GamePalette.Surface.WithAlpha(0.95f), sprite: UiSprites.Circle);
             UiBuild.Image(UiBuild.Stretched("Ring", rect), GamePalette.Accent.WithAlpha(0.8f), UiSprites.Ring, pointerTarget: false);

@@ -31,8 +31,8 @@ public static class MenuBackdrop
     static readonly Color PlayerGear = Color.FromBytes(40, 46, 56);
     const int PlayerCamoSeed = 5;
 
-    static readonly Vector3 CameraOffset = new(0f, 1.55f, -3.6f);
-    static readonly Vector3 CameraTilt = new(9f, 0f, 0f);
+    static readonly Vector3 CameraOffset = new(0f, 1.6f, -6.2f);
+    static readonly Vector3 CameraTilt = new(4f, 0f, 0f);
     const float CameraFieldOfView = 52f;
     const float SlideSeconds = 0.6f;
     const float StripStart = 16f, StripEnd = 64f;
@@ -99,8 +99,7 @@ public static class MenuBackdrop
             for (int i = 0; i < count - (r % 2); i++)
             {
                 float x = from.X + i * w + (r % 2) * w / 2f;
-                Box(parent, "Sandbag", new Vector3(x, from.Y + h / 2f + r * h, from.Z), new Vector3(w * 0.96f, h, 0.42f), (i + r) % 3 == 0 ? dark : bag, PrimitiveShape.Capsule)
-                    .Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+                Box(parent, "Sandbag", new Vector3(x, from.Y + h / 2f + r * h, from.Z), new Vector3(w * 0.96f, h * 0.94f, 0.42f), (i + r) % 3 == 0 ? dark : bag);
             }
     }
 

@@ -78,7 +78,7 @@ public static class ZoneMapBuilder
             seg.RotationZ = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
         }
         for (int i = 0; i < SlotPositions.Length; i++)
-            Panel(UiBuild.Element("Tile " + i, route, SlotPositions[i], TileSize), GamePalette.Surface.WithAlpha(0.96f));
+            Panel(UiBuild.Element("Tile " + i, route, SlotPositions[i], TileSize), GamePalette.Surface);
     }
 
     static void MapPoints(UiRect map)
