@@ -24,6 +24,8 @@ public static class LoadingScene
         new SceneObject(nameof(PlayerStatManager)).AddComponent<PlayerStatManager>();
         new SceneObject(nameof(WeaponStatManager)).AddComponent<WeaponStatManager>();
         AudioManagerBuilder.Build();
+        // Keys and ad units come from the platform's keys file when the connectivity gate starts the ads.
+        new SceneObject(nameof(ZarvoController)).AddComponent<ZarvoController>();
         new SceneObject(nameof(LoadingManager)).AddComponent<LoadingManager>();
         BuildCover();
     }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Longshot.Engine;
 
 namespace Longshot.Platform.Ads;
 
@@ -39,8 +39,7 @@ public interface IAdsMediation
     /// <summary>Creates the banner, hidden, and loads it.</summary>
     void CreateBanner(string adUnitId, BannerPosition position);
     void SetBannerExtraParameter(string adUnitId, string key, string value);
-    /// <summary>RGBA from 0 to 1.</summary>
-    void SetBannerBackgroundColor(string adUnitId, Vector4 color);
+    void SetBannerBackgroundColor(string adUnitId, Color color);
     void ShowBanner(string adUnitId);
     void HideBanner(string adUnitId);
     void UpdateBannerPosition(string adUnitId, BannerPosition position);

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Longshot.Engine;
 using Longshot.Platform.Network;
 using Longshot.Platform.Overlay;
 using Longshot.Platform.Recording;
@@ -84,7 +84,7 @@ public sealed class LocalAdsMediation : IAdsMediation
 
     void Load(string unit, AdFormat format)
     {
-        if (!Ready("Load" + format, ("adUnitId", unit))) return;
+        if (!Initialised("Load" + format, ("adUnitId", unit))) return;
         var u = Unit(unit, format);
         if (u.Loading)
         {
@@ -119,7 +119,7 @@ public sealed class LocalAdsMediation : IAdsMediation
     void Show(string unit, AdFormat format, string placement)
     {
         placement ??= "";
-        if (!Ready("Show" + format, ("adUnitId", unit), ("placement", placement))) return;
+        if (!Initialised("Show" + format, ("adUnitId", unit), ("placement", placement))) return;
         var u = Unit(unit, format);
         var events = EventsOf(format);
         AdError? error = !u.Ready ? new AdError(AdErrorCode.AdNotReady, "No ad is ready for this unit")
@@ -175,7 +175,7 @@ public sealed class LocalAdsMediation : IAdsMediation
 
     public void CreateBanner(string adUnitId, BannerPosition position)
     {
-        if (!Ready("CreateBanner", ("adUnitId", adUnitId), ("position", position))) return;
+        if (!Initialised("CreateBanner", ("adUnitId", adUnitId), ("position", position))) return;
         var u = Unit(adUnitId, AdFormat.Banner);
         u.Banner ??= new BannerPresentation(u.Id, b => PostClick(u, ""));
         u.Banner.Position = position;
@@ -186,24 +186,24 @@ public sealed class LocalAdsMediation : IAdsMediation
 
     public void SetBannerExtraParameter(string adUnitId, string key, string value)
     {
-        if (!Ready("SetBannerExtraParameter", ("adUnitId", adUnitId), ("key", key), ("value", value))) return;
+        if (!Initialised("SetBannerExtraParameter", ("adUnitId", adUnitId), ("key", key), ("value", value))) return;
         if (BannerUnit(adUnitId, "SetBannerExtraParameter") is not AdUnitState u) return;
         u.ExtraParameters[key ?? ""] = value ?? "";
         Record("SetBannerExtraParameter", ("adUnitId", adUnitId), ("key", key), ("value", value));
     }
 
-    public void SetBannerBackgroundColor(string adUnitId, Vector4 color)
+    public void SetBannerBackgroundColor(string adUnitId, Color color)
     {
-        if (!Ready("SetBannerBackgroundColor", ("adUnitId", adUnitId))) return;
+        if (!Initialised("SetBannerBackgroundColor", ("adUnitId", adUnitId))) return;
         if (BannerUnit(adUnitId, "SetBannerBackgroundColor") is not AdUnitState u) return;
         u.Banner!.Background = color;
         u.Banner.Version++;
-        Record("SetBannerBackgroundColor", ("adUnitId", adUnitId), ("color", new[] { color.X, color.Y, color.Z, color.W }));
+        Record("SetBannerBackgroundColor", ("adUnitId", adUnitId), ("color", new[] { color.R, color.G, color.B, color.A }));
     }
 
     public void ShowBanner(string adUnitId)
     {
-        if (!Ready("ShowBanner", ("adUnitId", adUnitId))) return;
+        if (!Initialised("ShowBanner", ("adUnitId", adUnitId))) return;
         if (BannerUnit(adUnitId, "ShowBanner") is not AdUnitState u) return;
         Record("ShowBanner", ("adUnitId", adUnitId), ("state", u.BannerVisible ? "already shown" : u.Ready ? "shown" : "shown when loaded"));
         if (u.BannerVisible) return;
@@ -213,7 +213,7 @@ public sealed class LocalAdsMediation : IAdsMediation
 
     public void HideBanner(string adUnitId)
     {
-        if (!Ready("HideBanner", ("adUnitId", adUnitId))) return;
+        if (!Initialised("HideBanner", ("adUnitId", adUnitId))) return;
         if (BannerUnit(adUnitId, "HideBanner") is not AdUnitState u) return;
         Record("HideBanner", ("adUnitId", adUnitId));
         if (!u.BannerVisible) return;
@@ -224,7 +224,7 @@ public sealed class LocalAdsMediation : IAdsMediation
 
     public void UpdateBannerPosition(string adUnitId, BannerPosition position)
     {
-        if (!Ready("UpdateBannerPosition", ("adUnitId", adUnitId), ("position", position))) return;
+        if (!Initialised("UpdateBannerPosition", ("adUnitId", adUnitId), ("position", position))) return;
         if (BannerUnit(adUnitId, "UpdateBannerPosition") is not AdUnitState u) return;
         u.Banner!.Position = position;
         u.Banner.Version++;
@@ -259,7 +259,7 @@ public sealed class LocalAdsMediation : IAdsMediation
     // ---- helpers ----
 
     /// <summary>Before initialisation every call is a recorded no-op.</summary>
-    bool Ready(string call, params (string Name, object? Value)[] args)
+    bool Initialised(string call, params (string Name, object? Value)[] args)
     {
         if (IsInitialized) return true;
         var list = new List<(string, object?)>(args) { ("state", "ignored: not initialised") };

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Longshot.Engine;
 using Longshot.Platform.Ads;
 
 namespace Longshot.Platform.Overlay;
@@ -21,8 +21,8 @@ public sealed class BannerPresentation
     public string AdUnitId { get; }
     public BannerPosition Position { get; internal set; } = BannerPosition.BottomCenter;
 
-    /// <summary>Background colour, RGBA from 0 to 1; transparent shows a neutral strip.</summary>
-    public Vector4 Background { get; internal set; } = new(0f, 0f, 0f, 0f);
+    /// <summary>Background colour; transparent shows a neutral strip.</summary>
+    public Color Background { get; internal set; } = Color.Clear;
 
     /// <summary>Bumped whenever position or colour change, so an overlay knows to lay it out again.</summary>
     public int Version { get; internal set; }

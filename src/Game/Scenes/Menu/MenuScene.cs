@@ -48,6 +48,8 @@ public static class MenuScene
         ZoneMapBuilder.Build(SplashSortingOrder);
         Cover();
         new SceneObject("Menu Ready").AddComponent<MenuReadySignal>();
+        // Shows the interstitial a level exit asked for.
+        new SceneObject(nameof(AdController)).AddComponent<AdController>();
     }
 
     static void TopBar(Canvas canvas)

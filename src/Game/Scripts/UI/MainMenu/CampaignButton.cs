@@ -23,7 +23,7 @@ public sealed class CampaignButton : Component
     {
         _button = GetComponent<Button>()!;
         _missionText = Transform.GetChild(MissionPlateChild).GetChild(0).SceneObject.GetComponent<Text>();
-        // The banner stays down while the menu is shown; the ads controller owns it once it exists.
+        ZarvoController.Instance.HideBanner();
         _button.AddListener(LoadScene);
         EventManager.Instance.OnLoadingScreenEnd += OnLoadingScreenEnd;
         if (_missionText == null) return;
@@ -41,6 +41,7 @@ public sealed class CampaignButton : Component
             EventManager.Instance.OnONLackResource(bullets <= 0, health <= 0);
             return;
         }
+        ZarvoController.Instance.ToggleBannerVisibility();
         EventManager.Instance.ONOnShowLoadingScreen();
         _button.RemoveAllListeners();
     }
