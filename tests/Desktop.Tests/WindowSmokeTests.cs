@@ -81,6 +81,47 @@ public class WindowSmokeTests
     /// <summary>The sandy floor, lit: bright, red just over green, blue well under (the crates are far redder, the uniforms greener).</summary>
     static bool IsYardFloor(Color c) => c.R > 120 && c.G <= c.R && c.G >= c.R * 0.8f && c.B < c.G && c.B >= c.R * 0.55f;
 
+    [DisplayFact]
+    public void The_menu_switches_to_the_shop_tab_on_a_click()
+    {
+        using var game = new GameProcess();
+        // A returning player: the first-launch cover and the first zone map are behind them.
+        Directory.CreateDirectory(game.DataDir);
+        File.WriteAllText(Path.Combine(game.DataDir, "store.json"),
+            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200 }, "floats": {}, "strings": {} }""");
+        var (code, output) = game.Run(TimeSpan.FromSeconds(60),
+            "--window", "540x960", "--scene", "1", "--click", "50,900@2", "--screenshot", game.Shot("menu-shop.png"), "--screenshot-after", "3.2", "--quit-after", "3.6");
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var shot = new Screenshot(game.Shot("menu-shop.png"));
+        Assert.True(shot.DistinctColours() > 40, "the menu is drawn flat or not at all");
+        // The shop's card (the panel surface) fills the middle; the outpost shows at none of it.
+        float card = shot.Share(IsSurface, 0.1f, 0.45f, 0.9f, 0.75f);
+        Assert.True(card > 0.6f, $"card share {card:0.00}; the middle pixel is {shot.At(0.5f, 0.6f)}");
+        // The shop tab, bottom left, is raised with its orange icon; the home tab's icon is dim.
+        Assert.True(shot.Share(IsAccent, 0.02f, 0.84f, 0.22f, 0.95f) > 0.02f, "the shop tab does not look selected");
+        Assert.True(shot.Share(IsAccent, 0.44f, 0.88f, 0.56f, 0.96f) < 0.02f, "the home tab still looks selected");
+    }
+
+    [DisplayFact]
+    public void The_first_menu_visit_shows_the_zone_map_by_itself()
+    {
+        using var game = new GameProcess();
+        var (code, output) = game.Run(TimeSpan.FromSeconds(60),
+            "--window", "540x960", "--scene", "1", "--screenshot", game.Shot("zone-map.png"), "--screenshot-after", "4.6", "--quit-after", "5");
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var shot = new Screenshot(game.Shot("zone-map.png"));
+        Assert.True(shot.DistinctColours() > 20, "the map is blank");
+        // The dark green field of the map covers the menu; the header carries the orange emblem.
+        float field = shot.Share(c => c.G > c.R && c.G < 60 && c.B < 60, 0.02f, 0.3f, 0.1f, 0.7f);
+        Assert.True(field > 0.7f, $"field share {field:0.00}; pixel {shot.At(0.05f, 0.5f)}");
+        Assert.True(shot.Share(IsAccent, 0.05f, 0.03f, 0.2f, 0.1f) > 0.01f, "no map header");
+        // The run by itself marks the first map view done.
+        Assert.Contains("\"FirstTimeMapView\": 1", File.ReadAllText(Path.Combine(game.DataDir, "store.json")));
+    }
+
+    static bool IsSurface(Color c) => c.R < 70 && c.G < 80 && c.B < 90 && c.B >= c.R;
+    static bool IsAccent(Color c) => c.R > 200 && c.G > 100 && c.G < 180 && c.B < 90;
+
     [Fact]
     public void Bad_command_lines_exit_with_code_2_and_one_line()
     {

@@ -14,18 +14,11 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManagerCore scenes)
     {
         scenes.Register(LoadingScene, Scenes.LoadingScene.Name, Scenes.LoadingScene.Build);
-        if (!scenes.HasScene(MenuScene)) scenes.Register(MenuScene, "Menu", BuildMenuPlaceholder);
+        if (!scenes.HasScene(MenuScene)) scenes.Register(MenuScene, Menu.MenuScene.Name, Menu.MenuScene.Build);
         scenes.RegisterNamed("engine-demo", "Engine demo", EngineDemoScene.Build);
         scenes.RegisterNamed("render-test", "Render test", RenderTestScene.Build);
         scenes.RegisterNamed(PhysicsTestScene.Key, "Physics test", PhysicsTestScene.Build);
         scenes.RegisterNamed(UiGalleryScene.Key, "UI gallery", UiGalleryScene.Build);
-    }
-
-    // Until the menu is built, its stand-in already shows the interstitial a level exit asked for.
-    static void BuildMenuPlaceholder()
-    {
-        PlaceholderScene.Build("Main menu");
-        new SceneObject(nameof(AdController)).AddComponent<AdController>();
     }
 
     /// <summary>The scene to open first: the given one, else the loading scene, else the first named one.</summary>

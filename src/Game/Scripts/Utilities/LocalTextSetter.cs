@@ -1,20 +1,23 @@
 using System.Collections;
 using Longshot.Engine;
+using Longshot.Engine.UI;
 using Managers;
 
 namespace Utilities;
 
-/// <summary>Puts one line of the localised table into the text label on its own object.</summary>
+/// <summary>Puts one line of the localised table into the text on its own object (an engine text or a game label).</summary>
 public sealed class LocalTextSetter : Component
 {
     /// <summary>The line id (see TextIds).</summary>
     public int textIndex;
 
     ITextLabel? _textLabel;
+    Text? _text;
 
     protected override void OnCreate()
     {
         _textLabel = GetComponent<ITextLabel>();
+        if (_textLabel == null) _text = GetComponent<Text>();
         StartRoutine(SetText());
     }
 
@@ -22,6 +25,12 @@ public sealed class LocalTextSetter : Component
     IEnumerator SetText()
     {
         yield return null;
+        if (_text != null)
+        {
+            if (GameLanguage.LanguageIndex == GameLanguage.Chinese) _text.Font = UiFont.Cjk;
+            _text.Content = LocalisedText.GetLocalText(textIndex);
+            yield break;
+        }
         if (_textLabel == null)
         {
             Log.Error("LocalTextSetter on " + Name + " has no text label");

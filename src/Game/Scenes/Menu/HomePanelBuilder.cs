@@ -1,0 +1,102 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.Tweening;
+using Longshot.Engine.UI;
+using UI.MainMenu;
+using Utilities;
+using static Longshot.Game.Scenes.Menu.MenuLook;
+
+namespace Longshot.Game.Scenes.Menu;
+
+/// <summary>The home tab: the mission card, the three shortcuts, the play button and the first-visit hand.</summary>
+public static class HomePanelBuilder
+{
+    public static readonly string[] ZoneSprites = { UiSprites.Shield, UiSprites.Chest, UiSprites.Alarm, UiSprites.Gear, UiSprites.ScopeRing, UiSprites.Star };
+
+    const float CardHeight = 190f;
+    const float ShortcutSize = 132f;
+    const float PlayWidth = 620f, PlayHeight = 170f;
+    const float PlayY = TabBarHeight + 150f;
+    const float HandBob = 26f, HandBobSeconds = 0.55f;
+
+    public static void Build(UiRect panel)
+    {
+        var content = UiBuild.Stretched("Home Content", panel);
+        content.SceneObject.AddComponent<AspectScaler>();
+        MissionCard(content);
+        Shortcuts(content);
+        PlayButton(content);
+        Hand(content);
+    }
+
+    static void MissionCard(UiRect content)
+    {
+        var card = UiBuild.Element("Mission Card", content, Top, new Vector2(0f, -(TopBarHeight + 36f)), new Vector2(Canvas.ReferenceWidth - 2f * Margin, CardHeight));
+        Panel(card, GamePalette.Surface.WithAlpha(0.92f));
+        var location = UiBuild.Element("Location Icon", card, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(120f, 120f), new Vector2(0f, 0.5f));
+        Icon(location, ZoneSprites[0], GamePalette.Accent);
+        Localised(UiBuild.Element("Caption", card, new Vector2(0f, 1f), new Vector2(190f, -30f), new Vector2(560f, 40f), new Vector2(0f, 1f)),
+            TextIds.CurrentOperation, SmallSize, GamePalette.TextDim, TextAlignment.MiddleLeft);
+        UiBuild.Image(UiBuild.Element("Divider", card, new Vector2(0f, 1f), new Vector2(190f, -78f), new Vector2(120f, 4f), new Vector2(0f, 1f)), GamePalette.Accent, UiSprites.Pill, pointerTarget: false);
+        var plate = UiBuild.Element("Objective Plate", card, new Vector2(0f, 0f), new Vector2(190f, 28f), new Vector2(760f, 70f), Vector2.Zero);
+        var objective = UiBuild.Text(UiBuild.Stretched("Objective", plate), "", HeadingSize, GamePalette.TextMain, TextAlignment.MiddleLeft);
+        objective.Font = UiFont.LatinBold;
+        var info = UiBuild.Element("Zone Info", card, new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(300f, 44f));
+        info.SceneObject.AddComponent<ZoneInfo>();
+        var intel = UiBuild.Element("Intel", info, Vector2.Zero, new Vector2(300f, 44f));
+        Panel(intel, GamePalette.Good.WithAlpha(0.2f), UiSprites.Pill);
+        Icon(UiBuild.Element("Check", intel, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), new Vector2(0f, 0.5f)), UiSprites.Checkmark, GamePalette.Good);
+        Localised(UiBuild.Element("Label", intel, new Vector2(0f, 0.5f), new Vector2(54f, 0f), new Vector2(236f, 40f), new Vector2(0f, 0.5f)),
+            TextIds.IntelReceived, 22f, GamePalette.Good, TextAlignment.MiddleLeft);
+        intel.SceneObject.SetActive(false);
+
+        var progress = card.SceneObject.AddComponent<ProgressSetter>();
+        progress.isMainMenu = true;
+        progress.locationSprites = ZoneSprites;
+    }
+
+    static void Shortcuts(UiRect content)
+    {
+        string[] icons = { UiSprites.CardBack, UiSprites.Rifle, UiSprites.Star };
+        int[] labels = { TextIds.CollectionTab, TextIds.Skins, TextIds.Spin };
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var rect = UiBuild.Element("Shortcut " + i, content, new Vector2(1f, 0.5f), new Vector2(-Margin - ShortcutSize / 2f, 330f - i * (ShortcutSize + 96f)),
+                new Vector2(ShortcutSize, ShortcutSize), Centre);
+            UiBuild.Button(rect, GamePalette.Surface.WithAlpha(0.95f), sprite: UiSprites.Circle);
+            UiBuild.Image(UiBuild.Stretched("Ring", rect), GamePalette.Accent.WithAlpha(0.8f), UiSprites.Ring, pointerTarget: false);
+            Icon(UiBuild.Element("Icon", rect, Vector2.Zero, new Vector2(70f, 70f)), icons[i], GamePalette.TextMain);
+            Localised(UiBuild.Element("Label", rect, Bottom, new Vector2(0f, -34f), new Vector2(220f, 36f), Top), labels[i], 24f, GamePalette.TextMain);
+            rect.SceneObject.AddComponent<ButtonAnimation>();
+            switch (i)
+            {
+                case 0: rect.SceneObject.AddComponent<CollectionButton>(); break;
+                case 1: rect.SceneObject.AddComponent<StoreButton>(); break;
+                default: rect.SceneObject.AddComponent<WheelFortuneButton>(); break;
+            }
+        }
+    }
+
+    static void PlayButton(UiRect content)
+    {
+        var rect = UiBuild.Element("Play Button", content, Bottom, new Vector2(0f, PlayY), new Vector2(PlayWidth, PlayHeight), Centre);
+        UiBuild.Button(rect, GamePalette.Accent);
+        Icon(UiBuild.Element("Icon", rect, new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(80f, 80f), Centre), UiSprites.Play, GamePalette.Background);
+        Localised(UiBuild.Element("Label", rect, new Vector2(30f, 4f), new Vector2(400f, 100f)), TextIds.Play, 72f, GamePalette.Background);
+        UiBuild.Image(UiBuild.Element("Shine", rect, Top, new Vector2(0f, -14f), new Vector2(PlayWidth - 80f, 6f)), Color.White.WithAlpha(0.35f), UiSprites.Pill, pointerTarget: false);
+        var plate = UiBuild.Element("Mission Plate", rect, Top, new Vector2(0f, 56f), new Vector2(300f, 56f), Centre);
+        Panel(plate, GamePalette.Background.WithAlpha(0.85f), UiSprites.Pill);
+        var mission = UiBuild.Text(UiBuild.Stretched("Mission", plate), "", 30f, GamePalette.TextMain);
+        mission.Font = UiFont.LatinBold;
+        rect.SceneObject.AddComponent<ButtonAnimation>();
+        rect.SceneObject.AddComponent<CampaignButton>();
+    }
+
+    static void Hand(UiRect content)
+    {
+        var hand = UiBuild.Element("Hand", content, Bottom, new Vector2(PlayWidth / 2f - 40f, PlayY - 90f), new Vector2(120f, 120f), Centre);
+        Icon(hand, UiSprites.HandPointer, Color.White);
+        hand.SceneObject.AddComponent<HandPointer>();
+        Tweens.LocalMoveY(hand.Transform, hand.Transform.LocalPosition.Y + HandBob, HandBobSeconds).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.PingPong);
+    }
+}
