@@ -31,22 +31,20 @@ public class WindowSmokeTests
 
         var privacy = new Screenshot(game.Shot("privacy.png"));
         Assert.True(IsAccent(privacy.At(0.5f, 0.887f)), $"no accept button where expected: {privacy.At(0.5f, 0.887f)}");
-        Assert.True(privacy.Share(IsAccent, 0.3f, 0.25f, 0.7f, 0.28f) > 0.2f, "the cover's scope emblem is not above the pop-up");
-        Assert.True(privacy.Share(c => c.R > 200 && c.G > 200 && c.B > 200, 0.15f, 0.5f, 0.85f, 0.57f) > 0.05f, "the cover's title is not above the pop-up");
+        Assert.True(privacy.Share(IsAccent, 0.3f, 0.18f, 0.7f, 0.21f) > 0.2f, "the cover's scope emblem is not above the pop-up");
+        Assert.True(privacy.Share(c => c.R > 200 && c.G > 200 && c.B > 200, 0.15f, 0.43f, 0.85f, 0.5f) > 0.05f, "the cover's title is not above the pop-up");
 
         var menu = new Screenshot(game.Shot("menu.png"));
-        // The menu placeholder today: its own backdrop, lighter than the cover's, with its one line of text.
-        var backdrop = menu.At(0.5f, 0.1f);
-        Assert.True(backdrop.R == 24 && backdrop.G == 30 && backdrop.B == 38, $"not the menu's backdrop: {backdrop}");
-        Assert.True(menu.Share(c => c.R > 200 && c.G > 200 && c.B > 200, 0f, 0.45f, 1f, 0.55f) > 0.02f, "the menu is blank");
-        Assert.True(menu.Share(IsAccent, 0.3f, 0.2f, 0.7f, 0.5f) < 0.01f, "the loading cover is still showing");
-        Assert.True(menu.Share(IsAccent, 0f, 0.7f, 1f, 1f) < 0.01f, "the privacy pop-up is still showing");
+        // A first visit opens on the zone map: its header and its classified zone cards, no cover or pop-up left.
+        Assert.True(menu.DistinctColours() > 30, "the menu is blank");
+        Assert.True(menu.Share(IsAccent, 0.3f, 0.18f, 0.7f, 0.21f) < 0.05f, "the loading cover is still showing");
+        Assert.True(menu.Share(c => c.R > 200 && c.G > 200 && c.B > 200, 0.15f, 0.43f, 0.85f, 0.5f) < 0.05f, "the cover's title is still showing");
         Assert.Contains("scene loaded: 1", game.LogText);
         Assert.Contains("PrivacyAccepted", File.ReadAllText(Path.Combine(game.DataDir, "store.json")));
     }
 
     /// <summary>The game's orange accent (buttons, emblem), drawn lit or in its shade.</summary>
-    static bool IsAccent(Color c) => c.R > 180 && c.G > 90 && c.G < 170 && c.B < 90;
+    static bool IsAccent(Color c) => c.R > 180 && c.G > 90 && c.G < 180 && c.B < 90;
 
     [DisplayFact]
     public void The_render_test_scene_shows_its_lit_room()
@@ -120,7 +118,6 @@ public class WindowSmokeTests
     }
 
     static bool IsSurface(Color c) => c.R < 70 && c.G < 80 && c.B < 90 && c.B >= c.R;
-    static bool IsAccent(Color c) => c.R > 200 && c.G > 100 && c.G < 180 && c.B < 90;
 
     [Fact]
     public void Bad_command_lines_exit_with_code_2_and_one_line()

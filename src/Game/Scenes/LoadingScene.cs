@@ -41,6 +41,10 @@ public static class LoadingScene
     const float TitleSize = 150f;
     const float TaglineSize = 40f;
     const float EmblemSize = 420f;
+    // Heights above the window's centre, clear of the privacy pop-up in the lower half.
+    const float EmblemY = 400f;
+    const float TitleY = 60f;
+    const float TaglineY = -50f;
 
     /// <summary>
     /// The full-window cover the start-up waits behind: the emblem and the title, with the opening
@@ -54,11 +58,11 @@ public static class LoadingScene
         OpeningLogos.Build(canvas);
         canvas.SceneObject.AddComponent<TamsquillAnimation>();
         var centre = new Vector2(0.5f, 0.5f);
-        UiBuild.Image(UiBuild.Element("Emblem Glow", canvas, centre, new Vector2(0, 260), new Vector2(EmblemSize * 1.6f, EmblemSize * 1.6f)),
+        UiBuild.Image(UiBuild.Element("Emblem Glow", canvas, centre, new Vector2(0, EmblemY), new Vector2(EmblemSize * 1.6f, EmblemSize * 1.6f)),
             GamePalette.Accent.WithAlpha(0.18f), UiSprites.Glow, pointerTarget: false);
-        UiBuild.Image(UiBuild.Element("Emblem", canvas, centre, new Vector2(0, 260), new Vector2(EmblemSize, EmblemSize)),
+        UiBuild.Image(UiBuild.Element("Emblem", canvas, centre, new Vector2(0, EmblemY), new Vector2(EmblemSize, EmblemSize)),
             GamePalette.Accent, UiSprites.ScopeRing, pointerTarget: false);
-        UiBuild.Text(UiBuild.Element("Title", canvas, centre, new Vector2(0, -80), new Vector2(1000, 200)), "LONGSHOT", TitleSize, GamePalette.TextMain);
-        UiBuild.Text(UiBuild.Element("Tagline", canvas, centre, new Vector2(0, -190), new Vector2(1000, 80)), "one shot, one mission", TaglineSize, GamePalette.TextDim);
+        UiBuild.Text(UiBuild.Element("Title", canvas, centre, new Vector2(0, TitleY), new Vector2(1000, 200)), "LONGSHOT", TitleSize, GamePalette.TextMain);
+        UiBuild.Text(UiBuild.Element("Tagline", canvas, centre, new Vector2(0, TaglineY), new Vector2(1000, 80)), "one shot, one mission", TaglineSize, GamePalette.TextDim);
     }
 }
