@@ -13,7 +13,9 @@ internal sealed class CommandLine
     public int WindowWidth = 540;
     public int WindowHeight = 960;
     public string Network = "online";
+    public bool NetworkGiven;
     public string Ads = "fill";
+    public bool AdsGiven;
     public readonly List<string> Screenshots = new();
     public readonly List<float> ScreenshotAfter = new();
     public readonly List<(float x, float y, float at)> Clicks = new();
@@ -32,8 +34,8 @@ internal sealed class CommandLine
                                     scene (ui-gallery, render-test, physics-test, demo)
           --seed N                  seed of the shared random source
           --window WxH              window size in pixels (default 540x960)
-          --network online|offline|noroute|real   simulated connectivity
-          --ads fill|nofill         simulated ad fill
+          --network online|offline|noroute|real   simulated connectivity (F8 cycles it)
+          --ads fill|nofill         simulated ad fill (both override platform.json)
           --screenshot FILE         save a screenshot (PNG); repeatable, paired in order with
           --screenshot-after SECS   the time of each screenshot (default 3)
           --click X,Y@SECS          press and release at window pixel X,Y (top-left origin) at SECS
@@ -81,10 +83,12 @@ internal sealed class CommandLine
                 }
                 case "--network":
                     c.Network = Next();
+                    c.NetworkGiven = true;
                     if (c.Network is not ("online" or "offline" or "noroute" or "real")) throw new UsageError($"--network must be online, offline, noroute or real, not '{c.Network}'");
                     break;
                 case "--ads":
                     c.Ads = Next();
+                    c.AdsGiven = true;
                     if (c.Ads is not ("fill" or "nofill")) throw new UsageError($"--ads must be fill or nofill, not '{c.Ads}'");
                     break;
                 case "--screenshot": c.Screenshots.Add(Next()); break;

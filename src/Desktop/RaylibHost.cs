@@ -4,6 +4,8 @@ using Longshot.Desktop.Rendering;
 using Longshot.Engine;
 using Longshot.Game;
 using Longshot.Game.Scenes;
+using Longshot.Platform;
+using Longshot.Platform.Overlay;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -17,6 +19,7 @@ internal static class RaylibHost
         string dataDir = DataDirectory.Resolve(options.DataDir);
         Directory.CreateDirectory(dataDir);
         Log.Verbose = options.Verbose;
+        Log.ForceDiagnostics = options.Verbose;
         Log.OpenFile(Path.Combine(dataDir, DataDirectory.LogFileName));
         Log.Always($"start: data directory '{dataDir}', seed {options.Seed}, language {options.Language}");
 
@@ -29,6 +32,9 @@ internal static class RaylibHost
             Ads = options.Ads,
             DataDirectory = dataDir,
         };
+        // Platform stand-ins: made after the loop, read by the game through PlatformServices.Current.
+        var platformSettings = PlatformSettingsFile.Load(dataDir, options.NetworkGiven ? options.Network : null, options.AdsGiven ? options.Ads : null);
+        using var platform = PlatformServices.CreateLocal(platformSettings, new UiPlatformOverlay()).Install();
         SceneCatalog.RegisterAll(loop.Scenes);
 
         var (index, key) = SceneCatalog.StartScene(loop.Scenes, options.Scene);
@@ -72,7 +78,10 @@ internal static class RaylibHost
             {
                 FeedInput(loop, options, shots);
                 loop.Frame(Raylib.GetFrameTime());
+                audio.Paused = loop.Time.SuspendCount > 0;
                 audio.Update(loop);
+                if (loop.Input.KeyPressed((int)KeyboardKey.F8))
+                    Log.Always($"network stand-in: {platform.CycleNetworkMode()}");
                 if (options.QuitAfter is float q && loop.Time.RealTime >= q) break;
                 if (shots.AllTaken && options.QuitAfter == null && options.Screenshots.Count > 0) break;
             }

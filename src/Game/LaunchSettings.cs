@@ -10,5 +10,7 @@ public sealed record LaunchSettings
     public string DataDirectory { get; init; } = "";
     public bool Headless { get; init; }
 
+    public bool IsChineseBuild => Language == "cn";
+
     public static LaunchSettings Current { get; set; } = new();
 }

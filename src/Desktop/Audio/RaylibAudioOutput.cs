@@ -27,6 +27,21 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Holds the device while a full-screen stand-in (ad, review, login) suspends the game.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            if (!IsPlaying) return;
+            if (value) Raylib.PauseAudioStream(_stream);
+            else Raylib.ResumeAudioStream(_stream);
+        }
+    }
+    bool _paused;
+
     public void Init()
     {
         if (IsPlaying) return;
@@ -66,7 +81,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     /// <summary>Takes this frame's voices and tops up the device's buffers.</summary>
     public void Update(GameLoop loop)
     {
-        if (!IsPlaying) return;
+        if (!IsPlaying || _paused) return;
         var system = loop.FindSystem<AudioSystem>();
         if (system != null) _mixer.Sync(system);
         for (int i = 0; i < MaxRefillsPerUpdate && Raylib.IsAudioStreamProcessed(_stream); i++)

@@ -1,15 +1,172 @@
+using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.UI;
+using Raylib_cs;
+using EngineColor = Longshot.Engine.Color;
+using UiRectF = Longshot.Engine.UI.Rect;
 
 namespace Longshot.Desktop.Rendering;
 
-/// <summary>Draws the canvases by sorting order, scaled from the 1080 x 1920 reference into the window.</summary>
+/// <summary>
+/// Draws the canvases by sorting order, scaled from the 1080 x 1920 reference into the window:
+/// it replays the engine's draw list (images, sprites with fills and slices, texts, raw images,
+/// clips) and owns the sprite textures and fonts.
+/// </summary>
 internal sealed class UiRenderer : IDisposable
 {
+    readonly SpriteAtlas _sprites = new();
+    readonly UiFonts _fonts = new();
+    readonly UiTextDrawer _text;
+    readonly Stack<UiRectF> _clips = new();
+
+    public UiRenderer() => _text = new UiTextDrawer(_fonts);
+
     public void Draw(GameLoop loop, int width, int height)
     {
+        var ui = loop.FindSystem<UiSystem>();
+        if (ui == null) return;
+        var list = ui.BuildDrawList(width, height);
+        if (list.Count == 0) return;
+
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+            if (commands[i].Kind == UiDrawKind.Text) _text.Gather(commands[i].Text!);
+        _fonts.Refresh();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        UiQuads.ScreenHeight = height;
+        _clips.Clear();
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            switch (cmd.Kind)
+            {
+                case UiDrawKind.Image: DrawImage(in cmd); break;
+                case UiDrawKind.Text: _text.Draw(in cmd); break;
+                case UiDrawKind.RawImage: DrawRaw(in cmd); break;
+                case UiDrawKind.PushClip:
+                    _clips.Push(cmd.Clip);
+                    Scissor(cmd.Clip, height);
+                    break;
+                case UiDrawKind.PopClip:
+                    _clips.TryPop(out _);
+                    if (_clips.TryPeek(out var outer)) Scissor(outer, height);
+                    else Raylib.EndScissorMode();
+                    break;
+            }
+        }
+        if (_clips.Count > 0) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void Scissor(UiRectF clip, int height) =>
+        Raylib.BeginScissorMode((int)clip.X, (int)(height - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+
+    void DrawImage(in UiDrawCommand cmd)
+    {
+        var rect = cmd.LocalRect;
+        uint white = Rlgl.GetTextureIdDefault();
+        if (cmd.Sprite == null || !_sprites.TryGet(cmd.Sprite, out var entry))
+        {
+            DrawFilled(white, in cmd, rect, flipV: false);
+            return;
+        }
+        var recipe = entry.Recipe;
+        if (recipe.Sliced && cmd.Fill != FillMethod.Radial)
+        {
+            DrawSliced(entry.Texture.Id, in cmd, rect, recipe);
+            return;
+        }
+        if (cmd.PreserveAspect || !recipe.Sliced)
+        {
+            // Icons are square: fit them in the rect when asked, else stretch.
+            if (cmd.PreserveAspect)
+            {
+                float side = MathF.Min(rect.Width, rect.Height);
+                var c = rect.Center;
+                rect = new UiRectF(c.X - side / 2, c.Y - side / 2, side, side);
+            }
+        }
+        DrawFilled(entry.Texture.Id, in cmd, rect, flipV: true);
+    }
+
+    /// <summary>A whole texture over the rect, cut by the fill (render textures are stored upside down).</summary>
+    static void DrawFilled(uint texture, in UiDrawCommand cmd, UiRectF rect, bool flipV)
+    {
+        float vTop = flipV ? 1f : 0f, vBottom = flipV ? 0f : 1f;
+        switch (cmd.Fill)
+        {
+            case FillMethod.Horizontal:
+            case FillMethod.Vertical:
+                UiQuads.ClippedQuad(texture, cmd.Transform, rect.X, rect.Y, rect.XMax, rect.YMax, 0, vTop, 1, vBottom,
+                    cmd.Color, ImageFill.Linear(rect, cmd.Fill, cmd.FillOrigin, cmd.FillAmount));
+                break;
+            case FillMethod.Radial:
+            {
+                Span<Vector2> pts = stackalloc Vector2[ImageFill.MaxRadialPoints];
+                int n = ImageFill.Radial(rect, cmd.FillAmount, cmd.FillClockwise, pts);
+                UiQuads.Fan(texture, cmd.Transform, pts[..n], rect, flipV, cmd.Color);
+                break;
+            }
+            default:
+                UiQuads.Quad(texture, cmd.Transform, rect.X, rect.Y, rect.XMax, rect.YMax, 0, vTop, 1, vBottom, cmd.Color);
+                break;
+        }
+    }
+
+    /// <summary>Nine slices: corners keep their size in canvas units, edges and middle stretch.</summary>
+    static void DrawSliced(uint texture, in UiDrawCommand cmd, UiRectF rect, SpriteRecipe recipe)
+    {
+        float corner = MathF.Min(recipe.CornerUnits, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        float b = recipe.BorderFraction;
+        Span<float> xs = stackalloc float[] { rect.X, rect.X + corner, rect.XMax - corner, rect.XMax };
+        Span<float> ys = stackalloc float[] { rect.Y, rect.Y + corner, rect.YMax - corner, rect.YMax };
+        Span<float> us = stackalloc float[] { 0f, b, 1f - b, 1f };
+        // Texture rows run bottom-up in render textures, like the rect's y.
+        Span<float> vs = stackalloc float[] { 0f, b, 1f - b, 1f };
+        var clip = cmd.Fill is FillMethod.Horizontal or FillMethod.Vertical
+            ? ImageFill.Linear(rect, cmd.Fill, cmd.FillOrigin, cmd.FillAmount)
+            : rect;
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+                UiQuads.ClippedQuad(texture, cmd.Transform, xs[i], ys[j], xs[i + 1], ys[j + 1],
+                    us[i], vs[j + 1], us[i + 1], vs[j], cmd.Color, clip);
+    }
+
+    void DrawRaw(in UiDrawCommand cmd)
+    {
+        var r = cmd.LocalRect;
+        var tex = cmd.Texture;
+        if (tex != null)
+        {
+            var uv = cmd.Uv;
+            uint id = GpuCache.Texture(tex).Id;
+            // Render textures are stored bottom-up, as the rect's y runs; pixel textures start at the top row.
+            if (tex is Longshot.Engine.Rendering.RenderTexture)
+                UiQuads.Quad(id, cmd.Transform, r.X, r.Y, r.XMax, r.YMax, uv.X, uv.YMax, uv.XMax, uv.Y, cmd.Color);
+            else
+                UiQuads.Quad(id, cmd.Transform, r.X, r.Y, r.XMax, r.YMax, uv.X, 1f - uv.YMax, uv.XMax, 1f - uv.Y, cmd.Color);
+            return;
+        }
+        // No texture yet: a dark checker shows where the feed will be.
+        uint white = Rlgl.GetTextureIdDefault();
+        const int cells = 8;
+        float cw = r.Width / cells, ch = r.Height / cells;
+        for (int y = 0; y < cells; y++)
+            for (int x = 0; x < cells; x++)
+            {
+                float k = (x + y) % 2 == 0 ? 0.16f : 0.22f;
+                var c = new EngineColor(k * cmd.Color.R, k * cmd.Color.G, (k + 0.03f) * cmd.Color.B, cmd.Color.A);
+                UiQuads.Quad(white, cmd.Transform, r.X + x * cw, r.Y + y * ch, r.X + (x + 1) * cw, r.Y + (y + 1) * ch, 0, 0, 1, 1, c);
+            }
     }
 
     public void Dispose()
     {
+        _sprites.Dispose();
+        _fonts.Dispose();
     }
 }

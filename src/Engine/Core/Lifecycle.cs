@@ -170,61 +170,48 @@ internal sealed class Lifecycle
 
     static bool IsPendingDestroy(Component c) => c.PendingDestroy || c.SceneObject.PendingDestroy;
 
-    public void RunUpdates()
+    public void RunUpdates() => RunList(Updaters, late: false);
+
+    public void RunLateUpdates() => RunList(LateUpdaters, late: true);
+
+    void RunList(OrderedComponentList list, bool late)
     {
-        var list = Updaters;
         list.BeginIteration();
         var items = list.Items;
         for (int i = 0; i < items.Count; i++)
         {
             var c = items[i];
             if (c == null || IsPendingDestroy(c)) continue;
-            try { c.CallUpdate(); }
-            catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnUpdate on '{c.Name}'"); }
+            try
+            {
+                if (late) c.CallLateUpdate();
+                else c.CallUpdate();
+            }
+            catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.{(late ? "OnLateUpdate" : "OnUpdate")} on '{c.Name}'"); }
         }
         list.EndIteration();
     }
 
-    public void RunLateUpdates()
-    {
-        var list = LateUpdaters;
-        list.BeginIteration();
-        var items = list.Items;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var c = items[i];
-            if (c == null || IsPendingDestroy(c)) continue;
-            try { c.CallLateUpdate(); }
-            catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnLateUpdate on '{c.Name}'"); }
-        }
-        list.EndIteration();
-    }
+    public void BroadcastFocus(bool focused) => Broadcast(focus: true, focused);
 
-    public void BroadcastFocus(bool focused)
+    public void BroadcastQuit() => Broadcast(focus: false, false);
+
+    /// <summary>Focus changes go to enabled components that listen; the quit step to every live one that has it.</summary>
+    void Broadcast(bool focus, bool focused)
     {
         _walk.Clear();
         _loop.Scenes.CollectActiveObjects(_walk);
         foreach (var obj in _walk)
             foreach (var c in obj.Components.ToArray())
-                if (c.TypeInfo.HasFocus && c.EnabledCalled && !c.IsDestroyed)
+            {
+                if (c.IsDestroyed || (focus ? !c.TypeInfo.HasFocus || !c.EnabledCalled : !c.TypeInfo.HasQuit)) continue;
+                try
                 {
-                    try { c.CallFocusChanged(focused); }
-                    catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnFocusChanged on '{c.Name}'"); }
+                    if (focus) c.CallFocusChanged(focused);
+                    else c.CallQuit();
                 }
-        _walk.Clear();
-    }
-
-    public void BroadcastQuit()
-    {
-        _walk.Clear();
-        _loop.Scenes.CollectActiveObjects(_walk);
-        foreach (var obj in _walk)
-            foreach (var c in obj.Components.ToArray())
-                if (c.TypeInfo.HasQuit && !c.IsDestroyed)
-                {
-                    try { c.CallQuit(); }
-                    catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnQuit on '{c.Name}'"); }
-                }
+                catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.{(focus ? "OnFocusChanged" : "OnQuit")} on '{c.Name}'"); }
+            }
         _walk.Clear();
     }
 

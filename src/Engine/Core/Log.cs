@@ -18,6 +18,11 @@ public static class Log
     /// <summary>When false, Info/Warning lines from game code are dropped (errors and "always" lines are kept).</summary>
     public static bool GameDiagnosticsEnabled { get; set; } = true;
 
+    /// <summary>Keeps diagnostics on whatever the game switches (--verbose).</summary>
+    public static bool ForceDiagnostics { get; set; }
+
+    static bool DiagnosticsOn => GameDiagnosticsEnabled || ForceDiagnostics;
+
     public static bool Verbose { get; set; }
 
     /// <summary>Keep the last lines in memory (tests read them).</summary>
@@ -48,12 +53,12 @@ public static class Log
 
     public static void Info(string message)
     {
-        if (GameDiagnosticsEnabled) Write(LogLevel.Info, message);
+        if (DiagnosticsOn) Write(LogLevel.Info, message);
     }
 
     public static void Warn(string message)
     {
-        if (GameDiagnosticsEnabled) Write(LogLevel.Warning, message);
+        if (DiagnosticsOn) Write(LogLevel.Warning, message);
     }
 
     public static void Error(string message) => Write(LogLevel.Error, message);

@@ -83,6 +83,14 @@ public sealed class SceneObject
     // ---- components ----
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>Adds a component whose fields are set before its creation step runs (designer values).</summary>
+    public T AddComponent<T>(Action<T> setup) where T : Component, new()
+    {
+        var c = new T();
+        setup(c);
+        return (T)AddComponent(c);
+    }
+
     public Component AddComponent(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {component.GetType().Name} to destroyed object '{Name}'");

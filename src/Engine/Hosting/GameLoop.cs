@@ -32,6 +32,9 @@ public sealed class GameLoop : IDisposable
     public Action? RenderHook { get; set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Frames per second the host aims for (the desktop caps its loop to it).</summary>
+    public int TargetFrameRate { get; set; } = 60;
     public bool HasQuit { get; private set; }
 
     public GameLoop(KeyValueStore store, int seed = 0, string? dataDirectory = null)
@@ -39,6 +42,8 @@ public sealed class GameLoop : IDisposable
         if (_current != null) throw new InvalidOperationException("a game loop is already running; dispose it first");
         Store = store;
         Random = new Rng(seed);
+        // Each run starts with diagnostics on; the game may switch them off.
+        Log.GameDiagnosticsEnabled = true;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "longshot-headless");
         MainThread = new MainThreadQueue(Time);
         Lifecycle = new Lifecycle(this);

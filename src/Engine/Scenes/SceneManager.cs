@@ -202,4 +202,5 @@ public static class SceneManager
     public static Scene ActiveScene => S.ActiveScene;
     public static int ActiveSceneBuildIndex => S.ActiveScene.BuildIndex;
     public static int SceneCount => S.SceneCount;
+    public static bool IsLoadPending => S.IsLoadPending;
 }

@@ -30,6 +30,7 @@ internal sealed class RoutineScheduler
     readonly GameLoop _loop;
     readonly List<Routine?> _active = new();
     readonly List<Routine> _endOfFrame = new();
+    readonly List<Routine> _endOfFrameRun = new();
     bool _hasHoles;
     int _iterating;
 
@@ -172,10 +173,11 @@ internal sealed class RoutineScheduler
     public void RunEndOfFrame()
     {
         if (_endOfFrame.Count == 0) return;
-        var batch = _endOfFrame.ToArray();
+        _endOfFrameRun.AddRange(_endOfFrame);
         _endOfFrame.Clear();
-        foreach (var r in batch)
+        foreach (var r in _endOfFrameRun)
             if (r.IsRunning && r.Kind == RoutineWait.EndOfFrame) Step(r);
+        _endOfFrameRun.Clear();
     }
 
     public void Stop(Routine r)

@@ -14,14 +14,25 @@ public static class SceneCatalog
 
     public static void RegisterAll(SceneManagerCore scenes)
     {
+        scenes.Register(LoadingScene, Scenes.LoadingScene.Name, Scenes.LoadingScene.Build);
+        if (!scenes.HasScene(MenuScene)) scenes.Register(MenuScene, "Menu", BuildMenuPlaceholder);
         scenes.RegisterNamed("engine-demo", "Engine demo", EngineDemoScene.Build);
         scenes.RegisterNamed("render-test", "Render test", RenderTestScene.Build);
+        scenes.RegisterNamed(PhysicsTestScene.Key, "Physics test", PhysicsTestScene.Build);
+        scenes.RegisterNamed(UiGalleryScene.Key, "UI gallery", UiGalleryScene.Build);
         for (int n = 1; n <= LevelCount; n++)
         {
             int number = n;
             // The file is read when the scene is first built, not at start-up.
             scenes.Register(LevelBuildIndex(number), LevelSceneName(number), () => LevelSceneBuilder.Build(LevelLibrary.Get(number)));
         }
+    }
+
+    // Until the menu is built, its stand-in already shows the interstitial a level exit asked for.
+    static void BuildMenuPlaceholder()
+    {
+        PlaceholderScene.Build("Main menu");
+        new SceneObject(nameof(AdController)).AddComponent<AdController>();
     }
 
     /// <summary>Build index of level 1-50 (zone z, level l of the zone: 2 + 10z + l).</summary>

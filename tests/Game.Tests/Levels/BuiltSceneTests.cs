@@ -32,12 +32,10 @@ public class BuiltSceneTests
     }
 
     [Fact]
-    public void The_catalog_registers_the_fifty_levels_at_2_to_51_and_leaves_loading_and_menu_free()
+    public void The_catalog_registers_the_fifty_levels_at_2_to_51()
     {
         using var host = new HeadlessHost();
         SceneCatalog.RegisterAll(host.Loop.Scenes);
-        Assert.False(host.Loop.Scenes.HasScene(SceneCatalog.LoadingScene));
-        Assert.False(host.Loop.Scenes.HasScene(SceneCatalog.MenuScene));
         for (int n = 1; n <= LevelDefaults.LevelCount; n++)
             Assert.Equal(LevelLibrary.Get(n).BuildIndex, SceneCatalog.LevelBuildIndex(n));
         Assert.Equal(SceneCatalog.BuildSceneCount, host.Loop.Scenes.SceneCount);

@@ -1,0 +1,14 @@
+namespace Longshot.Engine.Tweening;
+
+internal enum TweenProperty
+{
+    None,
+    Position,
+    LocalPosition,
+    LocalX, LocalY, LocalZ,
+    LocalScale,
+    Rotation,
+    LocalRotation,
+    Float,
+    Vector,
+}

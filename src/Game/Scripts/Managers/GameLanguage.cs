@@ -1,0 +1,26 @@
+namespace Managers;
+
+/// <summary>
+/// The build language read by the texts: 0 English, 1 Chinese. The game manager owns the
+/// setting and writes it here when it is created; until then it follows the launch settings.
+/// </summary>
+public static class GameLanguage
+{
+    public const int English = 0;
+    public const int Chinese = 1;
+    public const string ChineseCode = "cn";
+
+    static int? s_languageIndex;
+
+    public static int LanguageIndex
+    {
+        get => s_languageIndex ?? FromCode(Longshot.Game.LaunchSettings.Current.Language);
+        set => s_languageIndex = value;
+    }
+
+    /// <summary>Drops an explicit setting, so the launch settings decide again (tests, relaunch).</summary>
+    public static void Reset() => s_languageIndex = null;
+
+    public static int FromCode(string? code) =>
+        string.Equals(code, ChineseCode, StringComparison.OrdinalIgnoreCase) ? Chinese : English;
+}

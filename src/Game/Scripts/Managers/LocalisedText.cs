@@ -1,0 +1,84 @@
+using Longshot.Engine;
+using Managers;
+using Utilities;
+
+/// <summary>
+/// The current language's text lines, addressed by line number, and the font that labels use in
+/// the Chinese build. Loaded once per launch by the localisation manager of the loading scene.
+/// </summary>
+public static class LocalisedText
+{
+    public const string EnglishAsset = "InGameTexts_Eng";
+    public const string ChineseAsset = "InGameTexts_Cn";
+
+    /// <summary>The font that labels switch to in the Chinese build.</summary>
+    public static string chineseFont = TextFonts.Cjk;
+
+    static string[]? _textArray;
+
+    public static bool IsLoaded => _textArray != null;
+
+    public static int Count => Table.Length;
+
+    static string[] Table
+    {
+        get
+        {
+            // A scene opened directly (tests, --scene) has no localisation manager before it.
+            if (_textArray == null) LoadLanguage(GameLanguage.LanguageIndex);
+            return _textArray!;
+        }
+    }
+
+    /// <summary>Line <paramref name="index"/> of the loaded table.</summary>
+    /// <remarks>An id outside the table logs an error and reads as an empty label, so one bad id costs a label, not the screen.</remarks>
+    public static string GetLocalText(int index)
+    {
+        var table = Table;
+        if ((uint)index < (uint)table.Length) return table[index];
+        Log.Error("localised text id " + index + " is outside the table of " + table.Length + " lines");
+        return "";
+    }
+
+    /// <summary>Replaces the table.</summary>
+    public static void SetTextArray(string[] texts) => _textArray = texts ?? throw new ArgumentNullException(nameof(texts));
+
+    /// <summary>Loads the asset of the given build language: Chinese for any index but 0.</summary>
+    public static void LoadLanguage(int languageIndex) =>
+        _textArray = SplitLines(TextAssets.Load(AssetFor(languageIndex)));
+
+    public static string AssetFor(int languageIndex) => languageIndex != GameLanguage.English ? ChineseAsset : EnglishAsset;
+
+    /// <summary>Forgets the table, so the next read loads it again.</summary>
+    public static void Unload() => _textArray = null;
+
+    /// <summary>
+    /// Splits at every line feed, keeping empty entries; one carriage return ending a line is
+    /// dropped so that assets saved with Windows line ends read the same.
+    /// </summary>
+    public static string[] SplitLines(string text)
+    {
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            if (line.Length > 0 && line[^1] == '\r') lines[i] = line[..^1];
+        }
+        return lines;
+    }
+
+    /// <summary>Every distinct character of the loaded table, sorted: the glyphs a font must provide for it.</summary>
+    public static int[] GetUsedCodepoints() => GetUsedCodepoints(Table);
+
+    /// <summary>Every distinct character of the lines, sorted (for a font loaded before the table, e.g. the Chinese asset's).</summary>
+    public static int[] GetUsedCodepoints(IEnumerable<string> lines)
+    {
+        var set = new SortedSet<int>();
+        foreach (var line in lines)
+            foreach (var rune in line.EnumerateRunes())
+                set.Add(rune.Value);
+        var result = new int[set.Count];
+        set.CopyTo(result);
+        return result;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+/// <summary>Loads and checks the weapon data table (Data/weapons.json).</summary>
+public static class WeaponData
+{
+    public const string FileName = "weapons.json";
+    public const int WeaponCount = 16;
+    public const int FirstSniperId = 8;
+    public const int MaxUpgradeLevel = 10;
+
+    static WeaponStat[]? _cached;
+
+    /// <summary>The table shipped with the game, loaded once.</summary>
+    public static WeaponStat[] Shipped => _cached ??= Load(Path.Combine(GameData.Directory, FileName));
+
+    public static WeaponStat[] Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (IOException e) { throw new GameDataException(path, "", $"a readable file ({e.Message})"); }
+        return Parse(text, path);
+    }
+
+    public static WeaponStat[] Parse(string json, string source)
+    {
+        WeaponStat[]? table;
+        try
+        {
+            table = JsonSerializer.Deserialize<WeaponStat[]>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new GameDataException(source, e.Path ?? "", $"valid weapon data ({e.Message})");
+        }
+        if (table == null || table.Length != WeaponCount)
+            throw new GameDataException(source, "", $"an array of {WeaponCount} weapons, found {table?.Length ?? 0}");
+        for (int i = 0; i < table.Length; i++) Validate(table[i], i, source);
+        return table;
+    }
+
+    static void Validate(WeaponStat w, int i, string source)
+    {
+        string at = $"[{i}]";
+        void Require(bool ok, string field, string expected)
+        {
+            if (!ok) throw new GameDataException(source, $"{at}.{field}", expected);
+        }
+        Require(w != null, "", "a weapon object");
+        Require(w!.weaponIndex == i, nameof(w.weaponIndex), $"{i} (the weapon's position in the table)");
+        Require(!string.IsNullOrWhiteSpace(w.weaponName), nameof(w.weaponName), "a name");
+        var family = i < FirstSniperId ? WeaponType.pistol : WeaponType.sniper;
+        Require(w.weaponType == family, nameof(w.weaponType), $"\"{family}\" for id {i}");
+        Require(w.damage > 0, nameof(w.damage), "a damage above 0");
+        Require(w.fireRate > 0, nameof(w.fireRate), "a fire rate above 0");
+        Require(w.magazineSize > 0, nameof(w.magazineSize), "a magazine size above 0");
+        Require(w.damageUpgradeIncrement >= 0, nameof(w.damageUpgradeIncrement), "0 or more");
+        Require(w.magazineUpgradeIncrement >= 0, nameof(w.magazineUpgradeIncrement), "0 or more");
+        Require(w.fireRateUpgradeIncrement >= 0, nameof(w.fireRateUpgradeIncrement), "0 or more");
+        Require(w.upgradeCost > 0, nameof(w.upgradeCost), "a price above 0");
+        Require(w.upgradeCostIncrement >= 0, nameof(w.upgradeCostIncrement), "0 or more");
+        bool starter = i == 0 || i == FirstSniperId;
+        Require(starter ? w.unlockLevel <= 1 : w.unlockLevel > 1, nameof(w.unlockLevel),
+            starter ? "1 or less: the starting weapons are unlocked at once" : "above 1");
+    }
+
+    static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+}

@@ -1,0 +1,8 @@
+namespace Longshot.Platform.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}

@@ -1,0 +1,7 @@
+namespace Longshot.Platform.Analytics;
+
+public enum DependencyStatus
+{
+    Available,
+    UnavailableOther,
+}

@@ -1,0 +1,8 @@
+namespace Longshot.Platform.Analytics;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

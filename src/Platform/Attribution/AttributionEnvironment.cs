@@ -1,0 +1,7 @@
+namespace Longshot.Platform.Attribution;
+
+public enum AttributionEnvironment
+{
+    Sandbox,
+    Production,
+}

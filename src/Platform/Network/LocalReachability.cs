@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.NetworkInformation;
+
+namespace Longshot.Platform.Network;
+
+/// <summary>
+/// Online (pings answer after about 20 ms), offline (not reachable), no route (reachable, pings
+/// never answer) or the machine's real interfaces and pings.
+/// </summary>
+public sealed class LocalReachability : IReachability
+{
+    public const string Service = "network";
+    public const float SimulatedPingSeconds = 0.02f;
+    public const int RealPingTimeoutMilliseconds = 3000;
+
+    readonly PlatformContext _context;
+    NetworkMode _mode;
+
+    internal LocalReachability(PlatformContext context)
+    {
+        _context = context;
+        _mode = context.Settings.Network;
+    }
+
+    public NetworkMode Mode
+    {
+        get => _mode;
+        set
+        {
+            if (_mode == value) return;
+            _mode = value;
+            _context.Record(Service, "SetMode", ("mode", value));
+        }
+    }
+
+    public bool IsReachable => _mode switch
+    {
+        NetworkMode.Online or NetworkMode.NoRoute => true,
+        NetworkMode.Real => NetworkInterface.GetIsNetworkAvailable(),
+        _ => false,
+    };
+
+    /// <summary>Whether a server would answer: what fetches and ad loads need.</summary>
+    internal bool HasRoute => _mode switch
+    {
+        NetworkMode.Online => true,
+        NetworkMode.Real => NetworkInterface.GetIsNetworkAvailable(),
+        _ => false,
+    };
+
+    /// <summary>Online, offline, no route, real, online, ... (the window's test key).</summary>
+    public NetworkMode CycleMode()
+    {
+        Mode = _mode switch
+        {
+            NetworkMode.Online => NetworkMode.Offline,
+            NetworkMode.Offline => NetworkMode.NoRoute,
+            NetworkMode.NoRoute => NetworkMode.Real,
+            _ => NetworkMode.Online,
+        };
+        return _mode;
+    }
+
+    public PingHandle Ping(string address)
+    {
+        var handle = new PingHandle(address ?? "");
+        _context.Record(Service, "Ping", ("address", address), ("mode", _mode));
+        switch (_mode)
+        {
+            case NetworkMode.Online:
+                _context.Post(() => handle.Complete(true, (int)(SimulatedPingSeconds * 1000)), SimulatedPingSeconds, "ping");
+                break;
+            case NetworkMode.Offline:
+                _context.Post(() => handle.Complete(false, 0), SimulatedPingSeconds, "ping");
+                break;
+            case NetworkMode.Real:
+                RealPing(handle);
+                break;
+            // No route: the handle never completes.
+        }
+        return handle;
+    }
+
+    void RealPing(PingHandle handle)
+    {
+        var queue = _context.Queue;
+        if (queue == null) return;
+        if (!IPAddress.TryParse(handle.Address, out var ip) && Uri.CheckHostName(handle.Address) == UriHostNameType.Unknown)
+        {
+            queue.Post(() => handle.Complete(false, 0), 0f, "ping");
+            return;
+        }
+        _ = Task.Run(async () =>
+        {
+            bool ok = false;
+            int ms = 0;
+            var watch = Stopwatch.StartNew();
+            try
+            {
+                using var ping = new Ping();
+                var reply = ip != null
+                    ? await ping.SendPingAsync(ip, RealPingTimeoutMilliseconds).ConfigureAwait(false)
+                    : await ping.SendPingAsync(handle.Address, RealPingTimeoutMilliseconds).ConfigureAwait(false);
+                ok = reply.Status == IPStatus.Success;
+                ms = ok ? (int)reply.RoundtripTime : 0;
+            }
+            catch (Exception e) when (e is PingException or InvalidOperationException or System.Net.Sockets.SocketException)
+            {
+                ok = false;
+            }
+            if (ok && ms == 0) ms = (int)watch.ElapsedMilliseconds;
+            queue.Post(() =>
+            {
+                handle.Complete(ok, ms);
+                _context.Record(Service, "PingDone", ("address", handle.Address), ("success", ok), ("ms", ms));
+            }, 0f, "ping");
+        });
+    }
+}

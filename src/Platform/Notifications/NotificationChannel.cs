@@ -1,0 +1,3 @@
+namespace Longshot.Platform.Notifications;
+
+public sealed record NotificationChannel(string Id, string Name, string Description, NotificationImportance Importance);

@@ -1,0 +1,9 @@
+namespace Longshot.Platform.Notifications;
+
+public enum NotificationImportance
+{
+    None,
+    Low,
+    Default,
+    High,
+}

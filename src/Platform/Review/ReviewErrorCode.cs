@@ -1,0 +1,9 @@
+namespace Longshot.Platform.Review;
+
+public enum ReviewErrorCode
+{
+    NoError,
+    PlayStoreNotFound,
+    InvalidRequest,
+    InternalError,
+}

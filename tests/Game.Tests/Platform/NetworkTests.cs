@@ -1,0 +1,48 @@
+using Longshot.Platform;
+using Longshot.Platform.Network;
+
+namespace Longshot.Game.Tests.Platform;
+
+public class NetworkTests
+{
+    [Theory]
+    [InlineData(NetworkMode.Online, true, true, true)]
+    [InlineData(NetworkMode.Offline, false, true, false)]
+    [InlineData(NetworkMode.NoRoute, true, false, false)]
+    public void Each_mode_answers_reachability_and_pings_as_set(NetworkMode mode, bool reachable, bool pingDone, bool pingSuccess)
+    {
+        using var f = new PlatformFixture(new PlatformSettings { Network = mode });
+        var net = f.Services.Network;
+        Assert.Equal(reachable, net.IsReachable);
+        var ping = net.Ping("1.1.1.1");
+        Assert.False(ping.IsDone);
+        f.Host.RunSeconds(3f);
+        Assert.Equal(pingDone, ping.IsDone);
+        Assert.Equal(pingSuccess, ping.Success);
+    }
+
+    [Fact]
+    public void An_online_ping_answers_after_about_twenty_milliseconds()
+    {
+        using var f = new PlatformFixture();
+        f.Host.StepSeconds = 0.005f;
+        var ping = f.Services.Network.Ping("8.8.8.8");
+        f.Host.RunSeconds(0.015f);
+        Assert.False(ping.IsDone);
+        f.Host.RunSeconds(0.01f);
+        Assert.True(ping.IsDone && ping.Success);
+        Assert.Equal(20, ping.TimeMilliseconds);
+    }
+
+    [Fact]
+    public void The_test_key_cycles_the_modes_and_a_mode_change_takes_effect_at_once()
+    {
+        using var f = new PlatformFixture();
+        var seen = new List<NetworkMode>();
+        for (int i = 0; i < 4; i++) seen.Add(f.Services.CycleNetworkMode());
+        Assert.Equal(new[] { NetworkMode.Offline, NetworkMode.NoRoute, NetworkMode.Real, NetworkMode.Online }, seen);
+        f.Services.Network.Mode = NetworkMode.Offline;
+        Assert.False(f.Services.Network.IsReachable);
+        Assert.Equal(5, f.Memory.Count("network", "SetMode"));
+    }
+}
