@@ -1,8 +1,8 @@
 namespace Longshot.Game.Scenes.Levels;
 
 /// <summary>
-/// The head-up display's objects in the child order its components look them up by. The
-/// interface components (canvas, images, texts, buttons) are added by the display's own builders.
+/// The head-up display's objects in the child order its components look them up by, each with a
+/// rectangle; the display's own builders place them and add the images, texts and buttons.
 /// </summary>
 public static class HudLayout
 {
@@ -14,6 +14,8 @@ public static class HudLayout
     public const int StartPromptChild = 2, ScopeChild = 0, CrosshairChild = 1;
     /// <summary>Slots of the magazine row: enough for the largest magazine.</summary>
     public const int MagazineSlots = 30;
+    /// <summary>Draw order of the display and of the lessons overlay above it.</summary>
+    public const int HudSortingOrder = 0, TutorialSortingOrder = 5;
     /// <summary>Children of the summary.</summary>
     public const int SummaryChildren = 13, ProgressChild = 3, PillsChild = 1;
 

@@ -31,8 +31,8 @@ public static class LevelSceneBuilder
         var nightVision = LevelObjectsBuilder.BuildNightVision(level.NightVision);
         var geometry = LevelGeometryBuilder.Build(level.Geometry, palette);
         var nav = LevelGeometryBuilder.BuildNavSurface(level.Geometry);
-        var hud = HudLayout.Canvas(LevelDefaults.LevelsPerZone).Build(null);
-        var tutorials = HudLayout.Tutorials().Build(null);
+        var hud = HudLayout.Canvas(LevelDefaults.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
+        var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
 
         return new LevelScene
         {

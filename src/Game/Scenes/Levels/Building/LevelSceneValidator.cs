@@ -213,6 +213,7 @@ public static class LevelSceneValidator
             var box = c.Has<BoxCollider>(volumes.GetChild(i), "the night-vision trigger");
             c.Require(box == null || box.IsTrigger, volumes.GetChild(i), "a trigger volume");
         }
+        c.Has<Longshot.Engine.UI.Canvas>(scene.Hud.Transform, "the head-up display's canvas");
         c.Count(c.Child(scene.Hud.Transform, HudLayout.Summary, "the summary"), HudLayout.SummaryChildren, "the summary's rows");
         c.Count(scene.TutorialHandler.Transform, 7, "the seven lessons");
     }

@@ -1,8 +1,9 @@
 using Longshot.Engine;
+using Longshot.Engine.UI;
 
 namespace Longshot.Game.Scenes.Levels;
 
-/// <summary>One object of an interface layout and its children in order; built into a tree of named objects.</summary>
+/// <summary>One object of an interface layout and its children in order; built into named objects with rectangles filling their parent.</summary>
 public sealed record UiNode(string Name, params UiNode[] Children)
 {
     /// <summary>A node with <paramref name="count"/> children made by <paramref name="child"/>.</summary>
@@ -16,7 +17,17 @@ public sealed record UiNode(string Name, params UiNode[] Children)
     public SceneObject Build(Transform? parent)
     {
         var o = new SceneObject(Name, parent);
+        UiRect.Of(o).Stretch();
         foreach (var c in Children) c.Build(o.Transform);
         return o;
+    }
+
+    /// <summary>The layout under a root canvas drawn at <paramref name="sortingOrder"/>.</summary>
+    public Canvas BuildCanvas(int sortingOrder)
+    {
+        var root = Build(null);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        return canvas;
     }
 }
