@@ -48,7 +48,7 @@ public static class CameraRigBuilder
         sun.Transform.Rotation = MathEx.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var light = sun.AddComponent<Light>();
         light.Color = LevelPalette.ToColor(level.NightVision.StartsOn ? level.NightVision.FinalLightColor : l.LightColor);
-        light.Intensity = l.LightIntensity;
+        light.Intensity = l.LightIntensity * LevelExposure.Scale(l);
         return parent;
     }
 

@@ -47,7 +47,7 @@ public static class LevelSceneBuilder
     {
         var ambient = LevelPalette.ToColor(l.AmbientColor);
         RenderSettings.AmbientColor = ambient;
-        RenderSettings.AmbientIntensity = l.AmbientIntensity;
+        RenderSettings.AmbientIntensity = l.AmbientIntensity * LevelExposure.Scale(l);
         bool fog = l.FogEnd > 0f && l.FogEnd > l.FogStart;
         RenderSettings.Fog = fog;
         RenderSettings.FogColor = LevelPalette.ToColor(l.FogColor);
