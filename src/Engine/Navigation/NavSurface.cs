@@ -42,22 +42,48 @@ public sealed class NavSurface : Component
         Depth = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cellSize));
         Walkable = new bool[Width * Depth];
         Heights = new float[Width * Depth];
-        for (int z = 0; z < Depth; z++)
-            for (int x = 0; x < Width; x++)
-            {
-                var c = CellCenter(x, z);
-                int i = z * Width + x;
-                foreach (var f in floors)
+        // Each floor and each obstacle visits only the cells under its own bounds, so a big level
+        // with many props builds in a few milliseconds; a later floor wins where floors overlap.
+        foreach (var f in floors)
+        {
+            float fx0 = MathF.Min(f.MinX, f.MaxX), fx1 = MathF.Max(f.MinX, f.MaxX), fz0 = MathF.Min(f.MinZ, f.MaxZ), fz1 = MathF.Max(f.MinZ, f.MaxZ);
+            CellRange(fx0, fx1, fz0, fz1, out int x0, out int x1, out int z0, out int z1);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
                 {
-                    if (c.X < MathF.Min(f.MinX, f.MaxX) || c.X > MathF.Max(f.MinX, f.MaxX) || c.Z < MathF.Min(f.MinZ, f.MaxZ) || c.Z > MathF.Max(f.MinZ, f.MaxZ)) continue;
+                    var c = CellCenter(x, z);
+                    if (c.X < fx0 || c.X > fx1 || c.Z < fz0 || c.Z > fz1) continue;
+                    int i = z * Width + x;
                     Walkable[i] = true;
                     Heights[i] = f.Height;
                 }
-                if (!Walkable[i]) continue;
-                foreach (var o in obstacles)
-                    if (Blocks(o, c.X, c.Z, Heights[i], agentRadius)) { Walkable[i] = false; break; }
-            }
+        }
+        foreach (var o in obstacles)
+        {
+            float yaw = o.Yaw * MathEx.Deg2Rad;
+            float cos = MathF.Abs(MathF.Cos(yaw)), sin = MathF.Abs(MathF.Sin(yaw));
+            float hx = o.Size.X * 0.5f + agentRadius, hz = o.Size.Z * 0.5f + agentRadius;
+            float ex = cos * hx + sin * hz, ez = sin * hx + cos * hz;
+            CellRange(o.Center.X - ex, o.Center.X + ex, o.Center.Z - ez, o.Center.Z + ez, out int x0, out int x1, out int z0, out int z1);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int i = z * Width + x;
+                    if (!Walkable[i]) continue;
+                    var c = CellCenter(x, z);
+                    if (Blocks(o, c.X, c.Z, Heights[i], agentRadius)) Walkable[i] = false;
+                }
+        }
         _finder = new NavPathfinder(this);
+    }
+
+    // Cells whose centres may fall in [minX, maxX] x [minZ, maxZ], clamped to the grid.
+    void CellRange(float minX, float maxX, float minZ, float maxZ, out int x0, out int x1, out int z0, out int z1)
+    {
+        x0 = Math.Max(0, (int)MathF.Floor((minX - OriginX) / CellSize) - 1);
+        x1 = Math.Min(Width - 1, (int)MathF.Ceiling((maxX - OriginX) / CellSize) + 1);
+        z0 = Math.Max(0, (int)MathF.Floor((minZ - OriginZ) / CellSize) - 1);
+        z1 = Math.Min(Depth - 1, (int)MathF.Ceiling((maxZ - OriginZ) / CellSize) + 1);
     }
 
     static bool Blocks(NavObstacle o, float x, float z, float floorY, float radius)

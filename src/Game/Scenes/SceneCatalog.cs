@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Game.Scenes.Levels;
 
 namespace Longshot.Game.Scenes;
 
@@ -19,7 +20,18 @@ public static class SceneCatalog
         scenes.RegisterNamed("render-test", "Render test", RenderTestScene.Build);
         scenes.RegisterNamed(PhysicsTestScene.Key, "Physics test", PhysicsTestScene.Build);
         scenes.RegisterNamed(UiGalleryScene.Key, "UI gallery", UiGalleryScene.Build);
+        for (int n = 1; n <= LevelCount; n++)
+        {
+            int number = n;
+            // The file is read when the scene is first built, not at start-up.
+            scenes.Register(LevelBuildIndex(number), LevelSceneName(number), () => LevelSceneBuilder.Build(LevelLibrary.Get(number)));
+        }
     }
+
+    /// <summary>Build index of level 1-50 (zone z, level l of the zone: 2 + 10z + l).</summary>
+    public static int LevelBuildIndex(int number) => FirstLevelScene + number - 1;
+
+    public static string LevelSceneName(int number) => $"Level {number:00}";
 
     /// <summary>The scene to open first: the given one, else the loading scene, else the first named one.</summary>
     public static (int index, string? key) StartScene(SceneManagerCore scenes, string? requested)

@@ -1,0 +1,31 @@
+using BenchmarkDotNet.Attributes;
+using Longshot.Engine;
+using Longshot.Game.Scenes.Levels;
+
+namespace Longshot.Bench;
+
+/// <summary>Loading the largest level scene (level 48: 15 soldiers, 131 shapes) from its parsed file:
+/// the build, the nav grid and every creation step, as a scene load pays it.</summary>
+[MemoryDiagnoser]
+public class LevelBuildBenchmark
+{
+    const int LargestLevel = 48;
+    HeadlessHost _host = null!;
+    LevelData _level = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _level = LevelLibrary.Get(LargestLevel);
+        _host = new HeadlessHost();
+        _host.Loop.Scenes.Register(_level.BuildIndex, _level.Name, () => LevelSceneBuilder.Build(_level));
+        _host.Loop.Scenes.Register(0, "empty", () => { });
+        _host.LoadScene(_level.BuildIndex);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void LoadLargestLevel() => _host.LoadScene(_level.BuildIndex);
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.Animation;
+using Longshot.Engine.Animation.Rig;
+using Longshot.Engine.Navigation;
+using Longshot.Engine.Physics;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Game.Scenes.Levels;
+
+/// <summary>
+/// Builds an enemy root from the humanoid rig with the children the enemy components count on:
+/// 0 the rig, 1 the body mark, 2 the effects, 3 the hostage (holders only), then the alert,
+/// the fake shadow and the health bar as the last three.
+/// </summary>
+public static class EnemyBuilder
+{
+    public const int RigChild = 0, DeadMarkChild = 1, EffectsChild = 2, HostageChild = 3;
+    /// <summary>Counted from the end of the root's children.</summary>
+    public const int AlertFromEnd = 3, ShadowFromEnd = 2, HealthBarFromEnd = 1;
+    /// <summary>Children of the muzzle that carry the two bullet effects.</summary>
+    public const int FirstTracerChild = 2, SecondTracerChild = 3;
+    /// <summary>Parents between a bullet effect and its enemy root.</summary>
+    public const int TracerDepth = 11;
+
+    const float DetectionRadius = 0.5f;
+    const float DetectionHeight = 1f;
+    const float BossScale = 1.2f;
+    const float AlertHeight = 2.3f;
+    const float HealthBarHeight = 2.05f;
+    static readonly Vector3 HealthBarSize = new(0.7f, 0.08f, 0.02f);
+    static readonly Vector3 ShadowSize = new(0.8f, 0.02f, 0.8f);
+    const float ShadowLift = 0.01f;
+    static readonly Vector3 MaskSize = new(0.24f, 0.16f, 0.06f);
+    static readonly Vector3 MaskOffset = new(0f, 0.1f, 0.13f);
+    /// <summary>In the mask's own scaled space: the sphere round its block.</summary>
+    const float MaskColliderRadius = 0.5f;
+    static readonly Vector3 MarkSize = new(0.08f, 0.3f, 0.08f);
+    static readonly Vector3 VestSize = new(0.44f, 0.3f, 0.26f);
+    static readonly Vector3 VestOffset = new(0f, 0.05f, 0f);
+    const string HelpText = "HELP!";
+    const float HelpHeight = 1.5f;
+    /// <summary>Spreads the idle phases evenly-looking across a wave.</summary>
+    const float GoldenFraction = 0.618034f;
+
+    public static SceneObject Build(EnemySpawnData data, int wave, int index, Transform parent, LevelPalette palette)
+    {
+        var root = LevelShapes.Placed(Name(data, index), parent, data.Position, data.Heading);
+        root.Layer = LevelLayers.EnemyDetection;
+        if (data.Is(EnemyKind.Boss)) root.Transform.LocalScale = new Vector3(BossScale);
+
+        var helmet = data.Is(EnemyKind.Upgraded) || data.Is(EnemyKind.Boss) ? palette.Accent : palette.Metal;
+        var visuals = new FigureVisuals(palette, palette.EnemyUniform, helmet);
+        var rig = HumanoidBuilder.Build(root, LevelLayers.EnemyHitbox, withWeapon: true, visuals.Attach);
+        if (data.Is(EnemyKind.Upgraded) || data.Is(EnemyKind.Boss))
+            LevelShapes.Drawn("Vest", rig.Bone(HumanBone.Spine2), PrimitiveShape.Box, VestOffset, VestSize, palette.Accent);
+        if (data.Is(EnemyKind.Masked)) AddMask(rig.Bone(HumanBone.Head), palette);
+        AddMuzzle(rig.Muzzle!);
+
+        var spawn = root.AddComponent<EnemySpawnPoint>();
+        spawn.Data = data;
+        spawn.WaveIndex = wave;
+        spawn.EnemyIndex = index;
+
+        // The scanner hears deaths through this sphere.
+        var ear = root.AddComponent<SphereCollider>();
+        ear.Radius = DetectionRadius;
+        ear.Center = new Vector3(0f, DetectionHeight, 0f);
+        ear.IsTrigger = true;
+
+        var agent = root.AddComponent<NavAgent>();
+        agent.StoppingDistance = LevelDefaults.EnemyAgentStoppingDistance;
+        agent.IsStopped = true;
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = LevelAnimators.Soldier;
+        animator.SetFloat(LevelAnimators.CycleOffset, IdleOffset(wave, index));
+
+        var mark = LevelShapes.Empty(LevelObjectNames.EnemyDeadMark, root.Transform);
+        LevelShapes.Empty("MarkPoint", mark.Transform);
+
+        var effects = LevelShapes.Empty(LevelObjectNames.EnemyEffects, root.Transform);
+        LevelEffects.Blood("BloodParticle", effects.Transform);
+        LevelEffects.Blood("HeadshotParticle", effects.Transform);
+        LevelEffects.Sparks("HeadMarker", effects.Transform);
+
+        if (data.Hostage is { } hostage) BuildHostage(hostage, root.Transform, palette, IdleOffset(wave, index + 1));
+
+        AddAlert(root.Transform, palette);
+        LevelShapes.Drawn(LevelObjectNames.FakeShadow, root.Transform, PrimitiveShape.Cylinder, new Vector3(0, ShadowLift, 0), ShadowSize, palette.FakeShadow);
+        var bar = LevelShapes.Drawn(LevelObjectNames.HealthBar, root.Transform, PrimitiveShape.Box, new Vector3(0, HealthBarHeight, 0), HealthBarSize,
+            new Material(palette.HealthBar));
+        bar.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A phase in 0..1 that differs from soldier to soldier but is the same every time the level loads.</summary>
+    public static float IdleOffset(int wave, int index) => ((wave * 7 + index + 1) * GoldenFraction) % 1f;
+
+    static string Name(EnemySpawnData data, int index)
+    {
+        if (data.Is(EnemyKind.Boss)) return $"Boss {index}";
+        if (data.Is(EnemyKind.HostageHolder)) return $"Holder {index}";
+        if (data.Is(EnemyKind.Runner)) return $"Runner {index}";
+        return $"Enemy {index}";
+    }
+
+    // Flash first, then smoke, then the two bullet effects at the children the controller picks them from.
+    static void AddMuzzle(Transform muzzle)
+    {
+        LevelEffects.MuzzleFlash(LevelObjectNames.MuzzleFlash, muzzle);
+        LevelEffects.Smoke("MuzzleSmoke", muzzle);
+        LevelShapes.Empty(LevelObjectNames.Tracer + " 0", muzzle);
+        LevelShapes.Empty(LevelObjectNames.Tracer + " 1", muzzle);
+    }
+
+    static void AddMask(Transform head, LevelPalette palette)
+    {
+        var mask = LevelShapes.Drawn(LevelObjectNames.Mask, head, PrimitiveShape.Box, MaskOffset, MaskSize, palette.Metal);
+        var body = mask.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        var sphere = mask.AddComponent<SphereCollider>();
+        sphere.Radius = MaskColliderRadius;
+        sphere.IsTrigger = true;
+        sphere.Enabled = false;
+    }
+
+    static void AddAlert(Transform root, LevelPalette palette)
+    {
+        var alert = LevelShapes.Empty(LevelObjectNames.EnemyAlert, root, new Vector3(0, AlertHeight, 0));
+        var marks = LevelShapes.Empty("Marks", alert.Transform);
+        marks.Transform.LocalScale = Vector3.Zero;
+        LevelShapes.Drawn("Mark", marks.Transform, PrimitiveShape.Box, Vector3.Zero, MarkSize, palette.HealthBar);
+        LevelShapes.Drawn("Dot", marks.Transform, PrimitiveShape.Box, new Vector3(0, -0.25f, 0), MarkSize with { Y = MarkSize.X }, palette.HealthBar);
+        var mask = LevelShapes.Empty("MarksMask", marks.Transform);
+        mask.Transform.LocalScale = Vector3.Zero;
+        var noise = LevelShapes.Empty("NoiseIcon", alert.Transform);
+        noise.Transform.LocalScale = Vector3.Zero;
+    }
+
+    static void BuildHostage(HostageData data, Transform holder, LevelPalette palette, float offset)
+    {
+        var hostage = new SceneObject(LevelObjectNames.Hostage, holder);
+        hostage.Transform.Position = data.Position;
+        hostage.Transform.EulerAngles = new Vector3(0, data.Heading, 0);
+        var visuals = new FigureVisuals(palette, palette.HostageCloth, null);
+        // Hostages are not targets: their blocks stay off the layers the shot tests.
+        HumanoidBuilder.Build(hostage, Layers.Default, withWeapon: false, visuals.Attach);
+        var agent = hostage.AddComponent<NavAgent>();
+        agent.IsStopped = true;
+        var animator = hostage.AddComponent<Animator>();
+        animator.Controller = LevelAnimators.Hostage;
+        animator.SetFloat(LevelAnimators.CycleOffset, offset);
+        var help = LevelShapes.Empty("HelpSign", hostage.Transform, new Vector3(0, HelpHeight, 0)).AddComponent<WorldText>();
+        help.Text = HelpText;
+        help.Color = palette.HealthBar.Color;
+        hostage.AddComponent<HostageSpawnPoint>().Data = data;
+    }
+}

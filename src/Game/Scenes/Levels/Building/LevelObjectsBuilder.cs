@@ -1,0 +1,121 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.Animation;
+using Longshot.Engine.Physics;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Game.Scenes.Levels;
+
+/// <summary>The route points, the wave manager's waves and hiding spots, the escape points, the elevators and the night-vision volumes.</summary>
+public static class LevelObjectsBuilder
+{
+    public const int WavesChild = 0, HidingSpotsChild = 1;
+    public const int DoorFrameChild = 0, ElevatorCameraChild = 1, InsideSpotChild = 2;
+    public const int GatesChild = 0, LeftGateChild = 0, RightGateChild = 1;
+    public const float GateOffset = 0.665f;
+    /// <summary>Below the player camera until the elevator opens and raises it.</summary>
+    public const int ElevatorCameraPriority = 1;
+    static readonly Vector3 GateSize = new(1.3f, 2.4f, 0.08f);
+    static readonly Vector3 GateCentre = new(0f, 1.2f, 0f);
+    static readonly Vector3 PostSize = new(0.15f, 2.6f, 0.2f);
+    static readonly Vector3 LintelSize = new(2.9f, 0.2f, 0.2f);
+    const float PostX = 1.4f;
+    static readonly Vector3 ElevatorCameraOffset = new(0f, 1.8f, 4.5f);
+
+    public static SceneObject BuildRoute(LevelData level)
+    {
+        var controller = new SceneObject(LevelObjectNames.PointController);
+        for (int i = 0; i < level.Route.Count; i++)
+        {
+            var r = level.Route[i];
+            LevelShapes.Placed($"Point {i}", controller.Transform, r.Position, r.Heading).AddComponent<RoutePoint>().Data = r;
+        }
+        return controller;
+    }
+
+    public static SceneObject BuildEnemyManager(LevelData level, LevelPalette palette)
+    {
+        var manager = new SceneObject(LevelObjectNames.EnemyManager);
+        var waves = new SceneObject(LevelObjectNames.Waves, manager.Transform);
+        var spots = new SceneObject(LevelObjectNames.HidingSpots, manager.Transform);
+        for (int w = 0; w < level.Waves.Count; w++)
+        {
+            var wave = new SceneObject($"Wave {w}", waves.Transform);
+            var enemies = level.Waves[w].Enemies;
+            for (int j = 0; j < enemies.Count; j++) EnemyBuilder.Build(enemies[j], w, j, wave.Transform, palette);
+        }
+        for (int g = 0; g < level.HidingSpotGroups.Count; g++)
+        {
+            var group = new SceneObject($"Group {g}", spots.Transform);
+            var list = level.HidingSpotGroups[g].Spots;
+            for (int j = 0; j < list.Count; j++)
+            {
+                if (list[j] is not { } s)
+                {
+                    // Keeps the indices of the spots after it; the enemy at j needs none.
+                    new SceneObject($"No spot {j}", group.Transform);
+                    continue;
+                }
+                LevelShapes.Placed($"Spot {j}", group.Transform, s.Position, s.Heading).AddComponent<HidingSpotPoint>().Data = s;
+            }
+        }
+        return manager;
+    }
+
+    public static SceneObject BuildEscapePoints(LevelData level)
+    {
+        var handler = new SceneObject(LevelObjectNames.EscapePointHandler);
+        for (int i = 0; i < level.EscapePoints.Count; i++)
+            LevelShapes.Placed($"Escape {i}", handler.Transform, level.EscapePoints[i], 0f);
+        return handler;
+    }
+
+    public static SceneObject BuildExitElevator(ExitElevatorData data, LevelPalette palette)
+    {
+        var elevator = LevelShapes.Placed(LevelObjectNames.ExitElevator, null, data.Position, data.Heading);
+        var frame = new SceneObject("DoorFrame", elevator.Transform);
+        AddGates(frame.Transform, palette);
+        LevelShapes.Drawn("PostLeft", frame.Transform, PrimitiveShape.Box, new Vector3(PostX, PostSize.Y * 0.5f, 0f), PostSize, palette.Accent);
+        LevelShapes.Drawn("PostRight", frame.Transform, PrimitiveShape.Box, new Vector3(-PostX, PostSize.Y * 0.5f, 0f), PostSize, palette.Accent);
+        LevelShapes.Drawn("Lintel", frame.Transform, PrimitiveShape.Box, new Vector3(0f, PostSize.Y, 0f), LintelSize, palette.Accent);
+
+        var camObj = LevelShapes.Empty("ElevatorCamera", elevator.Transform, ElevatorCameraOffset);
+        camObj.Transform.LocalEulerAngles = new Vector3(8f, 180f, 0f);
+        var vcam = camObj.AddComponent<VirtualCamera>();
+        vcam.Priority = ElevatorCameraPriority;
+        var inside = new SceneObject(LevelObjectNames.ElevatorTarget, elevator.Transform);
+        inside.Transform.Position = data.InsideSpot;
+        return elevator;
+    }
+
+    public static SceneObject BuildSceneryElevator(SceneryElevatorData data, int index, LevelPalette palette)
+    {
+        var doors = LevelShapes.Placed($"{LevelObjectNames.SceneryElevator} {index}", null, data.Position, data.Heading);
+        AddGates(doors.Transform, palette);
+        var animator = doors.AddComponent<Animator>();
+        animator.Controller = LevelAnimators.SceneryElevator;
+        doors.AddComponent<SceneryElevatorPoint>().Data = data;
+        return doors;
+    }
+
+    public static SceneObject BuildNightVision(NightVisionData data)
+    {
+        var root = new SceneObject(LevelObjectNames.NightVisionVolumes);
+        for (int i = 0; i < data.Volumes.Count; i++)
+        {
+            var v = data.Volumes[i];
+            var o = LevelShapes.Placed(v.Name.Length > 0 ? v.Name : $"Volume {i}", root.Transform, v.Center, v.Yaw);
+            var box = o.AddComponent<BoxCollider>();
+            box.Size = v.Size;
+            box.IsTrigger = true;
+        }
+        return root;
+    }
+
+    static void AddGates(Transform parent, LevelPalette palette)
+    {
+        var gates = new SceneObject("Gates", parent);
+        LevelShapes.Drawn("LeftGate", gates.Transform, PrimitiveShape.Box, GateCentre with { X = GateOffset }, GateSize, palette.Metal);
+        LevelShapes.Drawn("RightGate", gates.Transform, PrimitiveShape.Box, GateCentre with { X = -GateOffset }, GateSize, palette.Metal);
+    }
+}

@@ -1,0 +1,57 @@
+using Longshot.Engine;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Game.Scenes.Levels;
+
+/// <summary>
+/// Builds a level scene from its level file: the player and camera rigs, the route, the waves
+/// with their hiding spots, hostages and elevators, the night-vision volumes, the zone's geometry
+/// and light, the nav surface and the head-up display's layout. Scene roots come in this order.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    public static LevelScene Build(LevelData level)
+    {
+        var palette = new LevelPalette(level.Theme);
+        ApplyLighting(level.Lighting);
+
+        var context = new SceneObject(LevelObjectNames.Level);
+        context.AddComponent<LevelContext>().Level = level;
+        var player = PlayerBuilder.Build(level, palette);
+        var cameraController = CameraRigBuilder.BuildCameraController(level, player);
+        var bullet = CameraRigBuilder.BuildBulletRig(palette);
+        var route = LevelObjectsBuilder.BuildRoute(level);
+        var manager = LevelObjectsBuilder.BuildEnemyManager(level, palette);
+        var escape = LevelObjectsBuilder.BuildEscapePoints(level);
+        var exit = level.Elevator is { } e ? LevelObjectsBuilder.BuildExitElevator(e, palette) : null;
+        var scenery = new List<SceneObject>(level.SceneryElevators.Count);
+        for (int i = 0; i < level.SceneryElevators.Count; i++)
+            scenery.Add(LevelObjectsBuilder.BuildSceneryElevator(level.SceneryElevators[i], i, palette));
+        var cameraAndLight = CameraRigBuilder.BuildCameraAndLight(level);
+        var nightVision = LevelObjectsBuilder.BuildNightVision(level.NightVision);
+        var geometry = LevelGeometryBuilder.Build(level.Geometry, palette);
+        var nav = LevelGeometryBuilder.BuildNavSurface(level.Geometry);
+        var hud = HudLayout.Canvas(LevelDefaults.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
+        var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
+
+        return new LevelScene
+        {
+            Level = level, Context = context, Player = player, CameraController = cameraController, BulletRig = bullet,
+            PointController = route, EnemyManager = manager, EscapePointHandler = escape, ExitElevator = exit,
+            SceneryElevators = scenery, CameraAndLight = cameraAndLight, NightVisionVolumes = nightVision,
+            Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials,
+        };
+    }
+
+    static void ApplyLighting(LightingData l)
+    {
+        var ambient = LevelPalette.ToColor(l.AmbientColor);
+        RenderSettings.AmbientColor = ambient;
+        RenderSettings.AmbientIntensity = l.AmbientIntensity * LevelExposure.Scale(l);
+        bool fog = l.FogEnd > 0f && l.FogEnd > l.FogStart;
+        RenderSettings.Fog = fog;
+        RenderSettings.FogColor = LevelPalette.ToColor(l.FogColor);
+        RenderSettings.FogStart = l.FogStart;
+        RenderSettings.FogEnd = fog ? l.FogEnd : 0f;
+    }
+}

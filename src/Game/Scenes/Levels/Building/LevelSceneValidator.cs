@@ -1,0 +1,220 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.Animation;
+using Longshot.Engine.Animation.Rig;
+using Longshot.Engine.Physics;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Game.Scenes.Levels;
+
+/// <summary>
+/// Checks a built level scene against what the combat and display components look up by child
+/// index, and against its file: every issue names the level file, the object path and what was expected.
+/// </summary>
+public static class LevelSceneValidator
+{
+    const float PlaceTolerance = 0.01f;
+
+    public static IReadOnlyList<LevelIssue> Validate(LevelScene scene)
+    {
+        var level = scene.Level;
+        var c = new SceneChecks(new LevelIssueList(LevelLoader.FileName(level.Number)));
+        CheckPlayer(c, scene);
+        CheckCameras(c, scene);
+        CheckRoute(c, scene);
+        CheckWaves(c, scene);
+        CheckHidingSpots(c, scene);
+        CheckLevelObjects(c, scene);
+        LevelViewCheck.Check(c, scene);
+        return c.Issues.Issues;
+    }
+
+    static void CheckPlayer(SceneChecks c, LevelScene scene)
+    {
+        var root = scene.Player.Transform;
+        c.Child(root, PlayerBuilder.CameraTargetChild, "the camera follow target");
+        var body = c.Child(root, PlayerBuilder.BodyChild, "the animated body");
+        c.Has<Animator>(body, "the player's animator");
+        var rig = c.Has<HumanoidRig>(body, "the player's rig");
+        var rotation = body?.Find(LevelObjectNames.PlayerRotation);
+        c.Require(rotation != null && rotation.Parent == body, body, $"a {LevelObjectNames.PlayerRotation} object directly under the body");
+        if (rig == null) return;
+        var hand = rig.Bone(HumanBone.HandR);
+        foreach (var name in new[] { LevelObjectNames.PistolHolder, LevelObjectNames.SniperHolder })
+        {
+            var holder = hand.Find(name);
+            c.Require(holder != null, hand, $"a weapon holder '{name}'");
+            var muzzle = c.Child(holder, PlayerBuilder.MuzzleChild, "the muzzle");
+            c.Require(muzzle == null || muzzle.Name == LevelObjectNames.Muzzle, muzzle, "the muzzle at child 1");
+            c.Has<ParticleEmitter>(c.Child(holder, PlayerBuilder.MuzzleFlashChild, "the muzzle flash"), "the muzzle flash directly under the holder");
+        }
+        var grenade = rig.Bone(HumanBone.HandL).Find(LevelObjectNames.Grenade);
+        c.Require(grenade != null, rig.Bone(HumanBone.HandL), "the grenade in the left hand");
+        c.Has<Renderer>(c.Child(grenade, PlayerBuilder.GrenadeVisualChild, "the grenade's visual"), "the grenade's visual");
+        c.Has<ParticleEmitter>(c.Child(grenade, PlayerBuilder.GrenadeExplosionChild, "the explosion"), "the explosion");
+    }
+
+    static void CheckCameras(SceneChecks c, LevelScene scene)
+    {
+        var playerCam = c.Has<VirtualCamera>(c.Child(scene.CameraController.Transform, CameraRigBuilder.PlayerCameraChild, "the player camera"), "the player camera");
+        if (playerCam != null)
+        {
+            c.Require(playerCam.Priority == CameraRigBuilder.PlayerCameraPriority, playerCam.Transform, $"priority {CameraRigBuilder.PlayerCameraPriority}", playerCam.Priority.ToString());
+            c.Require(playerCam.Follow == scene.Player.Transform.GetChild(PlayerBuilder.CameraTargetChild), playerCam.Transform, "following the player's child 0");
+        }
+        var pivot = scene.Player.Transform.GetChild(PlayerBuilder.CameraTargetChild).Find(LevelObjectNames.AimPivot);
+        var aim = c.Has<VirtualCamera>(c.Child(pivot, PlayerBuilder.AimCameraChild, "the aim camera"), "the aim camera");
+        if (aim != null)
+            c.Require(aim.Priority is > 10 and < CameraRigBuilder.PlayerCameraPriority, aim.Transform, "an aim priority between 10 and 20", aim.Priority.ToString());
+        c.Child(pivot, PlayerBuilder.AimCubeChild, "the aim target");
+
+        var bullet = c.Child(scene.BulletRig.Transform, 0, "the bullet holder");
+        var model = c.Child(bullet, 2, "the bullet model");
+        c.Has<TrailRenderer>(c.Child(model, 0, "the bullet trail"), "the bullet trail");
+        for (int i = 2; i <= 4; i++) c.Has<ParticleEmitter>(c.Child(model, i, "a bullet particle"), "wind, circle and spark particles");
+        for (int i = 3; i <= 5; i++) c.Has<VirtualCamera>(c.Child(bullet, i, "a sequence camera"), "bullet, cinematic and start cameras");
+
+        var pair = scene.CameraAndLight.Transform;
+        c.Has<NightVisionFilter>(c.Child(pair, CameraRigBuilder.MainCameraChild, "the main camera"), "the night-vision filter on the main camera");
+        c.Has<CameraBrain>(c.Child(pair, CameraRigBuilder.MainCameraChild, "the main camera"), "the camera brain");
+        c.Has<Light>(c.Child(pair, CameraRigBuilder.LightChild, "the directional light"), "the light the night vision tints");
+    }
+
+    static void CheckRoute(SceneChecks c, LevelScene scene)
+    {
+        var route = scene.Level.Route;
+        var t = scene.PointController.Transform;
+        c.Count(t, route.Count, "one per route point");
+        for (int i = 0; i < route.Count && i < t.ChildCount; i++)
+        {
+            var p = t.GetChild(i);
+            c.Require(Vector3.Distance(p.Position, route[i].Position) < PlaceTolerance, p, $"at route[{i}] {LevelIssueList.Show(route[i].Position)}", LevelIssueList.Show(p.Position));
+            c.Require(c.Has<RoutePoint>(p, "the stop's side")?.Data == route[i], p, $"route[{i}]'s data");
+        }
+    }
+
+    static void CheckWaves(SceneChecks c, LevelScene scene)
+    {
+        var level = scene.Level;
+        var waves = c.Child(scene.EnemyManager.Transform, LevelObjectsBuilder.WavesChild, "the waves container");
+        c.Count(waves, level.Waves.Count, "one per wave");
+        for (int w = 0; waves != null && w < level.Waves.Count && w < waves.ChildCount; w++)
+        {
+            var wave = waves.GetChild(w);
+            c.Count(wave, level.Waves[w].Enemies.Count, $"the enemies of waves[{w}]");
+            for (int j = 0; j < level.Waves[w].Enemies.Count && j < wave.ChildCount; j++)
+                CheckEnemy(c, scene, wave.GetChild(j), level.Waves[w].Enemies[j]);
+        }
+    }
+
+    static void CheckEnemy(SceneChecks c, LevelScene scene, Transform root, EnemySpawnData data)
+    {
+        c.Require(c.Has<EnemySpawnPoint>(root, "the soldier's file data")?.Data == data, root, "its own entry of the level file");
+        c.Require(Vector3.Distance(root.Position, data.Position) < PlaceTolerance, root, $"at {LevelIssueList.Show(data.Position)}", LevelIssueList.Show(root.Position));
+        var animator = c.Has<Animator>(root, "the soldier's animator");
+        c.Require(animator == null || animator.IsInState(LevelAnimators.IdleState), root, "idling at its post");
+        var rig = c.Has<HumanoidRig>(root, "the soldier's rig");
+        if (rig != null)
+        {
+            var head = rig.Bone(HumanBone.Head);
+            c.Require(head.SceneObject.Layer == LevelLayers.EnemyHitbox && head.SceneObject.GetComponent<Collider>() != null, head,
+                $"a head hit box on layer {Layers.LayerToName(LevelLayers.EnemyHitbox)}");
+            for (int b = 0; b < HumanoidRig.Count; b++)
+            {
+                var bone = rig.Bone((HumanBone)b);
+                c.Require(bone.SceneObject.Layer == LevelLayers.EnemyHitbox, bone, $"a hit box on layer {Layers.LayerToName(LevelLayers.EnemyHitbox)}",
+                    Layers.LayerToName(bone.SceneObject.Layer));
+            }
+            CheckMuzzle(c, root, rig.Muzzle);
+            if (data.Is(EnemyKind.Masked))
+                c.Has<SphereCollider>(head.Find(LevelObjectNames.Mask), "the mask that a headshot knocks off");
+        }
+        var ear = root.SceneObject.GetComponent<Collider>();
+        c.Require(root.SceneObject.Layer == LevelLayers.EnemyDetection && ear != null && ear.IsTrigger, root,
+            $"a trigger on layer {Layers.LayerToName(LevelLayers.EnemyDetection)} for the noise query");
+
+        c.Child(c.Child(root, EnemyBuilder.DeadMarkChild, "the dead-body mark"), 0, "the dead-body mark point");
+        if (data.Hostage != null)
+        {
+            var hostage = c.Child(root, EnemyBuilder.HostageChild, "the hostage");
+            c.Require(c.Has<HostageSpawnPoint>(hostage, "the hostage")?.Data == data.Hostage, hostage, "the holder's hostage");
+            c.Require(data.Hostage.EscapeIndex < scene.EscapePointHandler.Transform.ChildCount, hostage,
+                $"an escape point at index {data.Hostage.EscapeIndex}", $"{scene.EscapePointHandler.Transform.ChildCount} escape points");
+        }
+        var alert = c.FromEnd(root, EnemyBuilder.AlertFromEnd, "the alert (third from last)");
+        c.Require(alert == null || alert.Name == LevelObjectNames.EnemyAlert, alert, "the alert third from last");
+        c.Child(c.Child(alert, 0, "the alert marks"), 2, "the marks' mask");
+        c.Child(alert, 1, "the noise icon");
+        var shadow = c.FromEnd(root, EnemyBuilder.ShadowFromEnd, "the fake shadow (second from last)");
+        c.Require(shadow == null || shadow.Name == LevelObjectNames.FakeShadow, shadow, "the fake shadow second from last");
+        var bar = c.FromEnd(root, EnemyBuilder.HealthBarFromEnd, "the health bar (last)");
+        c.Require(bar == null || bar.Name == LevelObjectNames.HealthBar, bar, "the health bar last");
+        var renderer = c.Has<Renderer>(bar, "the health bar mesh");
+        c.Require(renderer == null || renderer.HasInstanceMaterial || renderer.SharedMaterial != null, bar, "its own bar material");
+
+        if (data.Is(EnemyKind.Boss))
+            c.Require(root.Parent?.Parent?.Parent == scene.EnemyManager.Transform, root, "the wave manager three parents up (boss, wave, waves, manager)");
+    }
+
+    static void CheckMuzzle(SceneChecks c, Transform root, Transform? muzzle)
+    {
+        c.Has<ParticleEmitter>(c.Child(muzzle, 0, "the muzzle flash"), "the muzzle flash");
+        foreach (int i in new[] { EnemyBuilder.FirstTracerChild, EnemyBuilder.SecondTracerChild })
+        {
+            var tracer = c.Child(muzzle, i, "a bullet effect");
+            if (tracer == null) continue;
+            var up = tracer;
+            for (int k = 0; k < EnemyBuilder.TracerDepth && up != null; k++) up = up.Parent;
+            c.Require(up == root, tracer, $"the enemy root {EnemyBuilder.TracerDepth} parents up");
+        }
+    }
+
+    static void CheckHidingSpots(SceneChecks c, LevelScene scene)
+    {
+        var level = scene.Level;
+        var groups = c.Child(scene.EnemyManager.Transform, LevelObjectsBuilder.HidingSpotsChild, "the hiding-spot container");
+        c.Count(groups, level.Waves.Count, "one hiding-spot group per wave");
+        for (int w = 0; groups != null && w < level.Waves.Count && w < groups.ChildCount; w++)
+        {
+            var group = groups.GetChild(w);
+            var enemies = level.Waves[w].Enemies;
+            for (int j = 0; j < enemies.Count; j++)
+            {
+                if (!enemies[j].NeedsHidingSpot && !(level.Flags.BossLevel && w == 0 && j == 1)) continue;
+                var spot = c.Child(group, j, $"the hiding spot of waves[{w}].enemies[{j}]");
+                c.Has<HidingSpotPoint>(spot, $"the hiding spot of waves[{w}].enemies[{j}]");
+            }
+        }
+    }
+
+    static void CheckLevelObjects(SceneChecks c, LevelScene scene)
+    {
+        var level = scene.Level;
+        c.Count(scene.EscapePointHandler.Transform, level.EscapePoints.Count, "one per escape point");
+        if (level.Elevator != null)
+        {
+            var e = scene.ExitElevator?.Transform;
+            c.Require(e != null, scene.Context.Transform, "an exit elevator");
+            var gates = c.Child(c.Child(e, LevelObjectsBuilder.DoorFrameChild, "the door frame"), LevelObjectsBuilder.GatesChild, "the gates");
+            var left = c.Child(gates, LevelObjectsBuilder.LeftGateChild, "the left gate");
+            var right = c.Child(gates, LevelObjectsBuilder.RightGateChild, "the right gate");
+            c.Require(left == null || MathF.Abs(left.LocalPosition.X - LevelObjectsBuilder.GateOffset) < PlaceTolerance, left, $"local x {LevelObjectsBuilder.GateOffset}");
+            c.Require(right == null || MathF.Abs(right.LocalPosition.X + LevelObjectsBuilder.GateOffset) < PlaceTolerance, right, $"local x -{LevelObjectsBuilder.GateOffset}");
+            c.Has<VirtualCamera>(c.Child(e, LevelObjectsBuilder.ElevatorCameraChild, "the elevator camera"), "the elevator camera");
+            var inside = c.Child(e, LevelObjectsBuilder.InsideSpotChild, "the spot inside the cabin");
+            c.Require(inside == null || Vector3.Distance(inside.Position, level.Elevator.InsideSpot) < PlaceTolerance, inside, "at the elevator's inside spot");
+        }
+        else c.Require(scene.ExitElevator == null, scene.ExitElevator?.Transform, "no exit elevator (the file has none)");
+
+        var volumes = scene.NightVisionVolumes.Transform;
+        c.Count(volumes, level.NightVision.Volumes.Count, "one trigger per night-vision volume");
+        for (int i = 0; i < volumes.ChildCount; i++)
+        {
+            var box = c.Has<BoxCollider>(volumes.GetChild(i), "the night-vision trigger");
+            c.Require(box == null || box.IsTrigger, volumes.GetChild(i), "a trigger volume");
+        }
+        c.Has<Longshot.Engine.UI.Canvas>(scene.Hud.Transform, "the head-up display's canvas");
+        c.Count(c.Child(scene.Hud.Transform, HudLayout.Summary, "the summary"), HudLayout.SummaryChildren, "the summary's rows");
+        c.Count(scene.TutorialHandler.Transform, 7, "the seven lessons");
+    }
+}

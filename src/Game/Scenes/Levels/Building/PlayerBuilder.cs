@@ -1,0 +1,126 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.Animation;
+using Longshot.Engine.Animation.Rig;
+using Longshot.Engine.Navigation;
+using Longshot.Engine.Physics;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Game.Scenes.Levels;
+
+/// <summary>
+/// The player root: child 0 the camera follow target (with the aim pivot, its aim camera and aim
+/// target), child 1 the animated body whose right hand holds the pistol and sniper holders and
+/// whose left hand holds the grenade.
+/// </summary>
+public static class PlayerBuilder
+{
+    public const int CameraTargetChild = 0, BodyChild = 1;
+    /// <summary>Children of a weapon holder.</summary>
+    public const int ModelChild = 0, MuzzleChild = 1, MuzzleFlashChild = 2;
+    /// <summary>Children of the grenade.</summary>
+    public const int GrenadeVisualChild = 0, GrenadeExplosionChild = 1;
+    /// <summary>Children of the aim pivot.</summary>
+    public const int AimCameraChild = 0, AimCubeChild = 1;
+
+    public const float EyeHeight = 1.6f;
+    /// <summary>The follow target leans the shoulder view slightly down onto the floor ahead.</summary>
+    public const float ViewPitch = 10f;
+    const float ColliderRadius = 0.3f;
+    const float ColliderHeight = 1.8f;
+    const float AimFieldOfView = 45f;
+    const float AimCubeDistance = 8f;
+    public static readonly Vector3 PistolSize = new(0.05f, 0.12f, 0.22f);
+    public static readonly Vector3 SniperSize = new(0.06f, 0.12f, 1.1f);
+    static readonly Vector3 HolderOffset = new(0f, -0.08f, 0.03f);
+    static readonly Vector3 GrenadeSize = new(0.09f, 0.11f, 0.09f);
+    static readonly Vector3 HolsterPistol = new(0.2f, -0.05f, 0f);
+    static readonly Vector3 HolsterSniper = new(0f, 0.05f, -0.16f);
+    static readonly Vector3 SlungSniperSize = new(0.06f, 0.9f, 0.1f);
+    const float SlungSniperTilt = 40f;
+
+    /// <summary>Aim camera and aim target sideways offsets for the side the player peeks to.</summary>
+    public static float AimCameraX(int side) => side == 1 ? 0.32f : -0.32f;
+    public static float AimCubeX(int side) => side == 1 ? 0.13f : -0.87f;
+
+    /// <summary>
+    /// The scene opens with the player in cover at the first stop: the start spots lie a stride
+    /// from the back wall, where the shoulder camera would sit inside it. The first walk then
+    /// arrives at once and the wave starts as usual.
+    /// </summary>
+    public static (Vector3 position, float heading) StartPose(LevelData level) =>
+        level.Route.Count > 0 ? (level.Route[0].Position, level.Route[0].Heading) : (level.Player.StartPosition, level.Player.StartHeading);
+
+    public static SceneObject Build(LevelData level, LevelPalette palette)
+    {
+        var p = level.Player;
+        var (position, heading) = StartPose(level);
+        var root = LevelShapes.Placed(LevelObjectNames.Player, null, position, heading);
+        root.Layer = LevelLayers.Player;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = ColliderRadius;
+        capsule.Height = ColliderHeight;
+        capsule.Center = new Vector3(0f, ColliderHeight * 0.5f, 0f);
+        capsule.IsTrigger = true;
+        root.AddComponent<RigidBody>().IsKinematic = true;
+        var agent = root.AddComponent<NavAgent>();
+        agent.Speed = p.AgentSpeed;
+        agent.Acceleration = p.AgentAcceleration;
+        agent.StoppingDistance = p.AgentStoppingDistance;
+        agent.IsStopped = true;
+        root.AddComponent<ImpulseSource>();
+
+        int side = level.Route.Count > 0 ? level.Route[0].Side : 1;
+        var target = LevelShapes.Empty(LevelObjectNames.CameraTarget, root.Transform, new Vector3(0f, EyeHeight, 0f));
+        target.Transform.LocalEulerAngles = new Vector3(ViewPitch, 0f, 0f);
+        BuildAimRig(target.Transform, side, p.AimCameraPriority);
+
+        var body = LevelShapes.Empty(LevelObjectNames.PlayerBody, root.Transform);
+        var visuals = new FigureVisuals(palette, palette.PlayerCloth, palette.Metal);
+        var rig = HumanoidBuilder.Build(body, LevelLayers.Player, withWeapon: false, visuals.Attach);
+        var animator = body.AddComponent<Animator>();
+        animator.Controller = LevelAnimators.Player;
+        animator.SetInteger(LevelAnimators.LookSide, side);
+        if (side == 1) animator.Play(LevelAnimators.LookRightState);
+        LevelShapes.Empty(LevelObjectNames.PlayerRotation, body.Transform);
+
+        var hand = rig.Bone(HumanBone.HandR);
+        var pistol = Holder(LevelObjectNames.PistolHolder, hand, PistolSize, palette.Metal);
+        var sniper = Holder(LevelObjectNames.SniperHolder, hand, SniperSize, palette.Metal);
+        // The level starts with the pistol in hand; the sniper waits on the back.
+        sniper.Transform.GetChild(ModelChild).LocalScale = Vector3.Zero;
+        var pistolHolster = LevelShapes.Drawn("PistolHolster", rig.Bone(HumanBone.Hips), PrimitiveShape.Box, HolsterPistol, PistolSize, palette.Metal);
+        pistolHolster.Transform.LocalScale = Vector3.Zero;
+        // Slung diagonally across the back.
+        LevelShapes.Drawn("SniperHolster", rig.Bone(HumanBone.Spine2), PrimitiveShape.Box, HolsterSniper, SlungSniperSize, palette.Metal)
+            .Transform.LocalEulerAngles = new Vector3(0f, 0f, SlungSniperTilt);
+        _ = pistol;
+
+        var grenade = LevelShapes.Empty(LevelObjectNames.Grenade, rig.Bone(HumanBone.HandL));
+        var visual = LevelShapes.Drawn("Visual", grenade.Transform, PrimitiveShape.Sphere, Vector3.Zero, GrenadeSize, palette.Metal);
+        visual.GetComponent<ShapeRenderer>()!.Enabled = false;
+        LevelEffects.Sparks("Explosion", grenade.Transform);
+        return root;
+    }
+
+    static void BuildAimRig(Transform target, int side, int priority)
+    {
+        var pivot = LevelShapes.Empty(LevelObjectNames.AimPivot, target);
+        var cam = LevelShapes.Empty(LevelObjectNames.AimCamera, pivot.Transform, new Vector3(AimCameraX(side), 0f, 0f));
+        var vcam = cam.AddComponent<VirtualCamera>();
+        vcam.Priority = priority;
+        vcam.FieldOfView = AimFieldOfView;
+        vcam.NearClip = 0.1f;
+        cam.AddComponent<ImpulseListener>();
+        LevelShapes.Empty(LevelObjectNames.AimCube, pivot.Transform, new Vector3(AimCubeX(side), 0f, AimCubeDistance));
+    }
+
+    static SceneObject Holder(string name, Transform hand, Vector3 size, Material metal)
+    {
+        var holder = LevelShapes.Empty(name, hand, HolderOffset);
+        LevelShapes.Drawn(LevelObjectNames.WeaponModel, holder.Transform, PrimitiveShape.Box, new Vector3(0f, 0f, size.Z * 0.5f), size, metal);
+        LevelShapes.Empty(LevelObjectNames.Muzzle, holder.Transform, new Vector3(0f, 0.02f, size.Z));
+        LevelEffects.MuzzleFlash(LevelObjectNames.MuzzleFlash, holder.Transform);
+        return holder;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.Animation;
+using Longshot.Game.Scenes;
+using Longshot.Game.Scenes.Levels;
+
+namespace Longshot.Game.Tests.Levels;
+
+/// <summary>The fifty built level scenes: the layouts combat and the display look up, the view from each stop, the nav surface.</summary>
+public class BuiltSceneTests
+{
+    static LevelScene Load(HeadlessHost host, LevelData level)
+    {
+        LevelScene? built = null;
+        host.Loop.Scenes.Register(level.BuildIndex, "level", () => built = LevelSceneBuilder.Build(level));
+        host.LoadScene(level.BuildIndex);
+        return built!;
+    }
+
+    [Fact]
+    public void Every_level_scene_builds_with_the_layouts_its_components_look_up()
+    {
+        var failures = new List<string>();
+        for (int n = 1; n <= LevelDefaults.LevelCount; n++)
+        {
+            using var host = new HeadlessHost();
+            var scene = Load(host, LevelLibrary.Get(n));
+            host.RunFrames(3);
+            failures.AddRange(LevelSceneValidator.Validate(scene).Select(i => i.ToString()));
+        }
+        Assert.True(failures.Count == 0, $"{failures.Count} issues:\n" + string.Join("\n", failures.Take(20)));
+    }
+
+    [Fact]
+    public void The_catalog_registers_the_fifty_levels_at_2_to_51()
+    {
+        using var host = new HeadlessHost();
+        SceneCatalog.RegisterAll(host.Loop.Scenes);
+        for (int n = 1; n <= LevelDefaults.LevelCount; n++)
+            Assert.Equal(LevelLibrary.Get(n).BuildIndex, SceneCatalog.LevelBuildIndex(n));
+        Assert.Equal(SceneCatalog.BuildSceneCount, host.Loop.Scenes.SceneCount);
+
+        // Zone 2, level 3 of the zone: 2 + 10 * 2 + 2.
+        host.LoadScene(24);
+        host.RunFrames(2);
+        var context = SceneObject.FindFirst<LevelContext>();
+        Assert.Equal(23, context!.Level.Number);
+        Assert.Equal(ZoneId.Office, context.Level.Zone);
+    }
+
+    [Fact]
+    public void Soldiers_idle_out_of_step_and_hostages_kneel()
+    {
+        using var host = new HeadlessHost();
+        var level = Enumerable.Range(1, LevelDefaults.LevelCount).Select(LevelLibrary.Get)
+            .First(l => l.Waves.Any(w => w.Enemies.Any(e => e.Hostage != null)));
+        var scene = Load(host, level);
+        host.RunSeconds(0.5f);
+        var animators = new List<Animator>();
+        for (int w = 0; w < level.Waves.Count; w++)
+            for (int j = 0; j < scene.Wave(w).ChildCount; j++)
+                animators.Add(scene.Wave(w).GetChild(j).SceneObject.GetComponent<Animator>()!);
+        Assert.All(animators, a => Assert.True(a.IsInState(LevelAnimators.IdleState)));
+        var phases = animators.Select(a => Math.Round(a.GetCurrentStateInfo().NormalizedTime % 1f, 3)).Distinct().Count();
+        Assert.True(phases > animators.Count / 2, $"{phases} distinct idle phases among {animators.Count} soldiers");
+        var hostage = SceneObject.FindFirst<HostageSpawnPoint>()!;
+        Assert.True(hostage.SceneObject.GetComponent<Animator>()!.IsInState(LevelAnimators.KneelState));
+    }
+
+    public static TheoryData<string, string, string> Breakages => new()
+    {
+        { "enemy-children", "Wave 0/Enemy 0", "the alert third from last" },
+        { "hiding-group", "EnemyManager/HidingSpots", "one hiding-spot group per wave" },
+        { "hitbox-layer", "Enemy 0/hips/spine/spine1/spine2/neck/head", "head hit box" },
+        { "point-moved", "PointController/Point 1", "at route[1]" },
+        { "aim-camera", "AimPivot/AimCamera", "aim priority between 10 and 20" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void A_broken_layout_names_the_file_the_object_path_and_what_was_expected(string breakage, string path, string expected)
+    {
+        using var host = new HeadlessHost();
+        var scene = Load(host, LevelFixtures.Ordinary());
+        Assert.Empty(LevelSceneValidator.Validate(scene));
+        var enemy = scene.Wave(0).GetChild(0);
+        switch (breakage)
+        {
+            case "enemy-children": enemy.GetChild(enemy.ChildCount - 1).SetAsFirstSibling(); break;
+            case "hiding-group": SceneObject.DestroyImmediate(scene.HidingSpotGroup(1).SceneObject); break;
+            case "hitbox-layer": enemy.SceneObject.GetComponent<Longshot.Engine.Animation.Rig.HumanoidRig>()!.Bone(Longshot.Engine.Animation.Rig.HumanBone.Head).SceneObject.Layer = 0; break;
+            case "point-moved": scene.PointController.Transform.GetChild(1).Position += new Vector3(0, 0, 3); break;
+            case "aim-camera":
+                scene.Player.Transform.GetChild(0).Find(LevelObjectNames.AimPivot)!.GetChild(0).SceneObject
+                    .GetComponent<Longshot.Engine.Rendering.VirtualCamera>()!.Priority = 25;
+                break;
+        }
+        var issues = LevelSceneValidator.Validate(scene);
+        var issue = Assert.Single(issues, i => i.Field.Contains(path) && i.Expected.Contains(expected));
+        Assert.Equal(LevelLoader.FileName(3), issue.File);
+    }
+
+    public static TheoryData<string, float, float, string> Misplaced => new()
+    {
+        // Behind the first stop, out of its view.
+        { "view", 0f, -6f, "inside the player camera's view from route[0]" },
+        // Beyond the floor's edge.
+        { "nav", 14f, 20f, "a place on the nav surface" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Misplaced))]
+    public void A_soldier_out_of_view_or_off_the_floor_is_reported_by_its_field(string _, float x, float z, string expected)
+    {
+        using var host = new HeadlessHost();
+        var level = LevelFixtures.Ordinary().WithEnemy(0, 0, e => e with { Position = new Vector3(x, 0, z) });
+        var scene = Load(host, level);
+        var issue = Assert.Single(LevelSceneValidator.Validate(scene), i => i.Expected.StartsWith(expected));
+        Assert.Equal("waves[0].enemies[0]" + (expected.StartsWith("a place") ? ".position" : ""), issue.Field);
+        Assert.Equal(LevelLoader.FileName(3), issue.File);
+    }
+}
