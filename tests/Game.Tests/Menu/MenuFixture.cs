@@ -31,9 +31,9 @@ public sealed class MenuFixture : IDisposable
         Host = new HeadlessHost(Store, width: width, height: height);
         Services = PlatformServices.CreateHeadless(new PlatformSettings { Headless = true, DataDirectory = Directory.CreateTempSubdirectory("longshot-menu-").FullName }).Install();
         SceneCatalog.RegisterAll(Host.Loop.Scenes);
+        // Levels are stand-ins that count their loads: the menu tests only need to see which one opens.
         for (int i = 0; i < SceneCatalog.LevelCount; i++)
-            if (!Host.Loop.Scenes.HasScene(SceneCatalog.FirstLevelScene + i))
-                Host.Loop.Scenes.Register(SceneCatalog.FirstLevelScene + i, "level " + (i + 1), () => LevelLoads++);
+            Host.Loop.Scenes.Register(SceneCatalog.FirstLevelScene + i, "level " + (i + 1), () => LevelLoads++);
         Host.LoadScene(SceneCatalog.MenuScene);
         Host.Frame();
     }
