@@ -273,6 +273,13 @@ internal sealed class Lifecycle
     public void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
+        TearDown(c);
+        c.OwnerOrNull?.RemoveComponentEntry(c);
+    }
+
+    // Disables, stops its routines and invokes, and runs OnDestroy once it was created.
+    void TearDown(Component c)
+    {
         Disable(c);
         _loop.Routines.StopAllOf(c);
         _loop.Invokes.Cancel(c, null);
@@ -282,7 +289,6 @@ internal sealed class Lifecycle
             catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}'"); }
         }
         c.IsDestroyed = true;
-        c.OwnerOrNull?.RemoveComponentEntry(c);
     }
 
     public void DestroyNow(SceneObject obj)
@@ -297,18 +303,7 @@ internal sealed class Lifecycle
 
     void DestroySubtree(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
-        {
-            Disable(c);
-            _loop.Routines.StopAllOf(c);
-            _loop.Invokes.Cancel(c, null);
-            if (c.Created)
-            {
-                try { c.CallDestroy(); }
-                catch (Exception e) { Guard.Report(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}'"); }
-            }
-            c.IsDestroyed = true;
-        }
+        foreach (var c in obj.Components.ToArray()) TearDown(c);
         obj.IsDestroyed = true;
         obj.ActiveInHierarchyCached = false;
         foreach (var child in obj.Transform.Children.ToArray()) DestroySubtree(child.SceneObject);
