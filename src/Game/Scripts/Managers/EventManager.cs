@@ -25,26 +25,19 @@ public sealed partial class EventManager : Singleton<EventManager>
 
     protected override void OnSingletonQuit() => NextLevelReset();
 
-    static void Subscribe<T>(ref T? field, T? handler) where T : Delegate
-    {
-        T? current = Volatile.Read(ref field);
-        while (true)
-        {
-            var combined = (T?)Delegate.Combine(current, handler);
-            var found = Interlocked.CompareExchange(ref field, combined, current);
-            if (ReferenceEquals(found, current)) return;
-            current = found;
-        }
-    }
+    static void Subscribe<T>(ref T? field, T? handler) where T : Delegate => Exchange(ref field, handler, add: true);
 
     // Delegate.Remove takes out the last occurrence, so a handler added twice needs two removals.
-    static void Unsubscribe<T>(ref T? field, T? handler) where T : Delegate
+    static void Unsubscribe<T>(ref T? field, T? handler) where T : Delegate => Exchange(ref field, handler, add: false);
+
+    // Retries until no other thread changed the list between the read and the swap.
+    static void Exchange<T>(ref T? field, T? handler, bool add) where T : Delegate
     {
         T? current = Volatile.Read(ref field);
         while (true)
         {
-            var reduced = (T?)Delegate.Remove(current, handler);
-            var found = Interlocked.CompareExchange(ref field, reduced, current);
+            var next = (T?)(add ? Delegate.Combine(current, handler) : Delegate.Remove(current, handler));
+            var found = Interlocked.CompareExchange(ref field, next, current);
             if (ReferenceEquals(found, current)) return;
             current = found;
         }
