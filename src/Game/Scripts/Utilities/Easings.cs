@@ -23,6 +23,10 @@ public static class Easings
         return b - c * t * (t - 2f);
     }
 
+    // Quad ease-out from 0 to 1 over d, held at 1 once t passes d (the menu's timed slides and pops).
+    // Internal so the public set of curves stays as it is.
+    internal static float QuadEaseOutProgress(float t, float d) => Math.Clamp(QuadEaseOut(t, 0f, 1f, d), 0f, 1f);
+
     public static float ExpoEaseOut(float t, float b, float c, float d) =>
         t == d ? b + c : c * (1f - MathF.Pow(2f, ExpoSteepness * t / d)) + b;
 

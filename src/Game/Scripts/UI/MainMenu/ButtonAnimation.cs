@@ -37,7 +37,7 @@ public sealed class ButtonAnimation : Component, IPointerDownHandler
     {
         for (float t = 0f; t <= PopSeconds; t += Time.DeltaTime)
         {
-            float p = Math.Clamp(Easings.QuadEaseOut(t, 0f, 1f, PopSeconds), 0f, 1f);
+            float p = Easings.QuadEaseOutProgress(t, PopSeconds);
             Transform.LocalScale = _defaultScale * (PressedScale + (1f - PressedScale) * p);
             yield return null;
         }

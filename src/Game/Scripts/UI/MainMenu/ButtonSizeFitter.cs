@@ -173,7 +173,7 @@ public sealed class ButtonSizeFitter : Component
         if (!isSelected) _nameLabel.LocalScale = Vector3.Zero;
         for (float t = 0f; t <= iconMovementDuration; t += Time.DeltaTime)
         {
-            float p = Math.Clamp(Easings.QuadEaseOut(t, 0f, 1f, iconMovementDuration), 0f, 1f);
+            float p = Easings.QuadEaseOutProgress(t, iconMovementDuration);
             var lp = _iconRect.Transform.LocalPosition;
             SetIconPosition(new Vector3(lp.X, from + (to - from) * p, lp.Z));
             yield return null;

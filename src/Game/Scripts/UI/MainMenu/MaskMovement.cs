@@ -29,7 +29,7 @@ public sealed class MaskMovement : Component
         var start = _rect.Transform.LocalPosition;
         for (float t = 0f; t <= movementDuration; t += Time.DeltaTime)
         {
-            float p = Math.Clamp(Easings.QuadEaseOut(t, 0f, 1f, movementDuration), 0f, 1f);
+            float p = Easings.QuadEaseOutProgress(t, movementDuration);
             _rect.Transform.LocalPosition = start + (targetPoint - start) * p;
             yield return null;
         }

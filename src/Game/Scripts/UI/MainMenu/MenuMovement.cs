@@ -34,7 +34,7 @@ public sealed class MenuMovement : Component
         float startX = Transform.Position.X;
         for (float t = 0f; t <= movementDuration; t += Time.DeltaTime)
         {
-            float p = Math.Clamp(Easings.QuadEaseOut(t, 0f, 1f, movementDuration), 0f, 1f);
+            float p = Easings.QuadEaseOutProgress(t, movementDuration);
             SetX(startX + (targetX - startX) * p);
             yield return null;
         }

@@ -48,7 +48,7 @@ public sealed class MenuUIMovement : Component
     {
         for (float t = 0f; t <= movementDuration; t += Time.DeltaTime)
         {
-            float p = Math.Clamp(Easings.QuadEaseOut(t, 0f, 1f, movementDuration), 0f, 1f);
+            float p = Easings.QuadEaseOutProgress(t, movementDuration);
             SetX(from + (to - from) * p);
             yield return null;
         }

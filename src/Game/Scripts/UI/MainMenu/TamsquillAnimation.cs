@@ -109,7 +109,7 @@ public sealed class TamsquillAnimation : Component
             float y0 = _pendrovaText.AnchoredPosition.Y;
             for (float t = 0f; t <= TextSlideSeconds; t += Time.DeltaTime)
             {
-                float k = Math.Clamp(Easings.QuadEaseOut(t, 0f, 1f, TextSlideSeconds), 0f, 1f);
+                float k = Easings.QuadEaseOutProgress(t, TextSlideSeconds);
                 SetTextHeight(y0 + (0f - y0) * k);
                 yield return null;
             }
