@@ -10,21 +10,27 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
     const float MinDepth = 1e-6f;
+    internal const float DefaultFieldOfView = 60f, DefaultNearClip = 0.3f;
+    const float MinFieldOfView = 1f, MaxFieldOfView = 179f, MinNearClip = 0.001f;
 
-    float _fieldOfView = 60f;
-    float _nearClip = 0.3f;
+    float _fieldOfView = DefaultFieldOfView;
+    float _nearClip = DefaultNearClip;
+
+    // The lens limits; a virtual camera's lens obeys the same ones, since the brain copies it here.
+    internal static float ClampFieldOfView(float degrees) => Math.Clamp(degrees, MinFieldOfView, MaxFieldOfView);
+    internal static float ClampNearClip(float distance) => MathF.Max(MinNearClip, distance);
 
     /// <summary>Vertical field of view in degrees (clamped to 1..179).</summary>
     public float FieldOfView
     {
         get => _fieldOfView;
-        set => _fieldOfView = Math.Clamp(value, 1f, 179f);
+        set => _fieldOfView = ClampFieldOfView(value);
     }
 
     public float NearClip
     {
         get => _nearClip;
-        set => _nearClip = MathF.Max(0.001f, value);
+        set => _nearClip = ClampNearClip(value);
     }
 
     public float FarClip { get; set; } = 500f;

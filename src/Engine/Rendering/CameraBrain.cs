@@ -86,8 +86,8 @@ public sealed class CameraBrain : Component
     {
         Position = Transform.Position,
         Rotation = Transform.Rotation,
-        FieldOfView = cam?.FieldOfView ?? 60f,
-        NearClip = cam?.NearClip ?? 0.3f,
+        FieldOfView = cam?.FieldOfView ?? Camera.DefaultFieldOfView,
+        NearClip = cam?.NearClip ?? Camera.DefaultNearClip,
     };
 
     static float SmoothStep(float t) => t * t * (3f - 2f * t);

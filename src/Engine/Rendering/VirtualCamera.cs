@@ -12,8 +12,8 @@ public sealed class VirtualCamera : Component
     const float DampingSettleFactor = 4f;
 
     int _priority = DefaultPriority;
-    float _fieldOfView = 60f;
-    float _nearClip = 0.3f;
+    float _fieldOfView = Camera.DefaultFieldOfView;
+    float _nearClip = Camera.DefaultNearClip;
     internal long Stamp;
     internal bool Registered;
     bool _hasDampedPosition;
@@ -41,13 +41,13 @@ public sealed class VirtualCamera : Component
     public float FieldOfView
     {
         get => _fieldOfView;
-        set => _fieldOfView = Math.Clamp(value, 1f, 179f);
+        set => _fieldOfView = Camera.ClampFieldOfView(value);
     }
 
     public float NearClip
     {
         get => _nearClip;
-        set => _nearClip = MathF.Max(0.001f, value);
+        set => _nearClip = Camera.ClampNearClip(value);
     }
 
     /// <summary>Seconds of the blend into this camera; below 0 the brain's default is used.</summary>
