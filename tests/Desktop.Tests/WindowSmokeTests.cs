@@ -60,9 +60,9 @@ public class WindowSmokeTests
         // The office floor is a cool light grey (#9AA3AD before light): blue over red, and bright.
         float floor = shot.Share(c => c.B >= c.R && c.B >= c.G && c.R > 110, 0.7f, 0.8f, 0.95f, 0.95f);
         Assert.True(floor > 0.8f, $"only {floor:P0} of the lower right reads as the office floor");
-        // The soldiers stand out dark against the far wall around the middle of the view.
-        float dark = shot.Share(c => c.R + c.G + c.B < 150, 0.25f, 0.38f, 0.65f, 0.5f);
-        Assert.True(dark > 0.01f, "no soldier stands out in the middle of the view");
+        // The soldiers stand out dark against the far wall and floor in the upper middle of the view.
+        float dark = shot.Share(c => c.R + c.G + c.B < 150, 0.2f, 0.3f, 0.7f, 0.44f);
+        Assert.True(dark > 0.01f, "no soldier stands out in the upper middle of the view");
     }
 
     [DisplayFact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Animation;
+using Longshot.Engine.Rendering;
 using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Levels;
 
@@ -118,5 +119,24 @@ public class BuiltSceneTests
         var issue = Assert.Single(LevelSceneValidator.Validate(scene), i => i.Expected.StartsWith(expected));
         Assert.Equal("waves[0].enemies[0]" + (expected.StartsWith("a place") ? ".position" : ""), issue.Field);
         Assert.Equal(LevelLoader.FileName(3), issue.File);
+    }
+
+    /// <summary>The ceiling is drawn flat in the level's own light: grey over a lit office, still dark in a night level.</summary>
+    [Theory]
+    [InlineData(22, 0.35f, 0.8f)]
+    [InlineData(43, 0f, 0.2f)]
+    public void The_ceiling_is_drawn_flat_as_bright_as_the_levels_light_allows(int number, float minShare, float maxShare)
+    {
+        using var host = new HeadlessHost();
+        var level = LevelLibrary.Get(number);
+        var scene = Load(host, level);
+        var walls = scene.Geometry.Transform.GetChild(LevelGeometryBuilder.WallsChild);
+        var ceiling = walls.Find(LevelGeometryBuilder.CeilingName)?.SceneObject.GetComponent<ShapeRenderer>();
+        Assert.NotNull(ceiling);
+        var m = ceiling!.SharedMaterial!;
+        Assert.True(m.Unlit, "the ceiling is left to the lit shader, which draws its underside black");
+        var wall = LevelPalette.ToColor(level.Theme.Wall);
+        float share = MathF.Max(m.Color.R, MathF.Max(m.Color.G, m.Color.B)) / MathF.Max(wall.R, MathF.Max(wall.G, wall.B));
+        Assert.InRange(share, minShare, maxShare);
     }
 }

@@ -15,10 +15,11 @@ public static class CameraRigBuilder
     public const int PlayerCameraChild = 0;
     public const int PlayerCameraPriority = 20;
     public const float PlayerCameraNearClip = 0.1f;
-    /// <summary>Vertical field of view of the portrait shoulder view: wide enough for a wave spread 20 degrees either side.</summary>
-    public const float PlayerFieldOfView = 72f;
+    /// <summary>Vertical field of view of the portrait shoulder view: the widest wave still fits across it (the view check holds it), and the soldiers read larger than at a wider angle.</summary>
+    public const float PlayerFieldOfView = 60f;
     public const float CameraDistance = 2.4f;
-    public static readonly Vector3 ShoulderOffset = new(0.6f, 0.35f, 0f);
+    /// <summary>Raised over the shoulder so the view looks down across the cover onto the floor the wave stands on.</summary>
+    public static readonly Vector3 ShoulderOffset = new(0.5f, 0.45f, 0f);
     const float BlendTime = 0.8f;
     const float FarClip = 200f;
 

@@ -10,7 +10,10 @@ public static class LevelGeometryBuilder
     /// <summary>Children of the geometry object, in this order.</summary>
     public const int FloorsChild = 0, WallsChild = 1, CoversChild = 2, PropsChild = 3;
 
-    public static SceneObject Build(GeometryData geometry, LevelPalette palette)
+    /// <summary>The shell's roof slab, named so by the level generator.</summary>
+    public const string CeilingName = "ceiling";
+
+    public static SceneObject Build(GeometryData geometry, LightingData lighting, LevelPalette palette)
     {
         var root = new SceneObject(LevelObjectNames.Geometry);
         var floors = LevelShapes.Empty("Floors", root.Transform);
@@ -28,7 +31,8 @@ public static class LevelGeometryBuilder
         for (int i = 0; i < geometry.Walls.Count; i++)
         {
             var w = geometry.Walls[i];
-            LevelShapes.Solid(Label(w.Name, "wall", i), walls.Transform, PrimitiveShape.Box, w.Center, w.Size, w.Yaw, palette.Wall(w.Color), LevelLayers.Scenery, true);
+            var material = w.Name == CeilingName ? palette.Ceiling(w.Color, lighting) : palette.Wall(w.Color);
+            LevelShapes.Solid(Label(w.Name, "wall", i), walls.Transform, PrimitiveShape.Box, w.Center, w.Size, w.Yaw, material, LevelLayers.Scenery, true);
         }
         for (int i = 0; i < geometry.Covers.Count; i++)
         {

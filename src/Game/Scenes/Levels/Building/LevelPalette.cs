@@ -9,6 +9,10 @@ public sealed class LevelPalette
 {
     /// <summary>Metres per floor checker repeat, so tiles keep their size on any slab.</summary>
     const float FloorTileMetres = 4f;
+    /// <summary>Share of the ambient a wall facing sideways takes from the sky (the lit shader's hemisphere).</summary>
+    const float SideAmbientShare = 0.75f;
+    /// <summary>Share of the sunlight the lit floor throws back up onto the ceiling.</summary>
+    const float CeilingBounce = 0.3f;
 
     public static readonly Color Skin = Color.FromBytes(214, 168, 130);
     public static readonly Color Boots = Color.FromBytes(34, 32, 30);
@@ -22,7 +26,7 @@ public sealed class LevelPalette
     readonly ThemeData _theme;
     readonly Dictionary<(SurfaceKind, LevelColor), Material> _materials = new();
 
-    public enum SurfaceKind { Floor, Wall, Cover, Prop, Plain, Unlit }
+    public enum SurfaceKind { Floor, Wall, Cover, Prop, Plain, Unlit, Ceiling }
 
     public LevelPalette(ThemeData theme)
     {
@@ -51,6 +55,28 @@ public sealed class LevelPalette
 
     public Material Floor(LevelColor? own) => Get(SurfaceKind.Floor, own ?? _theme.Floor);
     public Material Wall(LevelColor? own) => Get(SurfaceKind.Wall, own ?? _theme.Wall);
+    /// <summary>
+    /// The ceiling faces away from the sun and the sky, so the lit shader leaves it a black slab over
+    /// the view; it is drawn flat instead, as bright as a side wall in the floor's bounced light.
+    /// </summary>
+    public Material Ceiling(LevelColor? own, LightingData lighting)
+    {
+        var key = (SurfaceKind.Ceiling, own ?? _theme.Wall);
+        if (_materials.TryGetValue(key, out var m)) return m;
+        var c = ToColor(key.Item2);
+        var a = ToColor(lighting.AmbientColor);
+        var l = ToColor(lighting.LightColor);
+        float scale = LevelExposure.Scale(lighting);
+        float ambient = lighting.AmbientIntensity * SideAmbientShare * scale, bounce = lighting.LightIntensity * CeilingBounce * scale;
+        var tint = new Color(
+            c.R * MathF.Min(1f, a.R * ambient + l.R * bounce),
+            c.G * MathF.Min(1f, a.G * ambient + l.G * bounce),
+            c.B * MathF.Min(1f, a.B * ambient + l.B * bounce));
+        m = new Material(tint, $"ceiling {key.Item2}") { MainTexture = LevelTextures.Wall, Unlit = true };
+        _materials[key] = m;
+        return m;
+    }
+
     public Material Cover(LevelColor? own) => Get(SurfaceKind.Cover, own ?? _theme.Cover);
     public Material Prop(LevelColor? own, bool solid) => Get(solid ? SurfaceKind.Prop : SurfaceKind.Unlit, own ?? _theme.Prop);
 

@@ -29,7 +29,7 @@ public static class LevelSceneBuilder
             scenery.Add(LevelObjectsBuilder.BuildSceneryElevator(level.SceneryElevators[i], i, palette));
         var cameraAndLight = CameraRigBuilder.BuildCameraAndLight(level);
         var nightVision = LevelObjectsBuilder.BuildNightVision(level.NightVision);
-        var geometry = LevelGeometryBuilder.Build(level.Geometry, palette);
+        var geometry = LevelGeometryBuilder.Build(level.Geometry, level.Lighting, palette);
         var nav = LevelGeometryBuilder.BuildNavSurface(level.Geometry);
         var hud = HudLayout.Canvas(LevelDefaults.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;

@@ -24,8 +24,8 @@ public static class PlayerBuilder
     public const int AimCameraChild = 0, AimCubeChild = 1;
 
     public const float EyeHeight = 1.6f;
-    /// <summary>The follow target leans the shoulder view slightly down onto the floor ahead.</summary>
-    public const float ViewPitch = 10f;
+    /// <summary>The follow target leans the shoulder view down: the wave stands in the upper middle and floor and cover fill the rest instead of the ceiling.</summary>
+    public const float ViewPitch = 14f;
     const float ColliderRadius = 0.3f;
     const float ColliderHeight = 1.8f;
     const float AimFieldOfView = 45f;
