@@ -47,7 +47,18 @@ internal static class RaylibHost
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Longshot");
+        // The windowing library crashes the process when it has no display to talk to: say so instead.
+        bool noDisplay = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+                         string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!noDisplay) Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Longshot");
+        if (noDisplay || !Raylib.IsWindowReady())
+        {
+            const string NoWindow = "could not open a window (no display or no OpenGL driver; on a headless machine run it under xvfb-run)";
+            Console.Error.WriteLine("Longshot: " + NoWindow);
+            Log.Error(NoWindow);
+            Log.CloseFile();
+            return 1;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 

@@ -139,6 +139,23 @@ public class WindowSmokeTests
     static bool IsSurface(Color c) => c.R < 70 && c.G < 80 && c.B < 90 && c.B >= c.R;
 
     [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_instead_of_crashing()
+    {
+        using var game = new GameProcess();
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Longshot.dll"));
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(game.DataDir);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(30000), "the game did not exit");
+        Assert.Equal(1, p.ExitCode);
+        Assert.Contains("could not open a window", err);
+    }
+
+    [Fact]
     public void Bad_command_lines_exit_with_code_2_and_one_line()
     {
         foreach (var args in new[] { new[] { "--bogus" }, new[] { "--window", "big" }, new[] { "--seed" } })
