@@ -16,6 +16,9 @@ namespace Longshot.Game.Scenes.Menu;
 public static class MenuBackdrop
 {
     static readonly Color Sky = Color.FromBytes(22, 27, 34);
+    static readonly Color SkyHigh = Color.FromBytes(18, 24, 36);
+    static readonly Color Horizon = Color.FromBytes(120, 84, 60);
+    static readonly Color Skyline = Color.FromBytes(30, 34, 42);
     static readonly Color Sand = Color.FromBytes(150, 128, 96);
     static readonly Color Sandbag = Color.FromBytes(132, 116, 84);
     static readonly Color SandbagDark = Color.FromBytes(108, 94, 66);
@@ -43,8 +46,8 @@ public static class MenuBackdrop
         RenderSettings.AmbientIntensity = 0.9f;
         RenderSettings.Fog = true;
         RenderSettings.FogColor = Sky;
-        RenderSettings.FogStart = 9f;
-        RenderSettings.FogEnd = 26f;
+        RenderSettings.FogStart = 12f;
+        RenderSettings.FogEnd = 40f;
         var sun = new SceneObject("Directional Light");
         sun.Transform.EulerAngles = new Vector3(38f, -40f, 0f);
         var light = sun.AddComponent<Light>();
@@ -78,6 +81,7 @@ public static class MenuBackdrop
         float mid = (StripStart + StripEnd) / 2f, len = StripEnd - StripStart;
         var sand = new Material(Sand, "menu sand") { MainTexture = ProceduralTextures.Checker(Color.White, new Color(0.94f, 0.93f, 0.9f), 6), TextureScale = new Vector2(24f, 8f) };
         Box(world, "Ground", new Vector3(mid, 0f, 8f), new Vector3(len, 1f, 24f), sand, PrimitiveShape.Plane);
+        DuskSky(world, mid, len);
         var wall = new Material(Concrete, "menu wall") { MainTexture = ProceduralTextures.Stripes(Color.White, new Color(0.86f, 0.86f, 0.88f), 12, diagonal: false) };
         for (float x = StripStart; x < StripEnd; x += 4f)
             Box(world, "Barrier", new Vector3(x + 2f, 1.1f, 7.5f), new Vector3(3.8f, 2.2f, 0.6f), wall);
@@ -87,6 +91,27 @@ public static class MenuBackdrop
         {
             Box(world, "Light Post", new Vector3(x, 2.2f, 6.8f), new Vector3(0.12f, 4.4f, 0.12f), post, PrimitiveShape.Cylinder);
             Box(world, "Light", new Vector3(x, 4.3f, 6.6f), new Vector3(0.5f, 0.12f, 0.3f), lamp);
+        }
+    }
+
+    const float SkyDepth = 16f, SkyHeight = 7f;
+    const float SkylineDepth = 11f;
+    const int SkylineSeed = 7;
+
+    /// <summary>A dusk sky glowing at the horizon behind a dark skyline, so the top of the view is not an empty band.</summary>
+    static void DuskSky(SceneObject world, float mid, float len)
+    {
+        var sky = new Material(Color.White, "menu sky") { Unlit = true, MainTexture = ProceduralTextures.Gradient(Horizon, SkyHigh, vertical: true) };
+        Box(world, "Sky", new Vector3(mid, SkyHeight / 2f, SkyDepth), new Vector3(len + 20f, SkyHeight, 0.1f), sky);
+        var block = new Material(Skyline, "menu skyline") { Unlit = true };
+        var rng = new Rng(SkylineSeed);
+        for (float x = StripStart - 8f; x < StripEnd + 8f;)
+        {
+            float w = rng.Range(1.2f, 3.2f), h = rng.Range(2.6f, 6.5f);
+            Box(world, "Skyline", new Vector3(x + w / 2f, h / 2f, SkylineDepth + rng.Range(0f, 1.5f)), new Vector3(w, h, 0.8f), block);
+            if (rng.Value > 0.6f)
+                Box(world, "Mast", new Vector3(x + w / 2f, h + 0.8f, SkylineDepth), new Vector3(0.08f, 1.6f, 0.08f), block, PrimitiveShape.Cylinder);
+            x += w + rng.Range(0.1f, 0.8f);
         }
     }
 
