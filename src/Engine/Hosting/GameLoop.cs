@@ -117,7 +117,7 @@ public sealed class GameLoop : IDisposable
         Lifecycle.ProcessDestroyQueue();
         Scenes.ApplyPendingLoad();
         for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.EndOfFrame());
-        Store.SaveIfDirty();
+        Store.SaveIfDue(Time.RealTime);
     }
 
     static void Run(FrameSystem s, Action<FrameSystem> step)
