@@ -26,9 +26,14 @@ public static class PlayerFile
     /// <param name="rewrites">The game writes this file again, so a damaged one is kept aside first.</param>
     /// <param name="level">How loud a damaged file is in the log.</param>
     public static T Read<T>(string path, Func<T> defaults, Func<byte[], List<string>, T> parse, string fallback,
-        bool rewrites, LogLevel level = LogLevel.Warning)
+        bool rewrites, LogLevel level = LogLevel.Warning) =>
+        Read(path, defaults, parse, fallback, rewrites, level, out _);
+
+    /// <param name="problem">Why the whole file was not used; null when it was, or when there is none.</param>
+    public static T Read<T>(string path, Func<T> defaults, Func<byte[], List<string>, T> parse, string fallback,
+        bool rewrites, LogLevel level, out string? problem)
     {
-        var bytes = TryReadBytes(path, out string? problem);
+        var bytes = TryReadBytes(path, out problem);
         if (bytes == null)
         {
             if (problem == null) return defaults();
@@ -43,7 +48,8 @@ public static class PlayerFile
         }
         catch (Exception e)
         {
-            Unreadable(path, Describe(e), fallback, rewrites, level, e is NewerFileException ? ".newer-" : CorruptSuffix);
+            problem = Describe(e);
+            Unreadable(path, problem, fallback, rewrites, level, e is NewerFileException ? ".newer-" : CorruptSuffix);
             return defaults();
         }
         if (dropped.Count > 0)
@@ -53,6 +59,9 @@ public static class PlayerFile
         }
         return value;
     }
+
+    /// <summary>True when there is anything at all at <paramref name="path"/>, a directory included.</summary>
+    public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
     /// <summary>The file's bytes; null with a null problem when there is no file, else null with the reason.</summary>
     public static byte[]? TryReadBytes(string path, out string? problem)
