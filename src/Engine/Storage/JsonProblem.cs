@@ -8,14 +8,16 @@ namespace Longshot.Engine;
 /// </summary>
 public readonly record struct JsonProblem(int Line, string Field, string Expected, string Found)
 {
-    public static JsonProblem From(JsonException e)
-    {
-        int line = e.LineNumber is long l ? (int)Math.Min(l + 1, int.MaxValue) : 0;
-        string field = FieldOf(e.Path);
-        string message = ReaderMessage(e.Message);
-        var (expected, found) = Explain(message);
-        return new JsonProblem(line, field, expected, found);
-    }
+    public static JsonProblem From(JsonException e) =>
+        Syntax(e) ?? new JsonProblem(LineOf(e), FieldOf(e.Path), Fallback(ReaderMessage(e.Message)), "");
+
+    /// <summary>The problem when <paramref name="e"/> is the reader's complaint about the text itself, else null.</summary>
+    public static JsonProblem? Syntax(JsonException e) =>
+        Explain(ReaderMessage(e.Message)) is var (expected, found) ? new JsonProblem(LineOf(e), FieldOf(e.Path), expected, found) : null;
+
+    static int LineOf(JsonException e) => e.LineNumber is long l ? (int)Math.Min(l + 1, int.MaxValue) : 0;
+
+    static string Fallback(string message) => message.Length == 0 ? "valid JSON" : "valid JSON (" + message + ")";
 
     /// <summary>"line 3, field 'ints.Money'", or the part of it that is known.</summary>
     public string Where =>
@@ -26,7 +28,7 @@ public readonly record struct JsonProblem(int Line, string Field, string Expecte
     /// <summary>"line 3, field 'a': expected a value ..., found 'N'".</summary>
     public override string ToString() => Found.Length == 0 ? $"{Where}: expected {Expected}" : $"{Where}: expected {Expected}, found {Found}";
 
-    static (string Expected, string Found) Explain(string message)
+    static (string Expected, string Found)? Explain(string message)
     {
         if (message.Contains("is an invalid start of a value", StringComparison.Ordinal))
             return ("a value (a number, a string in double quotes, true, false, null, an object or an array)", Quoted(message));
@@ -42,9 +44,7 @@ public readonly record struct JsonProblem(int Line, string Field, string Expecte
             return ("a field name in double quotes", Quoted(message));
         if (message.Contains("without a matching open", StringComparison.Ordinal))
             return ("a value or the end of the enclosing list", Quoted(message));
-        if (message.Contains("could not be converted to", StringComparison.Ordinal))
-            return ("a value of the field's type", "a value of another type");
-        return (message.Length == 0 ? "valid JSON" : "valid JSON (" + message + ")", "");
+        return null;
     }
 
     // The reader names the offending character first, in single quotes: "'N' is an invalid ...".
@@ -52,7 +52,9 @@ public readonly record struct JsonProblem(int Line, string Field, string Expecte
     {
         if (message.Length < 3 || message[0] != '\'') return "something else";
         int end = message.IndexOf('\'', 1);
-        return end > 1 ? message[..(end + 1)] : "something else";
+        if (end <= 1) return "something else";
+        string quoted = message[..(end + 1)];
+        return quoted is "'N'" or "'I'" or "'-'" ? quoted + " (NaN and Infinity are not JSON numbers)" : quoted;
     }
 
     /// <summary>The reader's message without its " Path: ... | LineNumber: ..." tail.</summary>

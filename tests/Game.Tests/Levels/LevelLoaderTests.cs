@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Longshot.Game.Scenes.Levels;
 
 namespace Longshot.Game.Tests.Levels;
@@ -38,6 +39,12 @@ public class LevelLoaderTests
             "zone", "a zone: bunker, warehouse" },
         { "null where a list goes", j => j.Replace("\"route\": [", "\"route\": null, \"routeX\": ["),
             "route", "a value, not null" },
+        { "NaN, which JSON has no word for", j => j.Replace("\"heading\": 0", "\"heading\": NaN"),
+            "route[0].heading", "expected a value (a number, a string in double quotes, true, false, null, an object or an array), found 'N'" },
+        { "a number too large for a float", j => j.Replace("\"heading\": 0", "\"heading\": 1e39"),
+            "route[0].heading", "a number within the float range" },
+        { "a file cut short", j => j[..j.IndexOf("\"heading\": 0", StringComparison.Ordinal)],
+            "route[0]", "expected the rest of the file, found its end (is it cut short?)" },
     };
 
     [Theory]
@@ -48,7 +55,8 @@ public class LevelLoaderTests
         Assert.NotEqual(FixtureJson(), json);
         var e = Assert.Throws<LevelDataException>(() => LevelLoader.Parse(json, File));
         Assert.True(e.Field == field && e.Message.Contains(expected, StringComparison.Ordinal), $"{because}: {e.Message}");
-        Assert.StartsWith($"{File}: {field}: expected", e.Message);
+        Assert.Matches($@"^{Regex.Escape(File)}, line \d+: {Regex.Escape(field)}: expected", e.Message);
+        Assert.DoesNotContain("LineNumber", e.Message);
     }
 
     [Fact]

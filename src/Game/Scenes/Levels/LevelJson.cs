@@ -22,6 +22,7 @@ public static class LevelJson
             DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
             NumberHandling = JsonNumberHandling.Strict,
         };
+        o.Converters.Add(new FiniteSingleJsonConverter());
         o.Converters.Add(new Vector3JsonConverter());
         o.Converters.Add(new LevelColorJsonConverter());
         o.Converters.Add(new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false));

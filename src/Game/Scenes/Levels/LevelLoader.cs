@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Longshot.Engine;
 
 namespace Longshot.Game.Scenes.Levels;
 
@@ -68,25 +69,28 @@ public static partial class LevelLoader
         }
     }
 
-    // Turns the serializer's wording into "field: expected ...", the form every level error takes.
+    // Turns the serializer's wording into "line: field: expected ...", the form every level error takes.
     static LevelIssue Describe(JsonException e, string file)
     {
         var field = FieldOf(e.Path);
+        int line = e.LineNumber is { } l ? (int)l + 1 : 0;
+        if (JsonProblem.Syntax(e) is JsonProblem syntax)
+            return new LevelIssue(file, field, syntax.Expected, syntax.Found, line);
         var message = StripLocation(e.Message);
         var missing = MissingRequired().Match(message);
         if (missing.Success)
-            return new LevelIssue(file, Join(field, missing.Groups[1].Value), "a value (the field is required)", "nothing");
+            return new LevelIssue(file, Join(field, missing.Groups[1].Value), "a value (the field is required)", "nothing", line);
         var unknown = UnknownMember().Match(message);
         if (unknown.Success)
             return new LevelIssue(file, field.EndsWith(unknown.Groups[1].Value, StringComparison.Ordinal) ? field : Join(field, unknown.Groups[1].Value),
-                "no such field (misspelt?)", "an unknown field");
+                "no such field (misspelt?)", "an unknown field", line);
         var convert = ConvertTo().Match(message);
         if (convert.Success)
-            return new LevelIssue(file, field, ExpectedFor(convert.Groups[1].Value), "a value of another type");
+            return new LevelIssue(file, field, ExpectedFor(convert.Groups[1].Value), "a value of another type", line);
         if (message.Contains("null", StringComparison.OrdinalIgnoreCase) && message.Contains("nullab", StringComparison.OrdinalIgnoreCase))
-            return new LevelIssue(file, field, "a value, not null", "null");
-        var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
-        return new LevelIssue(file, field, message + line);
+            return new LevelIssue(file, field, "a value, not null", "null", line);
+        // Our converters' own messages already say what the field takes.
+        return new LevelIssue(file, field, message, "", line);
     }
 
     static string ExpectedFor(string typeName) => typeName switch
