@@ -30,8 +30,14 @@ internal sealed class FrameLoop
         _options = options;
         _nothingToShow = nothingToShow;
         _shots = new ScreenshotSchedule(options);
-        _input = new WindowInputFeed(_shots);
+        _input = new WindowInputFeed(new RaylibWindowInput(), _shots);
     }
+
+    /// <summary>How often the window's events are polled while a frame waits for its time.</summary>
+    public const double PollSeconds = 0.001;
+    const double FrameSeconds = 1.0 / DesktopWindow.FrameRate;
+
+    PortraitViewport View => PortraitViewport.Fit(_window.Width, _window.Height);
 
     public void Run()
     {
@@ -41,11 +47,21 @@ internal sealed class FrameLoop
         using var world = new WorldRenderer();
         using var ui = new UiRenderer();
         loop.RenderHook = () => Draw(loop, world, ui);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double nextFrame = 0;
         try
         {
             while (!_window.CloseRequested && !loop.QuitRequested)
             {
-                _input.Feed(loop.Input, _window.Width, _window.Height, loop.Time.RealTime);
+                // The frame's own poll ran at the end of the last frame's drawing; between frames
+                // the events are polled every millisecond so that no press or release falls between.
+                _input.Feed(loop.Input, View, loop.Time.RealTime);
+                nextFrame = Math.Max(nextFrame + FrameSeconds, clock.Elapsed.TotalSeconds - FrameSeconds);
+                while (clock.Elapsed.TotalSeconds < nextFrame)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(PollSeconds));
+                    _input.PollAndFeed(loop.Input, View, loop.Time.RealTime);
+                }
                 _session.Frame();
                 audio.Paused = loop.Time.SuspendCount > 0;
                 audio.Update(loop);
@@ -63,12 +79,14 @@ internal sealed class FrameLoop
 
     void Draw(GameLoop loop, WorldRenderer world, UiRenderer ui)
     {
-        int w = _window.Width, h = _window.Height;
+        var view = View;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Backdrop);
-        world.Draw(loop, w, h);
-        ui.Draw(loop, w, h);
+        ScreenView.Begin(view, _window.Width, _window.Height);
+        world.Draw(loop, view.Width, view.Height);
+        ui.Draw(loop, view.Width, view.Height);
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
+        ScreenView.End(Backdrop);
         _shots.TakeDue(loop.Time.RealTime);
         Raylib.EndDrawing();
     }

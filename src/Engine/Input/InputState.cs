@@ -68,6 +68,9 @@ public sealed class InputState
         _keyChanges.Add(((int)key, down));
     }
 
+    /// <summary>Whether the last state fed for <paramref name="key"/> was down (changes may still be queued).</summary>
+    public bool KeyHeldAsFed(Key key) => _rawKeys.Contains((int)key);
+
     /// <summary>Pointer and key changes not yet handed to a frame.</summary>
     public int PendingChanges => _pointerChanges.Count + _keyChanges.Count;
 
