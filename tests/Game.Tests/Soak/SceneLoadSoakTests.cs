@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Longshot.Engine;
+using Longshot.Game.Scenes;
+using Managers;
+using Xunit.Abstractions;
+
+namespace Longshot.Game.Tests.Soak;
+
+/// <summary>Many menu, level, menu loads through the real scenes: nothing of a left scene may stay reachable.</summary>
+public class SceneLoadSoakTests(ITestOutputHelper output)
+{
+    const int WarmUpCycles = 20, MeasuredCycles = 200, FramesPerScene = 3;
+    /// <summary>Managed bytes a cycle may leave behind on average (caches, the log's ring of lines).</summary>
+    const long AllowedBytesPerCycle = 2048;
+
+    [Fact]
+    public void Hundreds_of_menu_level_menu_loads_leave_the_managed_heap_flat()
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetInt(PersistedKeys.GameLoaded, 1);
+        store.SetInt(PersistedKeys.FirstTimeMapView, 1);
+        store.SetInt(PersistedKeys.BulletAmount, 200);
+        var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-soak-").FullName };
+        using var session = GameSession.Headless(launch, store);
+        var host = session.Host;
+
+        int cycle = 0;
+        void Cycles(int count)
+        {
+            for (int i = 0; i < count; i++, cycle++)
+            {
+                host.LoadScene(SceneCatalog.MenuScene);
+                host.RunFrames(FramesPerScene);
+                // Every level in turn, so each builder's caches are filled during the warm-up.
+                host.LoadScene(SceneCatalog.FirstLevelScene + cycle % SceneCatalog.LevelCount);
+                host.RunFrames(FramesPerScene);
+            }
+            host.LoadScene(SceneCatalog.MenuScene);
+            host.RunFrames(FramesPerScene);
+        }
+
+        Cycles(WarmUpCycles + SceneCatalog.LevelCount);
+        long before = Settled();
+        var clock = Stopwatch.StartNew();
+        Cycles(MeasuredCycles);
+        long after = Settled();
+
+        double perCycle = (after - before) / (double)MeasuredCycles;
+        output.WriteLine($"{MeasuredCycles} cycles in {clock.Elapsed.TotalSeconds:0.0} s; managed heap {before / 1024} KB -> {after / 1024} KB, {perCycle:0} bytes a cycle");
+        Assert.True(perCycle < AllowedBytesPerCycle, $"the managed heap grew by {perCycle:0} bytes a menu-level-menu cycle ({before} -> {after})");
+        Assert.Equal(SceneCatalog.MenuScene, SceneManager.ActiveSceneBuildIndex);
+    }
+
+    static long Settled()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+        }
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
