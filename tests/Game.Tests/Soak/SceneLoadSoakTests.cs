@@ -10,6 +10,8 @@ namespace Longshot.Game.Tests.Soak;
 public class SceneLoadSoakTests(ITestOutputHelper output)
 {
     const int WarmUpCycles = 20, MeasuredCycles = 200, FramesPerScene = 3;
+    // One level of each zone: every zone's look and props, without reading all fifty files.
+    static readonly int[] Levels = { 1, 12, 23, 34, 45 };
     /// <summary>Managed bytes a cycle may leave behind on average (caches, the log's ring of lines).</summary>
     const long AllowedBytesPerCycle = 2048;
 
@@ -31,15 +33,14 @@ public class SceneLoadSoakTests(ITestOutputHelper output)
             {
                 host.LoadScene(SceneCatalog.MenuScene);
                 host.RunFrames(FramesPerScene);
-                // Every level in turn, so each builder's caches are filled during the warm-up.
-                host.LoadScene(SceneCatalog.FirstLevelScene + cycle % SceneCatalog.LevelCount);
+                host.LoadScene(SceneCatalog.LevelBuildIndex(Levels[cycle % Levels.Length]));
                 host.RunFrames(FramesPerScene);
             }
             host.LoadScene(SceneCatalog.MenuScene);
             host.RunFrames(FramesPerScene);
         }
 
-        Cycles(WarmUpCycles + SceneCatalog.LevelCount);
+        Cycles(WarmUpCycles);
         long before = Settled();
         var clock = Stopwatch.StartNew();
         Cycles(MeasuredCycles);
