@@ -89,6 +89,7 @@ internal sealed class FrameLoop
         ScreenView.End(Backdrop);
         _shots.TakeDue(loop.Time.RealTime);
         Raylib.EndDrawing();
+        GpuCache.EndFrame();
     }
 
     bool TimeIsUp(double realTime)
