@@ -44,8 +44,16 @@ public static class Log
             DropFile();
             _filePath = path;
             _linesLost = 0;
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = Open(path);
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                _file = Open(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The game runs on without its log file; it is tried again a little later.
+                Failed(e, announce: true);
+            }
         }
     }
 
