@@ -39,7 +39,8 @@ public static class LevelAnimators
 
     static AnimatorController MakeSoldier()
     {
-        var c = new AnimatorController("soldier").Parameter(CycleOffset, AnimatorParameterType.Float);
+        var c = new AnimatorController("soldier").Parameter(CycleOffset, AnimatorParameterType.Float)
+            .Parameter(EnemyController.CoverSide, AnimatorParameterType.Int);
         c.AddLayer("Base").AddState(new AnimatorState(IdleState, HumanoidClips.Idle) { CycleOffsetParameter = CycleOffset });
         return c;
     }
