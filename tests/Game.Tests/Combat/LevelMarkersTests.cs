@@ -91,5 +91,8 @@ public class LevelMarkersTests
         f.Raised.Clear();
         f.Kill(f.Enemy(1, 0));
         Assert.Equal(["end:true"], f.Raised);
+        // No empty registry was made on the way, so the next level's own one is kept.
+        Assert.False(DirectionRegister.HasInstance);
+        Assert.Empty(f.Errors);
     }
 }
