@@ -196,10 +196,14 @@ public class MarkerKindsTests
         var marker = f.Border(new Vector3(0, 0, 37.9f));
         var label = marker.GetComponentInChildren<TextDistance>()!.GetComponent<Longshot.Engine.UI.Text>()!;
         Assert.Equal("18M", label.Content);
-        int version = label.Version;
+        // The same whole number builds no new string.
+        var distance = marker.GetComponentInChildren<TextDistance>()!;
         marker.TargetTransform!.Position = new Vector3(0, 0, 37.2f);
-        f.Host.RunFrames(3);
-        Assert.Equal(version, label.Version);
+        distance.Update();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) distance.Update();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("18M", label.Content);
         marker.TargetTransform.Position = new Vector3(0, 0, 40.1f);
         f.Host.RunFrames(1);
         Assert.Equal("20M", label.Content);
