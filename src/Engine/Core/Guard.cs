@@ -5,10 +5,13 @@ namespace Longshot.Engine;
 /// </summary>
 public static class Guard
 {
-    /// <summary>Count of exceptions caught by guards since start (tests assert on it).</summary>
-    public static int CaughtCount { get; private set; }
+    static int s_caughtOutsideRuns;
+    static Exception? s_lastOutsideRuns;
 
-    public static Exception? LastException { get; private set; }
+    /// <summary>Count of exceptions caught by guards in the running loop since it started (tests assert on it).</summary>
+    public static int CaughtCount => GameLoop.CurrentOrNull is { } loop ? loop.RunLog.CaughtCount : s_caughtOutsideRuns;
+
+    public static Exception? LastException => GameLoop.CurrentOrNull is { } loop ? loop.RunLog.LastException : s_lastOutsideRuns;
 
     public static void Run(Action action, string where)
     {
@@ -18,14 +21,16 @@ public static class Guard
 
     public static void Report(Exception e, string where)
     {
-        CaughtCount++;
-        LastException = e;
+        if (GameLoop.CurrentOrNull is { } loop)
+        {
+            loop.RunLog.CaughtCount++;
+            loop.RunLog.LastException = e;
+        }
+        else
+        {
+            s_caughtOutsideRuns++;
+            s_lastOutsideRuns = e;
+        }
         Log.Exception(e, where);
-    }
-
-    internal static void ResetCounters()
-    {
-        CaughtCount = 0;
-        LastException = null;
     }
 }

@@ -15,8 +15,19 @@ public static class Log
     static StreamWriter? _file;
     static readonly List<string> _memory = new();
 
+    static bool s_diagnosticsOutsideRuns = true;
+
     /// <summary>When false, Info/Warning lines from game code are dropped (errors and "always" lines are kept).</summary>
-    public static bool GameDiagnosticsEnabled { get; set; } = true;
+    /// <remarks>Each run starts with them on; the game may switch them off for its run.</remarks>
+    public static bool GameDiagnosticsEnabled
+    {
+        get => GameLoop.CurrentOrNull is { } loop ? loop.RunLog.GameDiagnosticsEnabled : s_diagnosticsOutsideRuns;
+        set
+        {
+            if (GameLoop.CurrentOrNull is { } loop) loop.RunLog.GameDiagnosticsEnabled = value;
+            else s_diagnosticsOutsideRuns = value;
+        }
+    }
 
     /// <summary>Keeps diagnostics on whatever the game switches (--verbose).</summary>
     public static bool ForceDiagnostics { get; set; }
@@ -69,14 +80,32 @@ public static class Log
     public static void Exception(Exception e, string where) =>
         Write(LogLevel.Error, $"exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
+    // Outside a run, a flow of control that cleared the memory keeps its own lines from then on.
+    static readonly AsyncLocal<RunLog?> s_flowLog = new();
+
+    static RunLog? CurrentRunLog => GameLoop.CurrentOrNull?.RunLog ?? s_flowLog.Value;
+
+    /// <summary>The last lines of the running loop (outside a run: of this flow since it cleared them, else of the process).</summary>
     public static IReadOnlyList<string> RecentLines
     {
-        get { lock (Gate) return _memory.ToArray(); }
+        get
+        {
+            var run = CurrentRunLog;
+            lock (Gate) return (run?.Lines ?? _memory).ToArray();
+        }
     }
 
     public static void ClearMemory()
     {
-        lock (Gate) _memory.Clear();
+        if (GameLoop.CurrentOrNull == null) s_flowLog.Value ??= new RunLog();
+        var run = CurrentRunLog!;
+        lock (Gate) run.Lines.Clear();
+    }
+
+    static void Keep(List<string> lines, string line)
+    {
+        if (lines.Count >= MemoryLimit) lines.RemoveRange(0, MemoryLimit / 2);
+        lines.Add(line);
     }
 
     static void Write(LogLevel level, string message)
@@ -88,8 +117,8 @@ public static class Log
             _file?.WriteLine(line);
             if (KeepInMemory)
             {
-                if (_memory.Count >= MemoryLimit) _memory.RemoveRange(0, MemoryLimit / 2);
-                _memory.Add(line);
+                Keep(_memory, line);
+                if (CurrentRunLog is { } run) Keep(run.Lines, line);
             }
         }
         if (Verbose) Console.Error.WriteLine(line);
