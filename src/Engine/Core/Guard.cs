@@ -5,13 +5,10 @@ namespace Longshot.Engine;
 /// </summary>
 public static class Guard
 {
-    static int s_caughtOutsideRuns;
-    static Exception? s_lastOutsideRuns;
-
     /// <summary>Count of exceptions caught by guards in the running loop since it started (tests assert on it).</summary>
-    public static int CaughtCount => GameLoop.CurrentOrNull is { } loop ? loop.RunLog.CaughtCount : s_caughtOutsideRuns;
+    public static int CaughtCount => Log.Run.CaughtCount;
 
-    public static Exception? LastException => GameLoop.CurrentOrNull is { } loop ? loop.RunLog.LastException : s_lastOutsideRuns;
+    public static Exception? LastException => Log.Run.LastException;
 
     public static void Run(Action action, string where)
     {
@@ -21,16 +18,9 @@ public static class Guard
 
     public static void Report(Exception e, string where)
     {
-        if (GameLoop.CurrentOrNull is { } loop)
-        {
-            loop.RunLog.CaughtCount++;
-            loop.RunLog.LastException = e;
-        }
-        else
-        {
-            s_caughtOutsideRuns++;
-            s_lastOutsideRuns = e;
-        }
+        var run = Log.Run;
+        run.CaughtCount++;
+        run.LastException = e;
         Log.Exception(e, where);
     }
 }

@@ -13,20 +13,17 @@ public static class Log
 {
     static readonly object Gate = new();
     static StreamWriter? _file;
-    static readonly List<string> _memory = new();
 
-    static bool s_diagnosticsOutsideRuns = true;
+    // The switch, the kept lines and the guards' counts belong to the running loop (outside one, to the flow of control).
+    static readonly RunLocal<RunLog> s_run = new();
+    internal static RunLog Run => s_run.Value;
 
     /// <summary>When false, Info/Warning lines from game code are dropped (errors and "always" lines are kept).</summary>
     /// <remarks>Each run starts with them on; the game may switch them off for its run.</remarks>
     public static bool GameDiagnosticsEnabled
     {
-        get => GameLoop.CurrentOrNull is { } loop ? loop.RunLog.GameDiagnosticsEnabled : s_diagnosticsOutsideRuns;
-        set
-        {
-            if (GameLoop.CurrentOrNull is { } loop) loop.RunLog.GameDiagnosticsEnabled = value;
-            else s_diagnosticsOutsideRuns = value;
-        }
+        get => Run.GameDiagnosticsEnabled;
+        set => Run.GameDiagnosticsEnabled = value;
     }
 
     /// <summary>Keeps diagnostics on whatever the game switches (--verbose).</summary>
@@ -80,25 +77,19 @@ public static class Log
     public static void Exception(Exception e, string where) =>
         Write(LogLevel.Error, $"exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
-    // Outside a run, a flow of control that cleared the memory keeps its own lines from then on.
-    static readonly AsyncLocal<RunLog?> s_flowLog = new();
-
-    static RunLog? CurrentRunLog => GameLoop.CurrentOrNull?.RunLog ?? s_flowLog.Value;
-
-    /// <summary>The last lines of the running loop (outside a run: of this flow since it cleared them, else of the process).</summary>
+    /// <summary>The last lines of the running loop (outside a loop: of this flow of control).</summary>
     public static IReadOnlyList<string> RecentLines
     {
         get
         {
-            var run = CurrentRunLog;
-            lock (Gate) return (run?.Lines ?? _memory).ToArray();
+            var run = Run;
+            lock (Gate) return run.Lines.ToArray();
         }
     }
 
     public static void ClearMemory()
     {
-        if (GameLoop.CurrentOrNull == null) s_flowLog.Value ??= new RunLog();
-        var run = CurrentRunLog!;
+        var run = Run;
         lock (Gate) run.Lines.Clear();
     }
 
@@ -117,8 +108,7 @@ public static class Log
             _file?.WriteLine(line);
             if (KeepInMemory)
             {
-                Keep(_memory, line);
-                if (CurrentRunLog is { } run) Keep(run.Lines, line);
+                Keep(Run.Lines, line);
             }
         }
         if (Verbose) Console.Error.WriteLine(line);

@@ -25,8 +25,8 @@ public sealed class GameLoop : IDisposable
     internal InvokeScheduler Invokes { get; }
     internal AwaiterQueue Awaiters { get; }
 
-    internal RunLog RunLog { get; } = new();
-    readonly Dictionary<Type, object> _runState = new();
+    // Read from the loop's own thread and from work it started on others (log lines).
+    readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object> _runState = new();
     readonly List<FrameSystem> _systems = new();
     readonly Dictionary<Type, FrameSystem> _systemsByType = new();
     readonly SynchronizationContext? _previousContext;
@@ -78,9 +78,7 @@ public sealed class GameLoop : IDisposable
     public T RunState<T>() where T : class, new()
     {
         if (_runState.TryGetValue(typeof(T), out var s)) return (T)s;
-        var state = new T();
-        _runState[typeof(T)] = state;
-        return state;
+        return (T)_runState.GetOrAdd(typeof(T), static _ => new T());
     }
 
     public T? FindSystem<T>() where T : FrameSystem =>

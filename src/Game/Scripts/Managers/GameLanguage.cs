@@ -18,8 +18,8 @@ public static class GameLanguage
         public int? LanguageIndex;
     }
 
-    static readonly RunSetting OutsideRuns = new();
-    static RunSetting Run => GameLoop.HasCurrent ? GameLoop.Current.RunState<RunSetting>() : OutsideRuns;
+    static readonly RunLocal<RunSetting> s_run = new();
+    static RunSetting Run => s_run.Value;
 
     public static int LanguageIndex
     {

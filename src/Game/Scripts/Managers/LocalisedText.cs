@@ -25,8 +25,8 @@ public static class LocalisedText
         public string Font = TextFonts.Cjk;
     }
 
-    static readonly RunTable OutsideRuns = new();
-    static RunTable Run => GameLoop.HasCurrent ? GameLoop.Current.RunState<RunTable>() : OutsideRuns;
+    static readonly RunLocal<RunTable> s_run = new();
+    static RunTable Run => s_run.Value;
 
     public static bool IsLoaded => Run.Lines != null;
 

@@ -48,8 +48,8 @@ public static class LumoraManager
         public IRemoteConfig? s_listeningTo;
     }
 
-    static readonly RunState OutsideRuns = new();
-    static RunState S => GameLoop.HasCurrent ? GameLoop.Current.RunState<RunState>() : OutsideRuns;
+    static readonly RunLocal<RunState> s_run = new();
+    static RunState S => s_run.Value;
 
     static PlatformServices Platform => PlatformServices.Current;
     static IRemoteConfig Remote => Platform.RemoteConfig;

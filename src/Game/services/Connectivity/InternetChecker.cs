@@ -41,8 +41,8 @@ public sealed class InternetChecker : Component
         public Action<bool>? Changed;
     }
 
-    static readonly RunFlag OutsideRuns = new();
-    static RunFlag Run => GameLoop.HasCurrent ? GameLoop.Current.RunState<RunFlag>() : OutsideRuns;
+    static readonly RunLocal<RunFlag> s_run = new();
+    static RunFlag Run => s_run.Value;
 
     bool _exInternetStatus = true;
     bool _isRunning;

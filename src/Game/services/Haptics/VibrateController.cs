@@ -22,8 +22,8 @@ public static class VibrateController
         public bool Enabled;
     }
 
-    static readonly RunSwitch OutsideRuns = new();
-    static RunSwitch Run => GameLoop.HasCurrent ? GameLoop.Current.RunState<RunSwitch>() : OutsideRuns;
+    static readonly RunLocal<RunSwitch> s_run = new();
+    static RunSwitch Run => s_run.Value;
 
     /// <summary>The stored "VibrationSetting" value that means vibration is off.</summary>
     public const int VibrationOff = 1;

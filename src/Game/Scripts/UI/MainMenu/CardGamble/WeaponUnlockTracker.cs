@@ -15,8 +15,8 @@ public static class WeaponUnlockTracker
         public bool[]? Conditions;
     }
 
-    static readonly RunTable OutsideRuns = new();
-    static RunTable Run => GameLoop.HasCurrent ? GameLoop.Current.RunState<RunTable>() : OutsideRuns;
+    static readonly RunLocal<RunTable> s_run = new();
+    static RunTable Run => s_run.Value;
 
     /// <summary>A new table of 16 entries, all false (once per launch, by the start-up routine).</summary>
     public static void InitConditionArray() => Run.Conditions = new bool[WeaponCount];
