@@ -19,6 +19,13 @@ public sealed record LaunchSettings
 
     public bool IsChineseBuild => Language == "cn";
 
+    static readonly LaunchSettings Defaults = new();
+    static readonly AsyncLocal<LaunchSettings?> s_current = new();
+
     /// <summary>The settings of the running session (defaults outside one).</summary>
-    public static LaunchSettings Current { get; set; } = new();
+    public static LaunchSettings Current
+    {
+        get => s_current.Value ?? Defaults;
+        set => s_current.Value = value;
+    }
 }

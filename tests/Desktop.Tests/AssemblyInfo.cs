@@ -1,2 +1,3 @@
-// The engine has one running loop at a time, so tests that use it run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Classes run side by side, except those that open real windows or the sound device: they
+// share the window collection and run one after another.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

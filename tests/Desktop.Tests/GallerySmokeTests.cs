@@ -1,5 +1,6 @@
 namespace Longshot.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public class GallerySmokeTests
 {
     [DisplayFact]

@@ -2,6 +2,7 @@ using Raylib_cs;
 
 namespace Longshot.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public class WindowSmokeTests
 {
     [DisplayFact]

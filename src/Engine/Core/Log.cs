@@ -19,10 +19,18 @@ public static class Log
 
     /// <summary>After the log file failed (a full disk), how long before it is opened again.</summary>
     public const int FileRetryMilliseconds = 5000;
-    static readonly List<string> _memory = new();
+
+    // The switch, the kept lines and the guards' counts belong to the running loop (outside one, to the flow of control).
+    static readonly RunLocal<RunLog> s_run = new();
+    internal static RunLog Run => s_run.Value;
 
     /// <summary>When false, info lines are dropped (warnings, errors and "always" lines are kept).</summary>
-    public static bool GameDiagnosticsEnabled { get; set; } = true;
+    /// <remarks>Each run starts with them on; the game may switch them off for its run.</remarks>
+    public static bool GameDiagnosticsEnabled
+    {
+        get => Run.GameDiagnosticsEnabled;
+        set => Run.GameDiagnosticsEnabled = value;
+    }
 
     /// <summary>Keeps diagnostics on whatever the game switches (--verbose).</summary>
     public static bool ForceDiagnostics { get; set; }
@@ -97,14 +105,26 @@ public static class Log
     public static void Exception(Exception e, string where) =>
         Write(LogLevel.Error, $"exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
+    /// <summary>The last lines of the running loop (outside a loop: of this flow of control).</summary>
     public static IReadOnlyList<string> RecentLines
     {
-        get { lock (Gate) return _memory.ToArray(); }
+        get
+        {
+            var run = Run;
+            lock (Gate) return run.Lines.ToArray();
+        }
     }
 
     public static void ClearMemory()
     {
-        lock (Gate) _memory.Clear();
+        var run = Run;
+        lock (Gate) run.Lines.Clear();
+    }
+
+    static void Keep(List<string> lines, string line)
+    {
+        if (lines.Count >= MemoryLimit) lines.RemoveRange(0, MemoryLimit / 2);
+        lines.Add(line);
     }
 
     static void Write(LogLevel level, string message)
@@ -116,8 +136,7 @@ public static class Log
             WriteToFile(line);
             if (KeepInMemory)
             {
-                if (_memory.Count >= MemoryLimit) _memory.RemoveRange(0, MemoryLimit / 2);
-                _memory.Add(line);
+                Keep(Run.Lines, line);
             }
         }
         if (Verbose) Console.Error.WriteLine(line);

@@ -6,10 +6,12 @@ namespace Longshot.Engine;
 /// </summary>
 public sealed class GameLoop : IDisposable
 {
-    static GameLoop? _current;
+    // One loop per flow of control, so tests can run their own loops side by side.
+    static readonly AsyncLocal<GameLoop?> s_current = new();
 
-    public static GameLoop Current => _current ?? throw new InvalidOperationException("no game loop is running");
-    public static bool HasCurrent => _current != null;
+    public static GameLoop Current => s_current.Value ?? throw new InvalidOperationException("no game loop is running");
+    public static bool HasCurrent => s_current.Value != null;
+    internal static GameLoop? CurrentOrNull => s_current.Value;
 
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
@@ -23,6 +25,8 @@ public sealed class GameLoop : IDisposable
     internal InvokeScheduler Invokes { get; }
     internal AwaiterQueue Awaiters { get; }
 
+    // Read from the loop's own thread and from work it started on others (log lines).
+    readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object> _runState = new();
     readonly List<FrameSystem> _systems = new();
     readonly Dictionary<Type, FrameSystem> _systemsByType = new();
     readonly SynchronizationContext? _previousContext;
@@ -39,18 +43,16 @@ public sealed class GameLoop : IDisposable
 
     public GameLoop(KeyValueStore store, int seed = 0, string? dataDirectory = null)
     {
-        if (_current != null) throw new InvalidOperationException("a game loop is already running; dispose it first");
+        if (s_current.Value != null) throw new InvalidOperationException("a game loop is already running; dispose it first");
         Store = store;
         Random = new Rng(seed);
-        // Each run starts with diagnostics on; the game may switch them off.
-        Log.GameDiagnosticsEnabled = true;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "longshot-headless");
         MainThread = new MainThreadQueue(Time);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         Awaiters = new AwaiterQueue(this);
-        _current = this;
+        s_current.Value = this;
         Scenes = new SceneManagerCore(this);
         _previousContext = SynchronizationContext.Current;
         _context = new MainThreadContext(Awaiters);
@@ -67,6 +69,16 @@ public sealed class GameLoop : IDisposable
         _systems.Insert(i, system);
         system.OnRegistered();
         return system;
+    }
+
+    /// <summary>
+    /// State a static facade keeps for this run only (the game's process-wide values): made on
+    /// first use, gone with the loop, so every run starts fresh.
+    /// </summary>
+    public T RunState<T>() where T : class, new()
+    {
+        if (_runState.TryGetValue(typeof(T), out var s)) return (T)s;
+        return (T)_runState.GetOrAdd(typeof(T), static _ => new T());
     }
 
     public T? FindSystem<T>() where T : FrameSystem =>
@@ -155,7 +167,7 @@ public sealed class GameLoop : IDisposable
 
     public void Dispose()
     {
-        if (_current == this) _current = null;
+        if (s_current.Value == this) s_current.Value = null;
         if (SynchronizationContext.Current == _context) SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 }

@@ -4,6 +4,7 @@ using Longshot.Engine.Audio;
 
 namespace Longshot.Desktop.Tests.Audio;
 
+[Collection(WindowCollection.Name)]
 public class RaylibAudioOutputTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Longshot.Engine;
 
 namespace Longshot.Engine.Tests.Core;
 
+[Collection(LogFileCollection.Name)]
 public class LogTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("longshot-log-").FullName;

@@ -11,7 +11,11 @@ public class AllLevelsRunTests
     {
         using var host = new HeadlessHost();
         var errors = new List<string>();
-        Action<LogLevel, string> onLog = (lvl, msg) => { if (lvl == LogLevel.Error) errors.Add(msg); };
+        // The event is the process's; only this run's errors count while other classes run beside it.
+        Action<LogLevel, string> onLog = (lvl, msg) =>
+        {
+            if (lvl == LogLevel.Error && GameLoop.HasCurrent && ReferenceEquals(GameLoop.Current, host.Loop)) errors.Add(msg);
+        };
         Log.LineWritten += onLog;
         try
         {

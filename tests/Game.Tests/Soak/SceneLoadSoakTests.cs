@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 namespace Longshot.Game.Tests.Soak;
 
 /// <summary>Many menu, level, menu loads through the real scenes: nothing of a left scene may stay reachable.</summary>
+[Collection(SoakCollection.Name)]
 public class SceneLoadSoakTests(ITestOutputHelper output)
 {
     const int WarmUpCycles = 20, MeasuredCycles = 200, FramesPerScene = 3;

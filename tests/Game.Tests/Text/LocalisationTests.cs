@@ -81,8 +81,8 @@ public sealed class LocalisationTests : IDisposable
     public void A_setter_built_with_the_manager_shows_its_line_after_one_turn_in_the_build_font(
         int language, string expected, string font, bool bold)
     {
-        GameLanguage.LanguageIndex = language;
         using var host = new HeadlessHost();
+        GameLanguage.LanguageIndex = language;
         FakeLabel label = null!;
         host.Loop.Scenes.Register(0, "loading", () =>
         {
