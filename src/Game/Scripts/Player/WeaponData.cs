@@ -7,6 +7,7 @@ public static class WeaponData
     public const string FileName = "weapons.json";
     public const int WeaponCount = 16;
     public const int FirstSniperId = 8;
+    public const int MinUpgradeLevel = 1;
     public const int MaxUpgradeLevel = 10;
 
     static WeaponStat[]? _cached;
