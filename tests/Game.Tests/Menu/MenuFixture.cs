@@ -15,7 +15,7 @@ public sealed class MenuFixture : IDisposable
     public PlatformServices Services { get; }
     public int LevelLoads { get; private set; }
 
-    public MenuFixture(KeyValueStore? store = null, int width = 540, int height = 960, bool returning = true)
+    public MenuFixture(KeyValueStore? store = null, int width = 540, int height = 960, bool returning = true, IPlatformClock? clock = null)
     {
         LaunchSettings.Current = new LaunchSettings { Language = "en", Headless = true };
         GameLanguage.LanguageIndex = GameLanguage.English;
@@ -29,7 +29,7 @@ public sealed class MenuFixture : IDisposable
         }
         if (!Store.HasKey(PersistedKeys.BulletAmount)) Store.SetInt(PersistedKeys.BulletAmount, 200);
         Host = new HeadlessHost(Store, width: width, height: height);
-        Services = PlatformServices.CreateHeadless(new PlatformSettings { Headless = true, DataDirectory = Directory.CreateTempSubdirectory("longshot-menu-").FullName }).Install();
+        Services = PlatformServices.CreateHeadless(new PlatformSettings { Headless = true, DataDirectory = Directory.CreateTempSubdirectory("longshot-menu-").FullName }, clock).Install();
         SceneCatalog.RegisterAll(Host.Loop.Scenes);
         // Levels are stand-ins that count their loads: the menu tests only need to see which one opens.
         for (int i = 0; i < SceneCatalog.LevelCount; i++)
@@ -42,6 +42,33 @@ public sealed class MenuFixture : IDisposable
         SceneObject.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name + " on " + objectName);
 
     public ButtonSizeFitter Tab(int i) => Find<ButtonSizeFitter>("Tab " + i);
+
+    /// <summary>A store for a returning player with the given money, bullets and levels won.</summary>
+    public static KeyValueStore Returning(int money = 0, int bullets = 200, int completedLevels = 0)
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetInt(PersistedKeys.GameLoaded, 1);
+        store.SetInt(PersistedKeys.FirstTimeMapView, 1);
+        store.SetInt(PersistedKeys.HandPointed, 1);
+        store.SetInt(PersistedKeys.MoneyAmount, money);
+        store.SetInt(PersistedKeys.BulletAmount, bullets);
+        store.SetInt(PersistedKeys.CompletedLevelCount, completedLevels);
+        return store;
+    }
+
+    /// <summary>Starts the ads the way the connectivity gate does and waits for the first ads to load.</summary>
+    public MenuFixture StartAds()
+    {
+        ZarvoController.Instance.StartZarvoSDK();
+        Host.RunSeconds(Longshot.Platform.Ads.LocalAdsMediation.InitializeSeconds + Longshot.Platform.Ads.LocalAdsMediation.LoadSeconds + 0.1f);
+        return this;
+    }
+
+    public Longshot.Platform.Overlay.HeadlessOverlay Overlay => Services.HeadlessOverlay!;
+
+    /// <summary>Names of the design events sent so far, in order.</summary>
+    public List<string> DesignEvents() => Services.Memory!.Find("gameAnalytics", "DesignEvent").Select(r => (string)r["name"]!).ToList();
+    public List<string> AnalyticsEvents() => Services.Memory!.Find("analytics", "LogEvent").Select(r => (string)r["name"]!).ToList();
 
     public int Clicks => Count(SoundNames.ButtonClick);
     public int RadioCalls => Count(SoundNames.Radio);
