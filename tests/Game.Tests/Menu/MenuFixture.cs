@@ -73,7 +73,7 @@ public sealed class MenuFixture : IDisposable
     public int Clicks => Count(SoundNames.ButtonClick);
     public int RadioCalls => Count(SoundNames.Radio);
 
-    int Count(string clip)
+    public int Count(string clip)
     {
         int n = 0;
         foreach (var v in Host.Loop.GetSystem<AudioSystem>().Voices) if (v.Clip.Name == clip) n++;
