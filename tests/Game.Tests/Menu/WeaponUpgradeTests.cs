@@ -150,8 +150,9 @@ public class WeaponUpgradeTests
         f.Host.DragFrom(Cart(2), new System.Numerics.Vector2(-250f, 0f));
         f.Host.RunSeconds(1f);
         Show(f, 4);
+        Assert.Equal(0, f.Count(Longshot.Game.Audio.SoundNames.Reject));
         f.Host.Tap(UpgradeButton);
-        Assert.Equal(rejects + 2, f.Count(Longshot.Game.Audio.SoundNames.Reject));
+        Assert.Equal(1, f.Count(Longshot.Game.Audio.SoundNames.Reject));
         Assert.Equal(money, PlayerResourceManager.Instance.GetMoneyAmount());
         Assert.False(f.Host.Loop.Store.HasKey(PersistedKeys.WeaponLevel(4)));
     }
