@@ -13,9 +13,9 @@ public static class MenuParts
 
     public static WeaponCart Cart(int weaponId)
     {
-        bool pistol = weaponId < WeaponData.FirstSniperId;
+        bool pistol = weaponId < Campaign.FirstSniperId;
         var list = Lists.GetChild(pistol ? 1 : 0);
-        return list.GetChild(0).GetChild(0).GetChild(weaponId % WeaponData.FirstSniperId).SceneObject.GetComponent<WeaponCart>()!;
+        return list.GetChild(0).GetChild(0).GetChild(weaponId % Campaign.FirstSniperId).SceneObject.GetComponent<WeaponCart>()!;
     }
 
     public static PanelGroup List(bool pistols) => Lists.GetChild(pistols ? 1 : 0).SceneObject.GetComponent<PanelGroup>()!;

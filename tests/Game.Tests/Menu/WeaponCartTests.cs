@@ -94,7 +94,7 @@ public class WeaponCartTests
         Assert.Equal(2, Block.ShownWeapon!.weaponIndex);
         Assert.Equal(4, Block.ShownLevel);
         // No sniper stored: the read default (0) is no sniper's id, so none lights up.
-        for (int id = WeaponData.FirstSniperId; id < WeaponData.WeaponCount; id++) Assert.False(Cart(id).IsSelected);
+        for (int id = Campaign.FirstSniperId; id < Campaign.WeaponCount; id++) Assert.False(Cart(id).IsSelected);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public static class LevelSceneBuilder
         var nightVision = LevelObjectsBuilder.BuildNightVision(level.NightVision);
         var geometry = LevelGeometryBuilder.Build(level.Geometry, level.Lighting, palette);
         var nav = LevelGeometryBuilder.BuildNavSurface(level.Geometry);
-        var hud = HudLayout.Canvas(LevelDefaults.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
+        var hud = HudLayout.Canvas(Campaign.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
 

@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Game;
 using Longshot.Engine.UI;
 using Longshot.Platform;
 using Managers;
@@ -64,7 +65,7 @@ public sealed class WeaponCart : Component
     public Text? LevelLabel => _lvlLabel;
 
     // The id is the cart's place in its list; read from the hierarchy so a request before set-up finds the right cart.
-    int Id => Transform.SiblingIndex + (isPistol ? 0 : WeaponData.FirstSniperId);
+    int Id => Transform.SiblingIndex + (isPistol ? 0 : Campaign.FirstSniperId);
 
     protected override void OnStart()
     {
@@ -106,7 +107,7 @@ public sealed class WeaponCart : Component
         WeaponUnlockTracker.SetWeaponUnlocked(_weaponIndex);
         PersistedStore.SetInt(PersistedKeys.WeaponUnlocked(_weaponIndex), PersistedKeys.FlagValue);
         // The starting weapons are never news.
-        if (_weaponIndex == 0 || _weaponIndex == WeaponData.FirstSniperId) return;
+        if (_weaponIndex == 0 || _weaponIndex == Campaign.FirstSniperId) return;
         string indicated = PersistedKeys.WeaponUnlockedIndicated(_weaponIndex);
         if (PersistedStore.HasFlag(indicated)) return;
         _newUnlockIndicator?.SetActive(true);

@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Game;
 using Managers;
 
 namespace UI.MainMenu;
@@ -11,7 +12,7 @@ namespace UI.MainMenu;
 public sealed class WeaponShowcaseStandIn : Component
 {
     int _lastPistol;
-    int _lastSniper = WeaponData.FirstSniperId;
+    int _lastSniper = Campaign.FirstSniperId;
     bool _snipersShowing;
 
     public bool SnipersShowing => _snipersShowing;
@@ -19,8 +20,8 @@ public sealed class WeaponShowcaseStandIn : Component
     protected override void OnStart()
     {
         _lastPistol = PersistedStore.GetInt(PersistedKeys.PistolWeaponSelected);
-        _lastSniper = PersistedStore.GetInt(PersistedKeys.SniperWeaponSelected, WeaponData.FirstSniperId);
-        if (_lastSniper < WeaponData.FirstSniperId) _lastSniper = WeaponData.FirstSniperId;
+        _lastSniper = PersistedStore.GetInt(PersistedKeys.SniperWeaponSelected, Campaign.FirstSniperId);
+        if (_lastSniper < Campaign.FirstSniperId) _lastSniper = Campaign.FirstSniperId;
         var hub = EventManager.Instance;
         hub.ONWeaponCartPressed += ONWeaponCartPressed;
         hub.ONWeaponPanelSwitch += ONWeaponPanelSwitch;
