@@ -67,6 +67,8 @@ public class FreeRefillTests
         Assert.Equal(40 + BulletRechargeTimer.RefillBullets * afterASecond, r.Bullets);
         Assert.Equal(afterASecond == 1 ? 1000 : 300, r.Health);
         Assert.Equal((40 + BulletRechargeTimer.RefillBullets * afterASecond).ToString(), BulletPill.Label);
+        Assert.Equal((40 + BulletRechargeTimer.RefillBullets * afterASecond).ToString(), Display(ShopItems.Ammo).Label);
+        Assert.Equal((afterASecond == 1 ? 100 : 30).ToString(), Display(ShopItems.Health).Label);
         if (afterASecond == 1) Assert.InRange((r.Stored - r.Clock.Now).TotalHours, 11.99, 12.0);
     }
 

@@ -55,7 +55,7 @@ public static class TopBarPills
         var mark = UiBuild.Text(UiBuild.Stretched("Mark", badge), "!", 32f, GamePalette.TextMain);
         mark.Font = UiFont.LatinBold;
         badge.SceneObject.SetActive(false);
-        var hand = UiBuild.Element("Hand", tab, new Vector2(0.5f, 1f), new Vector2(30f, 60f), new Vector2(110f, 110f));
+        var hand = UiBuild.Element("Hand", tab, new Vector2(0.5f, 1f), new Vector2(40f, 20f), new Vector2(110f, 110f));
         Icon(hand, UiSprites.HandPointer, Color.White);
         hand.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         Tweens.LocalMoveY(hand.Transform, hand.Transform.LocalPosition.Y + HandBob, HandBobSeconds).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.PingPong);

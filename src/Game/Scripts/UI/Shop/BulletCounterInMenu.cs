@@ -41,6 +41,8 @@ public sealed class BulletCounterInMenu : Component
     {
         PlayerResourceManager.Instance.AddBullet(amount);
         Refresh();
+        // The shop's ammunition display reads the stock only once it holds the recharge.
+        EventManager.Instance.OnONUpdateResources();
     }
 
     void ONShopItemPurchase(ShopItems item)
