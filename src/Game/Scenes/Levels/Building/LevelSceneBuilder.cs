@@ -14,6 +14,7 @@ public static class LevelSceneBuilder
     {
         var palette = new LevelPalette(level.Theme);
         ApplyLighting(level.Lighting);
+        Layers.UseCollisionTable();
 
         var context = new SceneObject(LevelObjectNames.Level);
         context.AddComponent<LevelContext>().Level = level;
