@@ -27,9 +27,6 @@ public static class LoadingScene
         new SceneObject(nameof(PlayerResourceManager)).AddComponent<PlayerResourceManager>();
         new SceneObject(nameof(PlayerStatManager)).AddComponent<PlayerStatManager>();
         new SceneObject(nameof(WeaponStatManager)).AddComponent<WeaponStatManager>();
-        // Bad shop prices or stat bars fail here with the rest of the shipped data, not later in the menu.
-        _ = EconomyShopPrices.Shipped;
-        _ = UpgradeBarLimits.Shipped;
         AudioManagerBuilder.Build();
         // Keys and ad units come from the platform's keys file when the connectivity gate starts the ads.
         new SceneObject(nameof(ZarvoController)).AddComponent<ZarvoController>();
