@@ -18,8 +18,8 @@ public class WeaponCartTests
     // Kestrel .45 (id 1) unlocks at 4 on the completed-level value, which is the stored count plus one.
     [Theory]
     [InlineData(3, true, "Lv1")]
-    [InlineData(2, false, "<size=%45>1</size> <size=%50>MISSIONS TO UNLOCK</size>")]
-    [InlineData(0, false, "<size=%45>3</size> <size=%50>MISSIONS TO UNLOCK</size>")]
+    [InlineData(2, false, "<size=%45>1</size> MISSIONS TO UNLOCK")]
+    [InlineData(0, false, "<size=%45>3</size> MISSIONS TO UNLOCK")]
     public void A_weapon_unlocks_once_the_next_mission_reaches_its_unlock_level(int completed, bool unlocked, string label)
     {
         var store = MenuFixture.Returning(completedLevels: completed);
@@ -126,7 +126,7 @@ public class WeaponCartTests
         Assert.True(Shown(Cart(3), "Selection Frame"));
         Assert.Equal(4, Block.ShownWeapon!.weaponIndex);
         Assert.True(Shown(Upgrade, "Button/Locked Text"));
-        Assert.Equal("<size=%45>5</size> <size=%50>MISSIONS TO UNLOCK</size>", Cart(4).LevelLabel!.Content);
+        Assert.Equal("<size=%45>5</size> MISSIONS TO UNLOCK", Cart(4).LevelLabel!.Content);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public static class WeaponsPanelBuilder
     const float BlockY = ListsY + ListsHeight + 16f, BlockHeight = 480f;
     const float RowHeight = 80f, RowsY = 70f;
     const float ButtonWidth = 430f, ButtonHeight = 132f;
-    const float LockedLevelSize = 56f;
+    const float LockedLevelSize = 32f;
     const float LevelUpX = 405f;
 
     static readonly int[] RowLabels = { TextIds.Damage, TextIds.Magazine, TextIds.FireRate };
@@ -74,7 +74,7 @@ public static class WeaponsPanelBuilder
         var frame = UiBuild.Stretched("Selection Frame", cart);
         Panel(frame, GamePalette.Accent, UiSprites.PanelOutline);
         frame.SceneObject.SetActive(false);
-        var level = UiBuild.Text(TopLeft("Level", cart, 8f, CartHeight - 84f, CartWidth - 16f, 76f), "", LockedLevelSize, GamePalette.TextDim);
+        var level = UiBuild.Text(TopLeft("Level", cart, 6f, CartHeight - 88f, CartWidth - 12f, 82f), "", LockedLevelSize, GamePalette.TextDim);
         level.Font = UiFont.LatinBold;
         var badge = UiBuild.Element("New", cart, new Vector2(0f, 1f), new Vector2(-8f, 14f), new Vector2(78f, 38f), new Vector2(0f, 1f));
         Panel(badge, GamePalette.Bad, UiSprites.Pill);

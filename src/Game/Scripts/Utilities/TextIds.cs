@@ -137,8 +137,7 @@ public static class TextIds
     public const int MaxLevel = 42;
 
     /// <summary>weapon cart: words after the missions still to win: "MISSIONS TO UNLOCK".</summary>
-    /// <remarks>Follows the count: "3 MISSIONS TO UNLOCK", in Chinese "3 关后解锁". The words carry their own
-    /// half size, so on a cart the count (drawn at 45 % of the label) and the words read alike.</remarks>
+    /// <remarks>Follows the count: "3 MISSIONS TO UNLOCK", in Chinese "3 关后解锁".</remarks>
     public const int MissionsToUnlock = 43;
 
     /// <summary>skins button and panel title: "SKINS".</summary>
