@@ -102,6 +102,7 @@ public class WeaponUpgradeTests
         Assert.Equal(1500 - 220, PlayerResourceManager.Instance.GetMoneyAmount());
         Assert.Equal(4, f.Host.Loop.Store.GetInt(PersistedKeys.WeaponLevel(0)));
         Assert.Equal(4, Block.ShownLevel);
+        Assert.Equal("Lv4", Cart(0).LevelLabel!.Content);
         Assert.Equal("55 > <color=#2EDD34FF>60", Row("Damage").ValueText);
         Assert.Equal("1280", MoneyPill.Label);
         Assert.Equal("1280", Wallet.Label);
@@ -175,6 +176,7 @@ public class WeaponUpgradeTests
         EventManager.Instance.ONWeaponUpdated += () => updates++;
         EventManager.Instance.ONOnRewardedAdShown();
         Assert.Equal(6, f.Host.Loop.Store.GetInt(PersistedKeys.WeaponLevel(1)));
+        Assert.Equal("Lv6", Cart(1).LevelLabel!.Content);
         Assert.Equal(1, f.Host.Loop.Store.GetInt(PersistedKeys.WeaponLevel(2), 1));
         Assert.Equal(2, Block.ShownWeapon!.weaponIndex);
         Assert.Equal(0, updates);

@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Game;
 using Longshot.Engine.UI;
 
 namespace UI.MainMenu;
@@ -38,6 +39,19 @@ public sealed class UpgradePanel : Component
         Row(DamageChild, stat.damage, stat.damageUpgradeIncrement, level);
         Row(FireRateChild, stat.fireRate, stat.fireRateUpgradeIncrement, level);
         Row(MagazineChild, stat.magazineSize, stat.magazineUpgradeIncrement, level);
+    }
+
+    /// <summary>A level was bought: the weapon's cart shows it too (the carts live beside the block, under the lists).</summary>
+    public void LevelStored(int weaponId, int level)
+    {
+        var content = Transform.Parent;
+        if (content == null || content.ChildCount <= WeaponPanel.ListsChild) return;
+        var lists = content.GetChild(WeaponPanel.ListsChild);
+        int list = weaponId < Campaign.FirstSniperId ? WeaponPanel.PistolListChild : WeaponPanel.SniperListChild;
+        if (lists.ChildCount <= list) return;
+        var row = lists.GetChild(list).GetChild(0).GetChild(0);
+        int place = weaponId % Campaign.FirstSniperId;
+        if (place < row.ChildCount) row.GetChild(place).SceneObject.GetComponent<WeaponCart>()?.ShowLevel(level);
     }
 
     /// <summary>A stat at a level: the base grows by the increment for every level above the first.</summary>

@@ -161,6 +161,7 @@ public sealed class UpgradeWeapon : Component
         VibrateController.VibrateSinglePop();
         PersistedStore.SetInt(PersistedKeys.WeaponLevel(_currentWeaponStat.weaponIndex), _currentWeaponLevel);
         _upgradePanel?.SetAttribute(_currentWeaponStat, _currentWeaponLevel, _cartCondition);
+        _upgradePanel?.LevelStored(_currentWeaponStat.weaponIndex, _currentWeaponLevel);
         AudioManager.Instance.PlayUpgradeSfx();
     }
 
@@ -188,6 +189,7 @@ public sealed class UpgradeWeapon : Component
         AudioManager.Instance.PlayUpgradeSfx();
         PersistedStore.SetInt(key, level);
         if (weapon == _currentWeaponStat) _upgradePanel?.SetAttribute(weapon, level, _cartCondition);
+        _upgradePanel?.LevelStored(weapon.weaponIndex, level);
     }
 
     /// <summary>The button's press pop: from 0.8 back to full size over 0.3 s.</summary>

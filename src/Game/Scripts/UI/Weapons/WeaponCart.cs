@@ -171,6 +171,14 @@ public sealed class WeaponCart : Component
         _startCachedelay = CheckedShowcaseDelay;
     }
 
+    /// <summary>Shows a level bought in the upgrade block, so the cart and the block agree.</summary>
+    public void ShowLevel(int level)
+    {
+        if (_cartCondition == CartCondition.Locked) return;
+        _weaponLevel = level;
+        if (_lvlLabel != null) _lvlLabel.Content = string.Format(LevelFormat, level);
+    }
+
     public void ActivateThisCart()
     {
         VibrateController.VibrateSinglePop();
