@@ -22,6 +22,7 @@ public sealed class LevelScene
     public required NavSurface NavSurface { get; init; }
     public required SceneObject Hud { get; init; }
     public required SceneObject TutorialHandler { get; init; }
+    public SceneObject? SkinManager { get; init; }
 
     public Transform Wave(int w) => EnemyManager.Transform.GetChild(LevelObjectsBuilder.WavesChild).GetChild(w);
     public Transform HidingSpotGroup(int w) => EnemyManager.Transform.GetChild(LevelObjectsBuilder.HidingSpotsChild).GetChild(w);

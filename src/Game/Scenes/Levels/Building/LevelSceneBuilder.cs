@@ -17,6 +17,7 @@ public static class LevelSceneBuilder
 
         var context = new SceneObject(LevelObjectNames.Level);
         context.AddComponent<LevelContext>().Level = level;
+        var skins = PlayerHudBuilder.BuildSkinManager();
         var player = PlayerBuilder.Build(level, palette);
         var cameraController = CameraRigBuilder.BuildCameraController(level, player);
         var bullet = CameraRigBuilder.BuildBulletRig(palette);
@@ -31,7 +32,9 @@ public static class LevelSceneBuilder
         var nightVision = LevelObjectsBuilder.BuildNightVision(level.NightVision);
         var geometry = LevelGeometryBuilder.Build(level.Geometry, level.Lighting, palette);
         var nav = LevelGeometryBuilder.BuildNavSurface(level.Geometry);
+        if (exit != null) player.GetComponent<PlayerController>()!.elevator = exit.Transform.GetChild(LevelObjectsBuilder.InsideSpotChild);
         var hud = HudLayout.Canvas(LevelDefaults.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
+        PlayerHudBuilder.Build(hud, level.Flags);
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
 
         return new LevelScene
@@ -39,7 +42,7 @@ public static class LevelSceneBuilder
             Level = level, Context = context, Player = player, CameraController = cameraController, BulletRig = bullet,
             PointController = route, EnemyManager = manager, EscapePointHandler = escape, ExitElevator = exit,
             SceneryElevators = scenery, CameraAndLight = cameraAndLight, NightVisionVolumes = nightVision,
-            Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials,
+            Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, SkinManager = skins,
         };
     }
 
