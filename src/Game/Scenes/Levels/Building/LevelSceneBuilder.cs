@@ -6,7 +6,7 @@ namespace Longshot.Game.Scenes.Levels;
 /// <summary>
 /// Builds a level scene from its level file: the player and camera rigs, the route, the waves
 /// with their hiding spots, hostages and elevators, the night-vision volumes, the zone's geometry
-/// and light, the nav surface and the head-up display's layout. Scene roots come in this order.
+/// and light, the nav surface, the head-up display's layout and the enemy markers' registry. Scene roots come in this order.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -36,6 +36,7 @@ public static class LevelSceneBuilder
         var hud = HudLayout.Canvas(LevelDefaults.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         PlayerHudBuilder.Build(hud, level.Flags);
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
+        var markers = MarkerBuilder.Build();
 
         return new LevelScene
         {
@@ -43,6 +44,7 @@ public static class LevelSceneBuilder
             PointController = route, EnemyManager = manager, EscapePointHandler = escape, ExitElevator = exit,
             SceneryElevators = scenery, CameraAndLight = cameraAndLight, NightVisionVolumes = nightVision,
             Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, SkinManager = skins,
+            DirectionRegister = markers,
         };
     }
 

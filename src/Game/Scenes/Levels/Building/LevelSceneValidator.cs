@@ -136,7 +136,9 @@ public static class LevelSceneValidator
         c.Child(c.Child(root, EnemyBuilder.DeadMarkChild, "the dead-body mark"), 0, "the dead-body mark point");
         if (data.Hostage != null)
         {
-            var hostage = c.Child(root, EnemyBuilder.HostageChild, "the hostage");
+            // The controller takes the hostage off the root when it starts; before that it is child 3.
+            var taken = root.SceneObject.GetComponent<EnemyController>()?.Hostage;
+            var hostage = taken != null ? taken.Transform : c.Child(root, EnemyBuilder.HostageChild, "the hostage");
             c.Require(c.Has<HostageSpawnPoint>(hostage, "the hostage")?.Data == data.Hostage, hostage, "the holder's hostage");
             c.Require(data.Hostage.EscapeIndex < scene.EscapePointHandler.Transform.ChildCount, hostage,
                 $"an escape point at index {data.Hostage.EscapeIndex}", $"{scene.EscapePointHandler.Transform.ChildCount} escape points");
