@@ -42,14 +42,15 @@ public sealed class PlayerLevelFixture : IDisposable
         Services = PlatformServices.CreateHeadless(new PlatformSettings { Headless = true, DataDirectory = Directory.CreateTempSubdirectory("longshot-player-").FullName }).Install();
         Host.Loop.Scenes.Register(level.BuildIndex, "level", () => Scene = LevelSceneBuilder.Build(level));
         Host.LoadScene(level.BuildIndex);
-        _startTime = Host.Loop.Time.GameTime;
         Record();
+        // The components start in the first frame: the level's times count from there.
         Host.Frame();
+        _startTime = Host.Loop.Time.GameTime;
     }
 
     public static PlayerLevelFixture Shipped(int number, Action<KeyValueStore>? seed = null) => new(LevelLibrary.Get(number), seed);
 
-    /// <summary>Game seconds since the scene was loaded.</summary>
+    /// <summary>Game seconds since the scene's components started.</summary>
     public float Now => (float)(Host.Loop.Time.GameTime - _startTime);
 
     void Record()
@@ -63,6 +64,8 @@ public sealed class PlayerLevelFixture : IDisposable
         hub.OnSetPlayerHealth += h => On("OnSetPlayerHealth(" + h + ")");
         hub.OnWeaponSwap += t => On("OnWeaponSwap(" + t + ")");
         hub.OnPlayerStartMoving += () => On("OnPlayerStartMoving");
+        hub.OnMoveNextPoint += () => On("OnMoveNextPoint");
+        hub.OnMoveToElevator += () => On("OnMoveToElevator");
         hub.OnPlayerStopMoving += () => On("OnPlayerStopMoving");
         hub.OnStartAiming += () => On("OnStartAiming");
         hub.OnStopAiming += b => On("OnStopAiming(" + b + ")");
@@ -140,6 +143,33 @@ public sealed class PlayerLevelFixture : IDisposable
     }
 
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>Every enemy of the wave dies, as the shot will report it: marked dead, then its death raised on the hub.</summary>
+    public void KillWave(int wave)
+    {
+        var t = Scene.Wave(wave);
+        for (int j = 0; j < t.ChildCount; j++) Kill(t.GetChild(j).SceneObject.GetComponent<EnemyController>()!);
+    }
+
+    public void Kill(EnemyController enemy)
+    {
+        enemy.SetDead();
+        EventManager.Instance.ONOnEnemyDeath(enemy.Transform.Position);
+    }
+
+    public EnemyController Enemy(int wave, int index) => Scene.Wave(wave).GetChild(index).SceneObject.GetComponent<EnemyController>()!;
+
+    public void SetMagazine(WeaponType type, int amount) => PlayerResourceManager.Instance.SetMagazineAmountByWeaponType(type, amount);
+
+    /// <summary>Sets the stock without the stock-exhausted event the resource manager raises at 0.</summary>
+    public void SetStockQuietly(int amount)
+    {
+        var r = PlayerResourceManager.Instance;
+        r.AddBullet(amount - r.GetBulletAmount());
+    }
+
+    public bool AimButtonShown => AimButton.image!.Color.A > 0.5f && AimButton.image.PointerTarget && AimButton.image.Enabled;
+    public bool SwapButtonShown => SwapButton.swapImage!.Color.A > 0.5f && SwapButton.swapImage.PointerTarget && SwapButton.swapImage.Enabled;
 
     public void Dispose()
     {

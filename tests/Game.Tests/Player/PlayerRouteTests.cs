@@ -1,0 +1,144 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Game.Scenes.Levels;
+using Longshot.Game.Tests.Levels;
+using Managers;
+
+namespace Longshot.Game.Tests.Player;
+
+/// <summary>The level start and the player's walk from cover to cover, into the elevator or not, on real level scenes.</summary>
+public class PlayerRouteTests
+{
+    const float Frame = 1f / 60f + 1e-3f;
+
+    static void At(PlayerLevelFixture f, string name, float nominal)
+    {
+        var t = f.FirstTime(name);
+        Assert.True(t != null, name + " was never raised");
+        Assert.InRange(t!.Value, nominal - 1e-3f, nominal + Frame);
+    }
+
+    [Fact]
+    public void The_level_start_timeline_runs_from_the_camera_reference_to_the_first_tap()
+    {
+        using var f = new PlayerLevelFixture(LevelFixtures.Ordinary());
+        var prompt = f.TouchLayer.Transform.GetChild(InputTracker.PromptChild);
+        f.RunSeconds(0.2f);
+        At(f, "OnSendCameraReferance", PlayerController.CameraReferenceDelay);
+        At(f, "OnWeaponSwap(pistol)", WeaponSwap.InitialSwapDelay);
+        At(f, "OnSetBulletAmountOnUI(pistol)", WeaponSwap.InitialSwapDelay);
+        At(f, "OnSendPlayerTransform", PlayerController.TransformDelay);
+        At(f, "OnSetPlayerHealth(1000)", global::Player.PlayerHealth.ReportDelay);
+        At(f, "ONSkinApplied(0, 0)", SkinManager.SetSkinOnStartDelay);
+        Assert.Same(f.Scene.Player.Transform.GetChild(0), f.PlayerCam.Follow);
+        Assert.Equal(WeaponType.pistol, PlayerStatManager.Instance.currentWeapon);
+        // The prompt pulses between its size and 1.2 times it.
+        Assert.InRange(prompt.LocalScale.X, 1.01f, InputTracker.PromptPulseScale + 1e-3f);
+
+        // Too early: a tap within 0.3 s does nothing.
+        f.Host.Tap(f.ScreenMiddle);
+        Assert.Equal(0, f.Count("ONLevelStart"));
+        f.RunSeconds(0.15f);
+        f.Host.Tap(f.ScreenMiddle);
+        Assert.Equal(1, f.Count("ONLevelStart"));
+        // The starting tap is not relayed; later ones are.
+        Assert.Equal(0, f.Count("OnPointerDown") + f.Count("OnPointerUp"));
+        Assert.Equal(Vector3.Zero, prompt.LocalScale);
+        Assert.Equal(PlayerHudBuilder.PromptPosition + new Vector2(0, InputTracker.PromptLift), Longshot.Engine.UI.UiRect.Of(prompt.SceneObject).AnchoredPosition);
+        f.Host.Tap(f.ScreenMiddle);
+        Assert.Equal((1, 1), (f.Count("OnPointerDown"), f.Count("OnPointerUp")));
+
+        // The first stop is reached and the aim button shows; a second start is ignored.
+        f.RunSeconds(0.1f);
+        Assert.Equal(1, f.Count("OnPlayerStopMoving"));
+        Assert.True(f.AimButtonShown);
+        EventManager.Instance.OnONLevelStart();
+        f.RunSeconds(0.5f);
+        Assert.Equal(1, f.Count("OnPlayerStartMoving"));
+        Assert.Equal(0, f.Player.pointIndex);
+    }
+
+    [Fact]
+    public void Kills_walk_the_player_from_cover_to_cover_and_into_the_elevator_where_the_level_ends_once()
+    {
+        using var f = PlayerLevelFixture.Shipped(3);
+        f.StartAndReachCover();
+        var route = f.Scene.PointController.Transform;
+        Assert.True(Vector3.Distance(route.GetChild(0).Position, f.Scene.Player.Transform.Position) < 0.2f);
+
+        f.KillWave(0);
+        Assert.True(f.Host.RunUntil(() => f.Count("OnMoveNextPoint") == 1, 3f));
+        // The advance comes 1 s after the wave manager's word.
+        f.RunSeconds(PlayerController.AdvanceDelay - 0.1f);
+        Assert.Equal(1, f.Count("OnPlayerStartMoving"));
+        f.RunSeconds(0.2f);
+        Assert.Equal(2, f.Count("OnPlayerStartMoving"));
+        // Walking holsters the pistol on the hip.
+        var pistol = f.Holder(LevelObjectNames.PistolHolder);
+        var hip = f.Body.GetComponentInChildrenNamed("PistolHolster");
+        Assert.Equal((Vector3.Zero, Vector3.One), (pistol.LocalScale, hip.LocalScale));
+        Assert.False(f.AimButtonShown);
+
+        f.WaitForStop();
+        Assert.True(Vector3.Distance(route.GetChild(1).Position, f.Scene.Player.Transform.Position) < PlayerNavigation.ArrivalDistance);
+        Assert.Equal((Vector3.One, Vector3.Zero), (pistol.LocalScale, hip.LocalScale));
+
+        f.KillWave(1);
+        Assert.True(f.Host.RunUntil(() => f.Count("ONLevelEnd(True)") > 0, 20f), "the player never arrived in the elevator");
+        var inside = f.Scene.ExitElevator!.Transform.GetChild(LevelObjectsBuilder.InsideSpotChild).Position;
+        Assert.True(Vector3.Distance(inside, f.Scene.Player.Transform.Position) < PlayerNavigation.ArrivalDistance);
+        Assert.True(f.Animator.GetBool("InElevator"));
+        Assert.False(f.Player.canAim);
+        f.RunSeconds(2f);
+        Assert.Equal(1, f.Count("ONLevelEnd(True)"));
+    }
+
+    [Fact]
+    public void Without_an_elevator_the_player_stays_at_the_last_stop_and_the_wave_manager_ends_the_level()
+    {
+        using var f = new PlayerLevelFixture(LevelFixtures.Ordinary());
+        f.StartAndReachCover();
+        f.KillWave(0);
+        f.WaitForStop();
+        var stop = f.Scene.Player.Transform.Position;
+        f.KillWave(1);
+        f.RunSeconds(3f);
+        Assert.Equal(1, f.Count("ONLevelEnd(True)"));
+        Assert.True(Vector3.Distance(stop, f.Scene.Player.Transform.Position) < 0.01f);
+        Assert.Equal(2, f.Count("OnPlayerStopMoving"));
+    }
+
+    [Fact]
+    public void On_a_boss_level_each_advance_walks_to_the_next_point_and_one_past_the_route_moves_nothing()
+    {
+        using var f = new PlayerLevelFixture(LevelFixtures.Boss());
+        f.StartAndReachCover();
+        var route = f.Scene.PointController.Transform;
+        for (int stop = 1; stop <= 2; stop++)
+        {
+            EventManager.Instance.ONOnMoveNextPoint();
+            f.WaitForStop();
+            Assert.True(Vector3.Distance(route.GetChild(stop).Position, f.Scene.Player.Transform.Position) < PlayerNavigation.ArrivalDistance);
+        }
+        var last = f.Scene.Player.Transform.Position;
+        EventManager.Instance.ONOnMoveNextPoint();
+        f.RunSeconds(2f);
+        Assert.Equal(3, f.Count("OnPlayerStartMoving"));
+        Assert.True(Vector3.Distance(last, f.Scene.Player.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void Standing_at_a_stop_the_player_turns_to_the_points_heading_about_the_vertical_only()
+    {
+        var level = LevelFixtures.Ordinary();
+        level = level with { Route = [level.Route[0] with { Heading = 40f }, level.Route[1]] };
+        using var f = new PlayerLevelFixture(level);
+        // A tilted point still gives an upright player.
+        f.Scene.PointController.Transform.GetChild(0).EulerAngles = new Vector3(20f, 70f, 10f);
+        f.StartAndReachCover();
+        f.RunSeconds(1f);
+        var e = f.Scene.Player.Transform.EulerAngles;
+        Assert.InRange(e.Y, 69f, 71f);
+        Assert.True(MathF.Abs(MathEx.DeltaAngle(0f, e.X)) < 0.5f && MathF.Abs(MathEx.DeltaAngle(0f, e.Z)) < 0.5f, $"tilted to {e}");
+    }
+}
