@@ -357,6 +357,12 @@ public sealed class PlayerController : Component
 
     void OnMoveToElevator()
     {
+        // Logged rather than thrown, so the other listeners of this event still hear it.
+        if (elevator == null)
+        {
+            Log.Error($"{Name}: told to walk into the exit elevator, but this level has none");
+            return;
+        }
         isMovingToElevator = true;
         playerNav!.SetNextDestination(elevator!.Position);
         playerNav.StopAgent(false);
