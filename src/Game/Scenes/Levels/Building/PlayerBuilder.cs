@@ -97,8 +97,11 @@ public static class PlayerBuilder
         WeaponRackBuilder.Pistols(pistolHolster.Transform, PistolSize, hipCopies: true, palette.Metal);
         // Slung diagonally across the back.
         var sniperHolster = LevelShapes.Empty("SniperHolster", rig.Bone(HumanBone.Spine2), HolsterSniper);
-        sniperHolster.Transform.LocalEulerAngles = new Vector3(SlungSniperPitch, 0f, SlungSniperTilt);
-        WeaponRackBuilder.Snipers(sniperHolster.Transform, SniperSize, backCopies: true, palette.Metal);
+        // Pointed up the back, then leaned across it; the rack sits back by half a rifle so the sling holds it at its middle.
+        sniperHolster.Transform.LocalRotation = Quaternion.Concatenate(
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, SlungSniperPitch * MathEx.Deg2Rad),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, SlungSniperTilt * MathEx.Deg2Rad));
+        WeaponRackBuilder.Snipers(sniperHolster.Transform, SniperSize, backCopies: true, palette.Metal, new Vector3(0f, 0f, -0.5f * SniperSize.Z));
 
         Holder(LevelObjectNames.PistolHolder, hand, PistolSize, WeaponType.pistol, pistolHolster, palette.Metal);
         Holder(LevelObjectNames.SniperHolder, hand, SniperSize, WeaponType.sniper, sniperHolster, palette.Metal);

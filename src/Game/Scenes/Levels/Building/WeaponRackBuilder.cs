@@ -42,7 +42,7 @@ public static class WeaponRackBuilder
         return rack;
     }
 
-    public static SceneObject Snipers(Transform parent, Vector3 size, bool backCopies, Material stock)
+    public static SceneObject Snipers(Transform parent, Vector3 size, bool backCopies, Material stock, Vector3 position = default)
     {
         var rack = new SceneObject(backCopies ? "BackRack" : "Rack", parent);
         var models = new SceneObject("Models", rack.Transform);
@@ -67,7 +67,7 @@ public static class WeaponRackBuilder
                 w.baseScopeColor = ScopeColor;
             });
         }
-        rack.AddComponent<SniperGunManager>(m => m._position = Vector3.Zero);
+        rack.AddComponent<SniperGunManager>(m => m._position = position);
         return rack;
     }
 
