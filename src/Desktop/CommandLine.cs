@@ -23,6 +23,7 @@ internal sealed class CommandLine
     public float? QuitAfter;
     public bool Verbose;
     public bool Help;
+    public bool CheckData;
 
     public const string Usage = """
         Longshot - a portrait sniper shooter.
@@ -43,6 +44,7 @@ internal sealed class CommandLine
           --drag X,Y,X2,Y2@S1-S2    press at X,Y at S1, move to X2,Y2 and release there at S2
           --quit-after SECS         quit after this much real time
           --verbose                 log to the console too
+          --check-data              check every shipped data file, print what is wrong, exit
           --help                    this text
         """;
 
@@ -63,6 +65,7 @@ internal sealed class CommandLine
             {
                 case "--help": case "-h": c.Help = true; break;
                 case "--verbose": c.Verbose = true; break;
+                case "--check-data": c.CheckData = true; break;
                 case "--data-dir": c.DataDir = Next(); break;
                 case "--language":
                     c.Language = Next();

@@ -55,16 +55,16 @@ public static class LevelAnimators
         var c = new AnimatorController("player");
         foreach (var (name, type) in PlayerParameters) c.Parameter(name, type);
         var layer = c.AddLayer("Base");
-        layer.AddState(new AnimatorState(LookLeftState, HumanoidClips.PlayerLookLeft));
-        layer.AddState(new AnimatorState(LookRightState, HumanoidClips.PlayerLookRight));
-        layer.AddState(new AnimatorState(WalkState, HumanoidClips.PlayerWalk));
-        layer.AddState(new AnimatorState(AimState, HumanoidClips.PlayerAim));
-        layer.AddState(new AnimatorState(ShootState, HumanoidClips.PlayerShoot));
-        layer.AddState(new AnimatorState(ThrowState, HumanoidClips.PlayerThrow));
-        layer.AddState(new AnimatorState(ReloadState, HumanoidClips.PlayerReload));
-        layer.AddState(new AnimatorState(DeathState, HumanoidClips.PlayerDeath));
+        layer.AddState(new AnimatorState(LookLeftState, PlayerClips.PlayerLookLeft));
+        layer.AddState(new AnimatorState(LookRightState, PlayerClips.PlayerLookRight));
+        layer.AddState(new AnimatorState(WalkState, PlayerClips.PlayerWalk));
+        layer.AddState(new AnimatorState(AimState, PlayerClips.PlayerAim));
+        layer.AddState(new AnimatorState(ShootState, PlayerClips.PlayerShoot));
+        layer.AddState(new AnimatorState(ThrowState, PlayerClips.PlayerThrow));
+        layer.AddState(new AnimatorState(ReloadState, PlayerClips.PlayerReload));
+        layer.AddState(new AnimatorState(DeathState, PlayerClips.PlayerDeath));
         layer.AddState(new AnimatorState(ReviveState, HumanoidClips.Revive));
-        layer.AddState(new AnimatorState(ElevatorState, HumanoidClips.InElevator));
+        layer.AddState(new AnimatorState(ElevatorState, PlayerClips.InElevator));
 
         var right = new AnimatorCondition(LookSide, ConditionMode.Equals, 1);
         var left = new AnimatorCondition(LookSide, ConditionMode.NotEqual, 1);

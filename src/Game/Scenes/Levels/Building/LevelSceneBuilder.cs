@@ -14,6 +14,7 @@ public static class LevelSceneBuilder
     {
         var palette = new LevelPalette(level.Theme);
         ApplyLighting(level.Lighting);
+        Layers.UseCollisionTable();
 
         var context = new SceneObject(LevelObjectNames.Level);
         context.AddComponent<LevelContext>().Level = level;
@@ -33,7 +34,7 @@ public static class LevelSceneBuilder
         var geometry = LevelGeometryBuilder.Build(level.Geometry, level.Lighting, palette);
         var nav = LevelGeometryBuilder.BuildNavSurface(level.Geometry);
         if (exit != null) player.GetComponent<PlayerController>()!.elevator = exit.Transform.GetChild(LevelObjectsBuilder.InsideSpotChild);
-        var hud = HudLayout.Canvas(LevelDefaults.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
+        var hud = HudLayout.Canvas(Campaign.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         PlayerHudBuilder.Build(hud, level.Flags);
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
         var markers = MarkerBuilder.Build();
