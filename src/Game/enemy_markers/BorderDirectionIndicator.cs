@@ -26,7 +26,7 @@ public class BorderDirectionIndicator : DirectionIndicator
         base.InitIndicator(target, player, playerCamera);
     }
 
-    protected override void OnUpdate()
+    public override void Update()
     {
         var target = TargetTransform;
         var cam = ViewCamera;

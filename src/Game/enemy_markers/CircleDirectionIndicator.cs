@@ -10,7 +10,7 @@ public class CircleDirectionIndicator : DirectionIndicator
 
     public DimensionTracking _dimensionTracking;
 
-    protected override void OnUpdate()
+    public override void Update()
     {
         var target = TargetTransform;
         var cam = ViewCamera;

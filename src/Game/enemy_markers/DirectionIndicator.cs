@@ -45,6 +45,11 @@ public abstract class DirectionIndicator : Component
     /// <summary>The marker's place in window pixels (origin bottom left), as last set by its kind.</summary>
     public Vector2 ScreenPosition { get; private set; }
 
+    protected override void OnUpdate() => Update();
+
+    /// <summary>The kind's per-frame step: where the marker goes and whether it shows.</summary>
+    public virtual void Update() { }
+
     public virtual void InitIndicator(Transform target, Transform? player, Camera? playerCamera)
     {
         TargetTransform = target;

@@ -6,7 +6,7 @@ namespace Waymark;
 /// <summary>A mark on the target while it is in view; hidden otherwise.</summary>
 public class PointDirectionIndicator : DirectionIndicator
 {
-    protected override void OnUpdate()
+    public override void Update()
     {
         var target = TargetTransform;
         var cam = ViewCamera;

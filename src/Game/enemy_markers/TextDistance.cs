@@ -41,7 +41,9 @@ public class TextDistance : Component
 
     void OnShow(bool shown) => _animation?.Play(shown ? _showNameAnimation : _hideNameAnimation);
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => Update();
+
+    public void Update()
     {
         // The marker turns to point; its label stays upright.
         if (_rect != null && _directionIndicator != null) _rect.Transform.LocalRotation = Quaternion.Inverse(_directionIndicator.Transform.LocalRotation);

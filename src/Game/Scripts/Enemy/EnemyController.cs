@@ -9,6 +9,8 @@ using Managers;
 public class EnemyController : Component
 {
     public const int HostageChild = 3;
+    /// <summary>Animator int: the side the enemy peeks out to from its spot.</summary>
+    public const string CoverSide = "coverSide";
 
     public bool isBoss;
     public bool isRunner;
@@ -89,7 +91,7 @@ public class EnemyController : Component
         if (spot == null) return;
         hidingSpot = spot.Transform;
         coverSide = spot.side;
-        _animator?.SetInteger("coverSide", spot.side);
+        _animator?.SetInteger(CoverSide, spot.side);
     }
 
     /// <summary>A loud shot sends the enemy to its spot; holders, static enemies and a silenced shot leave it be.</summary>

@@ -103,7 +103,11 @@ public static class LevelObjectsBuilder
     public static SceneObject BuildSceneryElevator(SceneryElevatorData data, int index, LevelPalette palette)
     {
         var doors = LevelShapes.Placed($"{LevelObjectNames.SceneryElevator} {index}", null, data.Position, data.Heading);
-        AddGates(doors.Transform, palette);
+        var gates = AddGates(doors.Transform, palette);
+        var leaves = doors.AddComponent<SceneryDoorLeaves>();
+        leaves.left = gates.GetChild(LeftGateChild);
+        leaves.right = gates.GetChild(RightGateChild);
+        leaves.closedX = GateOffset;
         var animator = doors.AddComponent<Animator>();
         animator.Controller = LevelAnimators.SceneryElevator;
         doors.AddComponent<SceneryElevatorPoint>().Data = data;
@@ -130,10 +134,11 @@ public static class LevelObjectsBuilder
         return root;
     }
 
-    static void AddGates(Transform parent, LevelPalette palette)
+    static Transform AddGates(Transform parent, LevelPalette palette)
     {
         var gates = new SceneObject("Gates", parent);
         LevelShapes.Drawn("LeftGate", gates.Transform, PrimitiveShape.Box, GateCentre with { X = GateOffset }, GateSize, palette.Metal);
         LevelShapes.Drawn("RightGate", gates.Transform, PrimitiveShape.Box, GateCentre with { X = -GateOffset }, GateSize, palette.Metal);
+        return gates.Transform;
     }
 }
