@@ -140,3 +140,37 @@ public class WeaponSwapTests
         Assert.True(f.SwapButtonShown);
     }
 }
+
+/// <summary>The level validator names a missing player component by its object path.</summary>
+public class PlayerSceneCheckTests
+{
+    public static TheoryData<string, string> Removals => new()
+    {
+        { "aim", "the aim button" },
+        { "rack model", "the eight pistol models" },
+        { "turn", "the upper-body turn" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void A_missing_player_part_is_reported(string removal, string expected)
+    {
+        using var host = new HeadlessHost();
+        LevelScene scene = null!;
+        var level = LevelFixtures.Ordinary();
+        host.Loop.Scenes.Register(level.BuildIndex, "level", () => scene = LevelSceneBuilder.Build(level));
+        host.LoadScene(level.BuildIndex);
+        Assert.Empty(LevelSceneValidator.Validate(scene));
+        switch (removal)
+        {
+            case "aim": SceneObject.Destroy(scene.Hud.Transform.GetChild(HudLayout.AimButton).SceneObject.GetComponent<AimingInput>()); break;
+            case "rack model":
+                var rack = scene.Player.Transform.Find("Body")!.SceneObject.GetComponentInChildren<Utilities.PistolGunManager>()!;
+                SceneObject.DestroyImmediate(rack.Transform.GetChild(0).GetChild(7).SceneObject);
+                break;
+            case "turn": SceneObject.Destroy(scene.Player.GetComponentInChildren<PlayerRotation>()); break;
+        }
+        host.Frame();
+        Assert.Contains(LevelSceneValidator.Validate(scene), i => i.Expected.Contains(expected));
+    }
+}
