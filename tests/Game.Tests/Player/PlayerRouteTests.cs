@@ -141,4 +141,46 @@ public class PlayerRouteTests
         Assert.InRange(e.Y, 69f, 71f);
         Assert.True(MathF.Abs(MathEx.DeltaAngle(0f, e.X)) < 0.5f && MathF.Abs(MathEx.DeltaAngle(0f, e.Z)) < 0.5f, $"tilted to {e}");
     }
+
+    [Fact]
+    public void After_the_last_kill_shot_no_touch_reaches_the_hub_and_no_reload_starts()
+    {
+        using var f = new PlayerLevelFixture(LevelFixtures.Ordinary());
+        f.StartAndReachCover();
+        EventManager.Instance.ONOnLastBulletShot(Vector3.Zero);
+        Assert.False(f.TouchLayer.Transform.Parent!.SceneObject.ActiveSelf);
+        f.Host.Tap(f.ScreenMiddle);
+        Assert.Equal(0, f.Count("OnPointerDown") + f.Count("OnPointerUp"));
+        f.SetMagazine(WeaponType.pistol, 0);
+        f.Player.CheckReload();
+        f.RunSeconds(1f);
+        Assert.Equal(0, f.Count("OnStartReloading"));
+    }
+
+    public static TheoryData<bool, int> CameraLessons => new()
+    {
+        { false, 1 },
+        // Done on an earlier visit: nothing to close.
+        { true, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CameraLessons))]
+    public void The_first_drag_of_the_aim_view_closes_the_camera_lesson_1_5_s_later(bool lessonDone, int closes)
+    {
+        using var f = new PlayerLevelFixture(LevelFixtures.Ordinary(), s => { if (lessonDone) s.SetInt(PersistedKeys.CameraTutorial, 1); });
+        f.StartAndReachCover();
+        f.RunSeconds(0.5f);
+        f.Host.PointerDown(f.AimButtonCentre);
+        f.RunSeconds(CameraRotation.AutoTurnSeconds + 0.05f);
+        float dragStart = f.Now;
+        f.RunSeconds(CameraRotation.TutorialCloseDelay + 0.1f);
+        Assert.Equal(closes, f.Count("OnHideCameraTutorial"));
+        if (closes > 0) Assert.InRange(f.FirstTime("OnHideCameraTutorial")!.Value - dragStart, CameraRotation.TutorialCloseDelay - 0.02f, CameraRotation.TutorialCloseDelay + 0.02f);
+        f.Host.PointerUp();
+        f.Host.Frame();
+        f.Aim(0.6f);
+        f.RunSeconds(2f);
+        Assert.Equal(closes, f.Count("OnHideCameraTutorial"));
+    }
 }
