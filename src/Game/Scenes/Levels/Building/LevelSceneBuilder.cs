@@ -12,6 +12,8 @@ public static class LevelSceneBuilder
 {
     public static LevelScene Build(LevelData level)
     {
+        // A level opened straight from the command line still has its sounds (start, steps, swap).
+        if (!Managers.AudioManager.HasInstance) Longshot.Game.Audio.AudioManagerBuilder.Build();
         var palette = new LevelPalette(level.Theme);
         ApplyLighting(level.Lighting);
         Layers.UseCollisionTable();
