@@ -272,4 +272,29 @@ public class AimingTests
             Assert.Equal(type == WeaponType.pistol ? Vector3.One : Vector3.Zero, f.Holder(LevelObjectNames.PistolHolder).LocalScale);
         }
     }
+
+    public static TheoryData<bool, bool> Lessons => new()
+    {
+        // The lesson level keeps the button closed until the aim lesson opens it, unless the lesson was done before.
+        { false, false },
+        { true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
+    public void In_the_aim_lesson_level_the_button_waits_for_the_lesson(bool lessonDone, bool shownAtStop)
+    {
+        var level = LevelFixtures.Ordinary() with { Flags = new LevelFlags { TeachCameraAndAim = true } };
+        using var f = new PlayerLevelFixture(level, s => { if (lessonDone) s.SetInt(PersistedKeys.AimTutorial, 1); });
+        f.StartAndReachCover();
+        Assert.Equal(shownAtStop, f.AimButtonShown);
+        f.Host.PointerDown(f.AimButtonCentre);
+        f.Host.Frame();
+        Assert.Equal(shownAtStop ? 1 : 0, f.Count("OnStartAiming"));
+        f.Host.PointerUp();
+        f.Host.Frame();
+        EventManager.Instance.OnONOpenAimButton();
+        f.RunSeconds(AimingInput.ButtonReturnDelay + 0.1f);
+        Assert.True(f.AimButtonShown);
+    }
 }
