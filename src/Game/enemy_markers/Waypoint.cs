@@ -10,8 +10,10 @@ public class Waypoint : Component
 
     public void ShowIndicator()
     {
-        if (_target == null) return;
-        DirectionRegister.Instance?.CreateDirectionIndicator(_target, DirectionIndicatorType.HideWaypoint);
+        // Asking for the registry where none was placed would create an empty one that outlives the
+        // scene and, as the kept instance, turns away every later level's own registry.
+        if (_target == null || !DirectionRegister.HasInstance) return;
+        DirectionRegister.Instance.CreateDirectionIndicator(_target, DirectionIndicatorType.HideWaypoint);
     }
 
     public void CloseIndicator()

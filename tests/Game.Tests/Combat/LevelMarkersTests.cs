@@ -26,7 +26,8 @@ public class LevelMarkersTests
         f.WalkToNextStop();
         Assert.Equal(2, ActiveMarkers(register));
         var head = f.Enemy(0, 0).GetComponent<Waypoint>()!._target!;
-        Assert.Equal("head", head.Name);
+        Assert.Equal("head", head.Parent!.Name);
+        Assert.NotNull(head.SceneObject.GetComponent<Longshot.Engine.Rendering.Renderer>());
         Assert.True(register.createdIndicators.TryGetValue(head, out _));
         Assert.False(register.createdIndicators.TryGetValue(f.Enemy(1, 0).GetComponent<Waypoint>()!._target!, out _));
 
@@ -90,5 +91,8 @@ public class LevelMarkersTests
         f.Raised.Clear();
         f.Kill(f.Enemy(1, 0));
         Assert.Equal(["end:true"], f.Raised);
+        // No empty registry was made on the way, so the next level's own one is kept.
+        Assert.False(DirectionRegister.HasInstance);
+        Assert.Empty(f.Errors);
     }
 }

@@ -41,6 +41,20 @@ public class MarkerKindsTests
         Assert.Equal(sx / canvasScale, UiRect.Of(marker.SceneObject).AnchoredPosition.X, 1f);
     }
 
+    [Fact]
+    public void A_drawn_target_is_marked_at_the_top_of_its_block()
+    {
+        using var f = new MarkerFixture();
+        var block = f.Target(new Vector3(0, 0, 10), "head block");
+        block.LocalScale = new Vector3(0.3f, 0.4f, 0.3f);
+        block.SceneObject.AddComponent<Longshot.Engine.Rendering.ShapeRenderer>().Shape = Longshot.Engine.Rendering.PrimitiveShape.Box;
+        var marker = (BorderDirectionIndicator)f.Register.CreateDirectionIndicator(block, DirectionIndicatorType.HideWaypoint)!;
+        f.Host.RunFrames(1);
+        var top = f.Camera.WorldToScreenPoint(new Vector3(0, 0.2f, 10));
+        Assert.Equal(top.Y, marker.ScreenPosition.Y, 0.5f);
+        Assert.True(marker.ScreenPosition.Y > 480f + 1f);
+    }
+
     static float Wrap(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
 
     public static TheoryData<float, float> Scales => new()
@@ -182,10 +196,14 @@ public class MarkerKindsTests
         var marker = f.Border(new Vector3(0, 0, 37.9f));
         var label = marker.GetComponentInChildren<TextDistance>()!.GetComponent<Longshot.Engine.UI.Text>()!;
         Assert.Equal("18M", label.Content);
-        int version = label.Version;
+        // The same whole number builds no new string.
+        var distance = marker.GetComponentInChildren<TextDistance>()!;
         marker.TargetTransform!.Position = new Vector3(0, 0, 37.2f);
-        f.Host.RunFrames(3);
-        Assert.Equal(version, label.Version);
+        distance.Update();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) distance.Update();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("18M", label.Content);
         marker.TargetTransform.Position = new Vector3(0, 0, 40.1f);
         f.Host.RunFrames(1);
         Assert.Equal("20M", label.Content);

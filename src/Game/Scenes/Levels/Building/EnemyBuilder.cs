@@ -64,7 +64,9 @@ public static class EnemyBuilder
         controller.isRunner = data.Is(EnemyKind.Runner);
         controller.hasHostage = data.Is(EnemyKind.HostageHolder);
         controller.isStatic = data.Is(EnemyKind.Static);
-        root.AddComponent<Waymark.Waypoint>()._target = rig.Bone(HumanBone.Head);
+        // The marker points at the drawn head block, so the arrow stands just over the soldier's head.
+        var head = rig.Bone(HumanBone.Head);
+        root.AddComponent<Waymark.Waypoint>()._target = head.Find(FigureVisuals.VisualName) ?? head;
 
         var spawn = root.AddComponent<EnemySpawnPoint>();
         spawn.Data = data;

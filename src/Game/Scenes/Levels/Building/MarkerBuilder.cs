@@ -20,13 +20,13 @@ public static class MarkerBuilder
     public const float ArrowOffset = 60f;
     const float ShowSeconds = 0.25f, HideSeconds = 0.2f;
     const float TextFadeSeconds = 0.2f;
-    static readonly Vector2 RootSize = new(90, 90);
-    static readonly Vector2 ArrowSize = new(64, 64);
+    static readonly Vector2 RootSize = new(150, 150);
+    static readonly Vector2 ArrowSize = new(120, 120);
     /// <summary>The arrow's tip sits on the marker's point: the arrow hangs behind it, pointing along the marker's up.</summary>
-    static readonly Vector2 ArrowPosition = new(0, -36);
-    static readonly Vector2 LabelPosition = new(0, -100);
-    static readonly Vector2 LabelSize = new(160, 44);
-    const float LabelFontSize = 34f;
+    static readonly Vector2 ArrowPosition = new(0, -66);
+    static readonly Vector2 LabelPosition = new(0, -175);
+    static readonly Vector2 LabelSize = new(320, 90);
+    const float LabelFontSize = 76f;
     static readonly Color ArrowColor = Color.FromBytes(232, 64, 52);
     static readonly Color GlowColor = Color.FromBytes(232, 64, 52, 70);
     static readonly Color LabelColor = Color.FromBytes(245, 240, 228);
