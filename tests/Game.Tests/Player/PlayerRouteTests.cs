@@ -31,6 +31,9 @@ public class PlayerRouteTests
         At(f, "OnSetPlayerHealth(1000)", global::Player.PlayerHealth.ReportDelay);
         At(f, "ONSkinApplied(0, 0)", SkinManager.SetSkinOnStartDelay);
         Assert.Same(f.Scene.Player.Transform.GetChild(0), f.PlayerCam.Follow);
+        // The enemy markers measure from the player and project through the main camera.
+        Assert.Same(f.Scene.Player.Transform, Waymark.DirectionRegister.Instance.Player);
+        Assert.Same(Longshot.Engine.Rendering.Camera.Main, Waymark.DirectionRegister.Instance.PlayerCamera);
         Assert.Equal(WeaponType.pistol, PlayerStatManager.Instance.currentWeapon);
         // The prompt pulses between its size and 1.2 times it.
         Assert.InRange(prompt.LocalScale.X, 1.01f, InputTracker.PromptPulseScale + 1e-3f);

@@ -55,8 +55,12 @@ public sealed class PlayerController : Component
 
     protected override void OnStart()
     {
-        DirectionRegister.Instance.SetPlayer(Transform);
-        if (Camera.Main is { } main) DirectionRegister.Instance.SetCamera(main);
+        // The level's registry is made with the scene; a scene without one gets no empty stand-in.
+        if (DirectionRegister.HasInstance)
+        {
+            DirectionRegister.Instance.SetPlayer(Transform);
+            if (Camera.Main is { } main) DirectionRegister.Instance.SetCamera(main);
+        }
 
         playerAnim = Transform.GetChild(BodyChild).SceneObject.GetComponent<PlayerAnimation>();
         playerNav = GetComponent<PlayerNavigation>();
