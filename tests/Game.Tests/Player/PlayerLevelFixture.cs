@@ -22,10 +22,14 @@ public sealed class PlayerLevelFixture : IDisposable
     public LevelScene Scene { get; private set; } = null!;
     public PlatformServices Services { get; }
     public List<(float time, string name)> Events { get; } = new();
+    public List<string> Errors { get; } = new();
+    readonly Action<LogLevel, string> _onLog;
     double _startTime;
 
     public PlayerLevelFixture(LevelData level, Action<KeyValueStore>? seed = null, bool loadMagazines = true)
     {
+        _onLog = (level, message) => { if (level == LogLevel.Error) Errors.Add(message); };
+        Log.LineWritten += _onLog;
         LaunchSettings.Current = new LaunchSettings { Language = "en", Headless = true };
         GameLanguage.LanguageIndex = GameLanguage.English;
         LocalisedText.Unload();
@@ -173,6 +177,7 @@ public sealed class PlayerLevelFixture : IDisposable
 
     public void Dispose()
     {
+        Log.LineWritten -= _onLog;
         Services.Dispose();
         Host.Dispose();
     }

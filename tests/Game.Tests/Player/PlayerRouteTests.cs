@@ -186,4 +186,26 @@ public class PlayerRouteTests
         f.RunSeconds(2f);
         Assert.Equal(closes, f.Count("OnHideCameraTutorial"));
     }
+
+    public static TheoryData<int> AllLevels()
+    {
+        var d = new TheoryData<int>();
+        for (int n = 1; n <= Longshot.Game.Campaign.LevelCount; n++) d.Add(n);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_starts_on_a_tap_and_takes_an_aimed_shot_at_its_first_stop(int number)
+    {
+        using var f = PlayerLevelFixture.Shipped(number, s => s.SetInt(PersistedKeys.AimTutorial, 1));
+        f.StartAndReachCover();
+        Assert.True(f.AimButtonShown, "no aim button at the first stop");
+        f.Aim(0.6f);
+        f.RunSeconds(1.5f);
+        Assert.Equal(1, f.Count("OnStopAiming(True)"));
+        Assert.Equal(CameraController.PlayerPriority, f.PlayerCam.Priority);
+        Assert.True(f.AimButtonShown, "the aim button did not come back");
+        Assert.Empty(f.Errors);
+    }
 }
