@@ -15,7 +15,6 @@ public sealed record LaunchSettings
     public int Seed { get; init; } = 1;
     /// <summary>Every log line also on the console, and game diagnostics kept on.</summary>
     public bool Verbose { get; init; }
-    public bool Headless { get; init; }
 
     public bool IsChineseBuild => Language == "cn";
 

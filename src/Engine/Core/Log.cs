@@ -43,7 +43,12 @@ public static class Log
     public static bool KeepInMemory { get; set; } = true;
     public const int MemoryLimit = 2000;
 
-    public static event Action<LogLevel, string>? LineWritten;
+    /// <summary>Every line written in this run (outside a loop: in this flow of control).</summary>
+    public static event Action<LogLevel, string>? LineWritten
+    {
+        add => Run.LineWritten += value;
+        remove => Run.LineWritten -= value;
+    }
 
     public static void OpenFile(string path)
     {
@@ -140,7 +145,7 @@ public static class Log
             }
         }
         if (Verbose) Console.Error.WriteLine(line);
-        LineWritten?.Invoke(level, message);
+        Run.LineWritten?.Invoke(level, message);
     }
 
     // A full disk must not turn every log line into an exception: the file is dropped, the loss

@@ -32,7 +32,7 @@ public sealed class GameLoop : IDisposable
     readonly SynchronizationContext? _previousContext;
     readonly MainThreadContext _context;
 
-    /// <summary>Called at step 11 (the desktop renders there).</summary>
+    /// <summary>Called in the render phase (the desktop draws there).</summary>
     public Action? RenderHook { get; set; }
 
     public bool QuitRequested { get; private set; }
@@ -88,43 +88,43 @@ public sealed class GameLoop : IDisposable
     {
         if (HasQuit) return;
         if (SynchronizationContext.Current != _context) SynchronizationContext.SetSynchronizationContext(_context);
-        // 1. time
+        // Time: the real delta capped, game time scaled.
         Time.Advance(realDelta);
-        // 2. platform callbacks
+        // Platform callbacks that are due.
         MainThread.RunDue();
-        // 3. input
+        // Input: this frame's state, then pointer dispatch and focus.
         Input.BeginFrame();
         for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.DispatchInput());
         if (Input.FocusChangedThisFrame) Lifecycle.BroadcastFocus(Input.Focused);
-        // 4. physics
+        // Physics on game time.
         float dt = Time.DeltaTime;
         for (int i = 0; i < _systems.Count; i++)
         {
             try { _systems[i].StepPhysics(dt); }
             catch (Exception e) { Guard.Report(e, _systems[i].GetType().Name + ".StepPhysics"); }
         }
-        // 5. start steps, 6. updates
+        // Start steps, then updates.
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
-        // 7. tweens and awaitables
+        // Tweens and awaitable motions, so a tween lands before a routine that waited for it.
         for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.AdvanceTweens());
         Awaiters.Run();
-        // 8. deferred calls, then routines
+        // Deferred calls that are due, then routines.
         Invokes.RunDue();
         Routines.RunDue();
-        // 9. navigation and animation, then late updates
+        // Late phase: navigation and animation, then late updates.
         for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.AdvanceLate());
         Lifecycle.RunLateUpdates();
-        // 10. cameras
+        // Cameras: the brain picks the main camera's pose.
         for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.ResolveCameras());
-        // 11. render
+        // Render (the window's hook).
         var render = RenderHook;
         if (render != null)
         {
             try { render(); }
             catch (Exception e) { Guard.Report(e, "render"); }
         }
-        // 12. end of frame
+        // End of frame: end-of-frame routines, destruction, a pending load, the store saved.
         Routines.RunEndOfFrame();
         Lifecycle.ProcessDestroyQueue();
         Scenes.ApplyPendingLoad();

@@ -7,4 +7,5 @@ internal sealed class RunLog
     public readonly List<string> Lines = new();
     public int CaughtCount;
     public Exception? LastException;
+    public Action<LogLevel, string>? LineWritten;
 }

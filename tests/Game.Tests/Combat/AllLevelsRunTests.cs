@@ -9,7 +9,7 @@ public class AllLevelsRunTests
     [Fact]
     public void Every_level_starts_and_runs_half_a_second_one_after_another_without_an_error()
     {
-        using var host = new HeadlessHost();
+        using var host = GameSession.Headless().Host;
         var errors = new List<string>();
         // The event is the process's; only this run's errors count while other classes run beside it.
         Action<LogLevel, string> onLog = (lvl, msg) =>
@@ -19,7 +19,6 @@ public class AllLevelsRunTests
         Log.LineWritten += onLog;
         try
         {
-            SceneCatalog.RegisterAll(host.Loop.Scenes);
             Waymark.DirectionRegister? kept = null;
             for (int n = 1; n <= LevelDefaults.LevelCount; n++)
             {

@@ -2,6 +2,7 @@ using Longshot.Engine;
 using Longshot.Game.Scenes;
 using Longshot.Platform;
 using Managers;
+using Longshot.Game.Scenes.Tools;
 
 namespace Longshot.Game.Tests.Startup;
 
