@@ -43,14 +43,17 @@ public class WindowSoakTests(ITestOutputHelper output)
             Raylib.EndDrawing();
             GpuCache.EndFrame();
         };
+        host.LoadScene(SceneCatalog.MenuScene);
+        host.RunFrames(FramesPerScene);
         int cycle = 0;
         void Cycles(int count)
         {
+            // The game's own ways there and back, which drop the hub's subscriptions before each load.
             for (int i = 0; i < count; i++, cycle++)
             {
-                host.LoadScene(SceneCatalog.MenuScene);
+                GameManager.Instance.OpenLevel(SceneCatalog.LevelBuildIndex(Levels[cycle % Levels.Length]));
                 host.RunFrames(FramesPerScene);
-                host.LoadScene(SceneCatalog.LevelBuildIndex(Levels[cycle % Levels.Length]));
+                GameManager.Instance.ReturnToMainMenu();
                 host.RunFrames(FramesPerScene);
             }
             // Counted right after copies are let go, so both counts are taken at the same point.
@@ -59,16 +62,17 @@ public class WindowSoakTests(ITestOutputHelper output)
 
         Cycles(WarmUpCycles);
         int copiesBefore = GpuCache.Count;
-        long rssBefore = SettledRss();
+        long rssBefore = SettledRss(), heapBefore = GC.GetTotalMemory(false);
         var clock = Stopwatch.StartNew();
         Cycles(MeasuredCycles);
         int copiesAfter = GpuCache.Count;
-        long rssAfter = SettledRss();
+        long rssAfter = SettledRss(), heapAfter = GC.GetTotalMemory(false);
         session.Loop.RenderHook = null;
         GpuCache.Dispose();
 
         output.WriteLine($"{MeasuredCycles} cycles in {clock.Elapsed.TotalSeconds:0.0} s; GPU copies {copiesBefore} -> {copiesAfter}; " +
-                         $"RSS {rssBefore / 1048576.0:0.0} MB -> {rssAfter / 1048576.0:0.0} MB, {(rssAfter - rssBefore) / 1048576.0 / MeasuredCycles:0.000} MB a cycle");
+                         $"RSS {rssBefore / 1048576.0:0.0} MB -> {rssAfter / 1048576.0:0.0} MB, {(rssAfter - rssBefore) / 1048576.0 / MeasuredCycles:0.000} MB a cycle; " +
+                         $"managed {heapBefore / 1048576.0:0.0} MB -> {heapAfter / 1048576.0:0.0} MB");
         Assert.True(copiesAfter <= copiesBefore * 3 / 2 + 50, $"GPU copies grew from {copiesBefore} to {copiesAfter} over {MeasuredCycles} cycles");
     }
 

@@ -11,11 +11,7 @@ public class AllLevelsRunTests
     {
         using var host = GameSession.Headless().Host;
         var errors = new List<string>();
-        // The event is the process's; only this run's errors count while other classes run beside it.
-        Action<LogLevel, string> onLog = (lvl, msg) =>
-        {
-            if (lvl == LogLevel.Error && GameLoop.HasCurrent && ReferenceEquals(GameLoop.Current, host.Loop)) errors.Add(msg);
-        };
+        Action<LogLevel, string> onLog = (lvl, msg) => { if (lvl == LogLevel.Error) errors.Add(msg); };
         Log.LineWritten += onLog;
         try
         {

@@ -19,10 +19,8 @@ sealed class CombatFixture : IDisposable
     public CombatFixture(LevelData level, int buildIndex = 0)
     {
         Host = new HeadlessHost();
-        // The event is the process's: only lines of this fixture's run count while other classes run beside it.
         _onLog = (lvl, msg) =>
         {
-            if (!GameLoop.HasCurrent || !ReferenceEquals(GameLoop.Current, Host.Loop)) return;
             if (lvl == LogLevel.Warning) Warnings.Add(msg);
             if (lvl == LogLevel.Error) Errors.Add(msg);
         };

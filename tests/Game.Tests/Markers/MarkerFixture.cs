@@ -25,8 +25,7 @@ sealed class MarkerFixture : IDisposable
     public MarkerFixture()
     {
         Host = new HeadlessHost(width: Width, height: Height);
-        // The event is the process's: only errors of this fixture's run count while other classes run beside it.
-        _onLog = (lvl, msg) => { if (lvl == LogLevel.Error && GameLoop.HasCurrent && ReferenceEquals(GameLoop.Current, Host.Loop)) Errors.Add(msg); };
+        _onLog = (lvl, msg) => { if (lvl == LogLevel.Error) Errors.Add(msg); };
         Log.LineWritten += _onLog;
         Host.Loop.Scenes.Register(2, "markers", () =>
         {

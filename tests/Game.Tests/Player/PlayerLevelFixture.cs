@@ -30,7 +30,7 @@ public sealed class PlayerLevelFixture : IDisposable
     {
         _onLog = (level, message) => { if (level == LogLevel.Error) Errors.Add(message); };
         Log.LineWritten += _onLog;
-        LaunchSettings.Current = new LaunchSettings { Language = "en", Headless = true };
+        LaunchSettings.Current = new LaunchSettings { Language = "en" };
         GameLanguage.LanguageIndex = GameLanguage.English;
         LocalisedText.Unload();
         Store = KeyValueStore.InMemory();

@@ -26,19 +26,21 @@ public class SceneLoadSoakTests(ITestOutputHelper output)
         var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-soak-").FullName };
         using var session = GameSession.Headless(launch, store);
         var host = session.Host;
+        host.LoadScene(SceneCatalog.MenuScene);
+        host.RunFrames(FramesPerScene);
 
-        int cycle = 0;
+        int cycle = 0, loads = 0;
+        session.Scenes.SceneLoaded += _ => loads++;
         void Cycles(int count)
         {
+            // The game's own ways there and back, which drop the hub's subscriptions before each load.
             for (int i = 0; i < count; i++, cycle++)
             {
-                host.LoadScene(SceneCatalog.MenuScene);
+                GameManager.Instance.OpenLevel(SceneCatalog.LevelBuildIndex(Levels[cycle % Levels.Length]));
                 host.RunFrames(FramesPerScene);
-                host.LoadScene(SceneCatalog.LevelBuildIndex(Levels[cycle % Levels.Length]));
+                GameManager.Instance.ReturnToMainMenu();
                 host.RunFrames(FramesPerScene);
             }
-            host.LoadScene(SceneCatalog.MenuScene);
-            host.RunFrames(FramesPerScene);
         }
 
         Cycles(WarmUpCycles);
@@ -51,6 +53,7 @@ public class SceneLoadSoakTests(ITestOutputHelper output)
         output.WriteLine($"{MeasuredCycles} cycles in {clock.Elapsed.TotalSeconds:0.0} s; managed heap {before / 1024} KB -> {after / 1024} KB, {perCycle:0} bytes a cycle");
         Assert.True(perCycle < AllowedBytesPerCycle, $"the managed heap grew by {perCycle:0} bytes a menu-level-menu cycle ({before} -> {after})");
         Assert.Equal(SceneCatalog.MenuScene, SceneManager.ActiveSceneBuildIndex);
+        Assert.Equal(2 * (WarmUpCycles + MeasuredCycles), loads);
     }
 
     static long Settled()
