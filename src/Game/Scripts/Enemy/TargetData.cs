@@ -3,41 +3,51 @@ using Longshot.Engine;
 /// <summary>Every enemy of the level in level order (wave by wave), for the camera's turn toward the next target.</summary>
 public static class TargetData
 {
-    static Transform?[] _cameraTargetGroupArray = [];
-    static EnemyController?[] _targetEnemies = [];
-    static Transform? _currentTarget;
+    // The table belongs to its run (each test host has its own).
+    sealed class RunTable
+    {
+        public Transform?[] CameraTargets = [];
+        public EnemyController?[] Enemies = [];
+        public Transform? Current;
+    }
 
-    public static Transform? CurrentTarget => _currentTarget;
-    public static int Count => _cameraTargetGroupArray.Length;
+    static readonly RunLocal<RunTable> s_run = new();
+    static RunTable Run => s_run.Value;
+
+    public static Transform? CurrentTarget => Run.Current;
+    public static int Count => Run.CameraTargets.Length;
 
     public static void Resize(int count)
     {
-        _cameraTargetGroupArray = new Transform?[count];
-        _targetEnemies = new EnemyController?[count];
-        _currentTarget = null;
+        var run = Run;
+        run.CameraTargets = new Transform?[count];
+        run.Enemies = new EnemyController?[count];
+        run.Current = null;
     }
 
     public static void Set(int levelOrder, EnemyController enemy)
     {
-        if ((uint)levelOrder >= (uint)_targetEnemies.Length) return;
-        _targetEnemies[levelOrder] = enemy;
-        _cameraTargetGroupArray[levelOrder] = enemy.Transform;
+        var run = Run;
+        if ((uint)levelOrder >= (uint)run.Enemies.Length) return;
+        run.Enemies[levelOrder] = enemy;
+        run.CameraTargets[levelOrder] = enemy.Transform;
     }
 
     /// <summary>The first living enemy in level order; when none lives, the entry at index (clamped to the table).</summary>
     public static Transform? GetCameraTargetTransform(int index)
     {
-        for (int i = 0; i < _targetEnemies.Length; i++)
+        var run = Run;
+        for (int i = 0; i < run.Enemies.Length; i++)
         {
-            var e = _targetEnemies[i];
+            var e = run.Enemies[i];
             if (e != null && !e.IsDestroyed && e.IsAlive)
             {
-                _currentTarget = _cameraTargetGroupArray[i];
-                return _currentTarget;
+                run.Current = run.CameraTargets[i];
+                return run.Current;
             }
         }
-        if (_cameraTargetGroupArray.Length == 0) return null;
-        int last = _cameraTargetGroupArray.Length - 1;
-        return _cameraTargetGroupArray[Math.Clamp(index, 0, last)];
+        if (run.CameraTargets.Length == 0) return null;
+        int last = run.CameraTargets.Length - 1;
+        return run.CameraTargets[Math.Clamp(index, 0, last)];
     }
 }
