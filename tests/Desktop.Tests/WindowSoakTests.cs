@@ -16,6 +16,8 @@ public class WindowSoakTests(ITestOutputHelper output)
 {
     const int WarmUpCycles = 20, MeasuredCycles = 45, FramesPerScene = 2;
     static readonly int[] Levels = { 1, 12, 23, 34, 45 };
+    /// <summary>Growth of the whole process a cycle may show (the driver's and the runtime's own noise).</summary>
+    const double AllowedMbPerCycle = 0.1;
 
     [DisplayFact]
     public void Scene_loads_in_the_window_keep_the_gpu_copies_bounded()
@@ -74,6 +76,9 @@ public class WindowSoakTests(ITestOutputHelper output)
                          $"RSS {rssBefore / 1048576.0:0.0} MB -> {rssAfter / 1048576.0:0.0} MB, {(rssAfter - rssBefore) / 1048576.0 / MeasuredCycles:0.000} MB a cycle; " +
                          $"managed {heapBefore / 1048576.0:0.0} MB -> {heapAfter / 1048576.0:0.0} MB");
         Assert.True(copiesAfter <= copiesBefore * 3 / 2 + 50, $"GPU copies grew from {copiesBefore} to {copiesAfter} over {MeasuredCycles} cycles");
+        // Freed driver memory goes back to the system: the process does not grow load after load.
+        double mbPerCycle = (rssAfter - rssBefore) / 1048576.0 / MeasuredCycles;
+        Assert.True(mbPerCycle < AllowedMbPerCycle, $"the process grew by {mbPerCycle:0.000} MB a cycle");
     }
 
     static long SettledRss()

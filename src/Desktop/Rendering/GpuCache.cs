@@ -135,14 +135,14 @@ internal static class GpuCache
     {
         _frame++;
         if (_frame % RetainFrames != 0) return;
-        Sweep(Meshes, static m => RL.UnloadMesh(m));
-        Sweep(Textures, static t => RL.UnloadTexture(t));
-        Sweep(Targets, static t => RL.UnloadRenderTexture(t));
+        int released = Sweep(Meshes, static m => RL.UnloadMesh(m)) + Sweep(Textures, static t => RL.UnloadTexture(t)) +
+                       Sweep(Targets, static t => RL.UnloadRenderTexture(t));
+        if (released > 0) NativeHeap.Trim();
     }
 
     static readonly List<object> Stale = new();
 
-    static void Sweep<TKey, T>(Dictionary<TKey, Entry<T>> cache, Action<T> unload) where TKey : notnull
+    static int Sweep<TKey, T>(Dictionary<TKey, Entry<T>> cache, Action<T> unload) where TKey : notnull
     {
         Stale.Clear();
         foreach (var (key, e) in cache)
@@ -153,6 +153,7 @@ internal static class GpuCache
             unload(cache[k].Value);
             cache.Remove(k);
         }
+        return Stale.Count;
     }
 
     public static void Dispose()
