@@ -14,6 +14,8 @@ public static class LevelSceneBuilder
     {
         var palette = new LevelPalette(level.Theme);
         ApplyLighting(level.Lighting);
+        // Opened straight from the command line there is no loading scene before: bring the sounds.
+        if (!Managers.AudioManager.HasInstance) Audio.AudioManagerBuilder.Build();
 
         var context = new SceneObject(LevelObjectNames.Level);
         context.AddComponent<LevelContext>().Level = level;
@@ -33,6 +35,8 @@ public static class LevelSceneBuilder
         var nav = LevelGeometryBuilder.BuildNavSurface(level.Geometry);
         var hud = HudLayout.Canvas(Campaign.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
+        // The level music: on at the start, off 2 s after the level ends.
+        new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
 
         return new LevelScene
         {
