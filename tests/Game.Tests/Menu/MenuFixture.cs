@@ -16,9 +16,11 @@ public sealed class MenuFixture : IDisposable
     public PlatformServices Services => Session.Platform;
     public int LevelLoads { get; private set; }
 
-    public MenuFixture(KeyValueStore? store = null, int width = 540, int height = 960, bool returning = true)
+    /// <param name="reviewed">The store review was done on an earlier launch, so its prompt stays away (most cases).</param>
+    public MenuFixture(KeyValueStore? store = null, int width = 540, int height = 960, bool returning = true, bool reviewed = true)
     {
         Store = store ?? KeyValueStore.InMemory();
+        if (reviewed) Store.SetInt(PersistedKeys.RatingPopUp, PersistedKeys.FlagValue);
         // A returning player has seen the cover and the first map; most cases start from there.
         if (returning && store == null)
         {

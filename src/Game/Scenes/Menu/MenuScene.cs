@@ -50,6 +50,8 @@ public static class MenuScene
         new SceneObject("Menu Ready").AddComponent<MenuReadySignal>();
         // Shows the interstitial a level exit asked for.
         new SceneObject(nameof(AdController)).AddComponent<AdController>();
+        // The store review asks from here: in a level its closing release would be taken for a shot.
+        new SceneObject(nameof(AppReviewController)).AddComponent<AppReviewController>();
     }
 
     static void TopBar(Canvas canvas)
