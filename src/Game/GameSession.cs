@@ -56,6 +56,7 @@ public sealed class GameSession : IDisposable
             throw;
         }
         platform.Install();
+        Layers.UseCollisionTable();
         SceneCatalog.RegisterAll(Loop.Scenes);
     }
 

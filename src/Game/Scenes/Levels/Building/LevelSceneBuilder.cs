@@ -14,6 +14,7 @@ public static class LevelSceneBuilder
     {
         var palette = new LevelPalette(level.Theme);
         ApplyLighting(level.Lighting);
+        Layers.UseCollisionTable();
         // Opened straight from the command line there is no loading scene before: bring the sounds.
         if (!Managers.AudioManager.HasInstance) Audio.AudioManagerBuilder.Build();
 
