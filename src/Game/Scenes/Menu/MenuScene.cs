@@ -70,6 +70,7 @@ public static class MenuScene
         var version = UiBuild.Text(UiBuild.Element("Version", bar, new Vector2(1f, 0.5f), new Vector2(-Margin, 0f), new Vector2(260f, 40f), new Vector2(1f, 0.5f)),
             "", SmallSize, GamePalette.TextDim, TextAlignment.MiddleRight);
         version.SceneObject.AddComponent<VersionCatcher>();
+        RewardedMoneyButtonBuilder.Build(bar);
     }
 
     /// <summary>A dark band that keeps the top or bottom of the 3D view calm under the interface.</summary>
