@@ -69,7 +69,7 @@ public sealed class GameSession : IDisposable
         int height = HeadlessHost.DefaultHeight)
     {
         launch ??= new LaunchSettings();
-        var settings = (platform ?? new PlatformSettings()) with { DataDirectory = launch.DataDirectory, Headless = true };
+        var settings = (platform ?? new PlatformSettings()) with { DataDirectory = launch.DataDirectory, Headless = true, Language = launch.Language };
         var services = PlatformServices.CreateHeadless(settings, deviceClock, overlay);
         var clock = new FixedStepClock();
         var session = new GameSession(launch, store ?? KeyValueStore.InMemory(), services, clock);
@@ -86,7 +86,7 @@ public sealed class GameSession : IDisposable
     {
         Directory.CreateDirectory(launch.DataDirectory);
         var store = KeyValueStore.Open(Path.Combine(launch.DataDirectory, DataDirectory.StoreFileName));
-        var settings = PlatformSettingsFile.Load(launch.DataDirectory, launch.Network, launch.Ads);
+        var settings = PlatformSettingsFile.Load(launch.DataDirectory, launch.Network, launch.Ads) with { Language = launch.Language };
         var services = PlatformServices.CreateLocal(settings, new UiPlatformOverlay());
         return new GameSession(launch, store, services, clock, logToFile: true);
     }

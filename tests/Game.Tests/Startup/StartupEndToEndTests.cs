@@ -73,6 +73,7 @@ public class StartupEndToEndTests
         Assert.Equal(1, f.Count("accepted"));
         Assert.False(f.Logos.HasStarted);
         var dialog = f.Overlay.Shown<LoginPresentation>();
+        Assert.Equal(LoginPresentation.ChineseLogInLabel, dialog.LogInText);
         f.Host.RunSeconds(8f);
         Assert.Equal(0, f.Scene);
         Assert.True(dialog.LogIn());
