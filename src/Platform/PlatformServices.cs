@@ -134,7 +134,7 @@ public sealed class PlatformServices : IDisposable
         return this;
     }
 
-    /// <summary>Moves the network to the next mode (online, offline, no route, real) for manual testing.</summary>
+    /// <summary>The test key: back online from any other mode, else on to the next way of being offline.</summary>
     public NetworkMode CycleNetworkMode() => _network.CycleMode();
 
     /// <summary>The headless overlay, when this set draws through one (tests press its buttons).</summary>

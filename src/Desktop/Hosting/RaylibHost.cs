@@ -24,7 +24,8 @@ internal static class RaylibHost
         var start = session.FirstScene(options.Scene);
         if (!start.Exists)
         {
-            Console.Error.WriteLine($"Longshot: no scene '{options.Scene}'");
+            Console.Error.WriteLine($"Longshot: no scene '{options.Scene}' (build indices 0-{session.Scenes.SceneCount - 1}, " +
+                                    $"or one of: {string.Join(", ", session.Scenes.NamedKeys.Order(StringComparer.Ordinal))})");
             return 2;
         }
         using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, options.Verbose);
