@@ -230,6 +230,9 @@ public static class TextIds
     /// <summary>privacy pop-up link to the document: "Read the privacy policy".</summary>
     public const int PrivacyLink = 73;
 
+    /// <summary>upgrade refused for want of money: "NOT ENOUGH MONEY".</summary>
+    public const int NotEnoughMoney = 74;
+
     /// <summary>How many ids the assets hold.</summary>
-    public const int Count = 74;
+    public const int Count = 75;
 }

@@ -6,7 +6,7 @@ namespace Longshot.Game.Scenes.Levels;
 /// <summary>
 /// Builds a level scene from its level file: the player and camera rigs, the route, the waves
 /// with their hiding spots, hostages and elevators, the night-vision volumes, the zone's geometry
-/// and light, the nav surface and the head-up display's layout. Scene roots come in this order.
+/// and light, the nav surface, the head-up display's layout and the enemy markers' registry. Scene roots come in this order.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -36,6 +36,8 @@ public static class LevelSceneBuilder
         var nav = LevelGeometryBuilder.BuildNavSurface(level.Geometry);
         var hud = HudLayout.Canvas(Campaign.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
+        var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
+        var markers = MarkerBuilder.Build();
         // The level music: on at the start, off 2 s after the level ends.
         new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
 
@@ -44,7 +46,8 @@ public static class LevelSceneBuilder
             Level = level, Context = context, Player = player, CameraController = cameraController, BulletRig = bullet,
             PointController = route, EnemyManager = manager, EscapePointHandler = escape, ExitElevator = exit,
             SceneryElevators = scenery, CameraAndLight = cameraAndLight, NightVisionVolumes = nightVision,
-            Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials,
+            Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, StartWarning = startWarning,
+            DirectionRegister = markers,
         };
     }
 
