@@ -17,6 +17,13 @@ internal static class RaylibHost
             Seed = options.Seed,
             Verbose = options.Verbose,
         };
+        // Before any window: a player who cannot save must hear it now, not after a level.
+        if (DataDirectory.Prepare(launch.DataDirectory) is string problem)
+        {
+            Console.Error.WriteLine($"Longshot: cannot use the data directory '{launch.DataDirectory}': {problem}. " +
+                                    "Choose a writable one with --data-dir or LONGSHOT_DATA_DIR.");
+            return 1;
+        }
         using var session = GameSession.OnDataDirectory(launch, new RaylibFrameClock());
         Log.Always($"start: data directory '{launch.DataDirectory}', seed {launch.Seed}, language {launch.Language}");
         if (!DataCheck.AtStart()) return 1;
