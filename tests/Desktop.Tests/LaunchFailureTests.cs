@@ -41,6 +41,17 @@ public class LaunchFailureTests
     }
 
     [Fact]
+    public void A_data_directory_in_a_system_folder_that_takes_no_files_is_one_line_and_exit_code_1()
+    {
+        if (!Directory.Exists("/proc/self")) return; // no /proc on this system
+        // The later --data-dir wins over the fixture's own.
+        var (code, error) = Launch(p => p.Environment.Remove("DISPLAY"), "--data-dir", "/proc/longshot-saves");
+        Assert.Equal(1, code);
+        Assert.Single(error.Split('\n'));
+        Assert.StartsWith("Longshot: cannot use the data directory '/proc/longshot-saves'", error);
+    }
+
+    [Fact]
     public void A_display_that_does_not_answer_is_named_and_exit_code_1_instead_of_a_crash()
     {
         var (code, error) = Launch(p => { p.Environment["DISPLAY"] = ":4711"; p.Environment.Remove("WAYLAND_DISPLAY"); });
