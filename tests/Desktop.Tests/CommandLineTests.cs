@@ -21,7 +21,7 @@ public class CommandLineTests
         int at = usage.IndexOf("scene (", StringComparison.Ordinal) + "scene (".Length;
         var listed = usage[at..usage.IndexOf(')', at)].Split(", ");
         Assert.Equal(Game.Scenes.SceneCatalog.NamedScenes.Select(n => n.Key).Order(), listed.Order());
-        foreach (var flag in new[] { "--bench-render", "--check-data", "--click", "--quit-after", "--screenshot-after" })
+        foreach (var flag in new[] { "--bench-render", "--check-data", "--click", "--drag", "--quit-after", "--screenshot-after" })
             Assert.Contains(flag, usage);
         Assert.Contains("quits once the last screenshot is taken", usage);
     }
@@ -47,4 +47,19 @@ public class CommandLineTests
         Assert.Equal("network: online", notice.Current(10 + HostNotice.ShowSeconds - 0.01));
         Assert.Null(notice.Current(10 + HostNotice.ShowSeconds));
     }
+
+    [Fact]
+    public void A_drag_reads_its_two_points_and_its_span()
+    {
+        var c = CommandLine.Parse(["--drag", "430,730,480.5,700@4-5.5"]);
+        Assert.Equal((430f, 730f, 480.5f, 700f, 4f, 5.5f), c.Drags.Single());
+    }
+
+    [Theory]
+    [InlineData("430,730@4-5")]
+    [InlineData("430,730,480,700@5-4")]
+    [InlineData("430,730,480,700@4")]
+    [InlineData("a,730,480,700@4-5")]
+    public void A_malformed_drag_is_a_usage_error(string value) =>
+        Assert.ThrowsAny<Exception>(() => CommandLine.Parse(["--drag", value]));
 }
