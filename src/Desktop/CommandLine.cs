@@ -20,6 +20,8 @@ internal sealed class CommandLine
     public readonly List<float> ScreenshotAfter = new();
     public readonly List<(float x, float y, float at)> Clicks = new();
     public float? QuitAfter;
+    /// <summary>Hours the device clock is moved ahead (or back) for the game and the stand-ins.</summary>
+    public double ClockShiftHours;
     public bool Verbose;
     public bool Help;
 
@@ -40,6 +42,8 @@ internal sealed class CommandLine
           --screenshot-after SECS   the time of each screenshot (default 3)
           --click X,Y@SECS          press and release at window pixel X,Y (top-left origin) at SECS
           --quit-after SECS         quit after this much real time
+          --clock-shift HOURS       move the device clock by HOURS (may be negative or
+                                    fractional) for the game and the stand-ins alike
           --verbose                 log to the console too
           --help                    this text
         """;
@@ -106,6 +110,7 @@ internal sealed class CommandLine
                     break;
                 }
                 case "--quit-after": c.QuitAfter = ParseSeconds(a, Next()); break;
+                case "--clock-shift": c.ClockShiftHours = ParseHours(a, Next()); break;
                 default: throw new UsageError($"unknown option '{a}' (see --help)");
             }
         }
@@ -118,6 +123,13 @@ internal sealed class CommandLine
     static float ParseSeconds(string flag, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s)
             ? s : throw new UsageError($"{flag} needs a number of seconds, not '{v}'");
+
+    // A shift past about a century would push the date outside what the calendar can hold.
+    const double MaxClockShiftHours = 24.0 * 365 * 100;
+
+    static double ParseHours(string flag, string v) =>
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && double.IsFinite(h) && Math.Abs(h) <= MaxClockShiftHours
+            ? h : throw new UsageError($"{flag} needs a number of hours, not '{v}'");
 
     public float ScreenshotTime(int index) =>
         index < ScreenshotAfter.Count ? ScreenshotAfter[index] : ScreenshotAfter.Count > 0 ? ScreenshotAfter[^1] + index : 3f + index;

@@ -34,7 +34,10 @@ internal static class RaylibHost
         };
         // Platform stand-ins: made after the loop, read by the game through PlatformServices.Current.
         var platformSettings = PlatformSettingsFile.Load(dataDir, options.NetworkGiven ? options.Network : null, options.AdsGiven ? options.Ads : null);
-        using var platform = PlatformServices.CreateLocal(platformSettings, new UiPlatformOverlay()).Install();
+        IPlatformClock clock = options.ClockShiftHours == 0 ? SystemClock.Instance
+            : new ShiftedClock(SystemClock.Instance, TimeSpan.FromHours(options.ClockShiftHours));
+        if (options.ClockShiftHours != 0) Log.Always($"clock shifted by {options.ClockShiftHours} h: {clock.Now:O}");
+        using var platform = PlatformServices.CreateLocal(platformSettings, new UiPlatformOverlay(), clock: clock).Install();
         SceneCatalog.RegisterAll(loop.Scenes);
 
         var (index, key) = SceneCatalog.StartScene(loop.Scenes, options.Scene);

@@ -34,6 +34,13 @@ public static class UiSprites
     public const string Sound = "sound";
     public const string Play = "play";
     public const string Glow = "glow";
+    public const string SoundOff = "sound-off";
+    public const string Music = "music";
+    public const string MusicOff = "music-off";
+    public const string Vibration = "vibration";
+    public const string VibrationOff = "vibration-off";
+    public const string Rays = "rays";
+    public const string Gift = "gift";
 
     // Stretchable panels (nine-sliced: the corners keep their size).
     public const string Panel = "panel";
@@ -46,14 +53,14 @@ public static class UiSprites
     {
         Heart, Bullet, Coin, Lock, AdBadge, HandPointer, Crosshair, ScopeRing, Skull, Star, Gear, Shield,
         Arrow, Circle, Ring, CardBack, Chest, Checkmark, Cross, Pistol, Rifle, Grenade, Alarm, Pause, Sound,
-        Play, Glow, Panel, PanelOutline, Button, Pill,
+        Play, Glow, SoundOff, Music, MusicOff, Vibration, VibrationOff, Rays, Gift, Panel, PanelOutline, Button, Pill,
     };
 
     public static readonly string[] Icons =
     {
         Heart, Bullet, Coin, Lock, AdBadge, HandPointer, Crosshair, ScopeRing, Skull, Star, Gear, Shield,
         Arrow, Circle, Ring, CardBack, Chest, Checkmark, Cross, Pistol, Rifle, Grenade, Alarm, Pause, Sound,
-        Play, Glow,
+        Play, Glow, SoundOff, Music, MusicOff, Vibration, VibrationOff, Rays, Gift,
     };
 
     public static readonly string[] Panels = { Panel, PanelOutline, Button, Pill };

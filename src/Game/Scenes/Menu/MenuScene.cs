@@ -16,6 +16,7 @@ public static class MenuScene
 {
     public const string Name = "Menu";
     public const int TabCount = 5;
+    public const int SettingsTab = 4;
     public const int FirstPanelSibling = 2;
     public const int SplashSortingOrder = 20;
     public const int CoverSortingOrder = 40;
@@ -89,6 +90,7 @@ public static class MenuScene
         panel.SceneObject.AddComponent<UI.MainMenu.MainMenuPanel>();
         if (tab == ButtonSizeFitter.HomeTab) HomePanelBuilder.Build(panel);
         else TabPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
+        if (tab == SettingsTab) SettingsBuilder.Build(panel);
         float x = tab < ButtonSizeFitter.HomeTab ? -PanelSlideAmount : tab > ButtonSizeFitter.HomeTab ? PanelSlideAmount : 0f;
         panel.LocalPosition = new Vector2(x, 0f);
     }

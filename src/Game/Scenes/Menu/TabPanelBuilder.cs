@@ -25,7 +25,8 @@ public static class TabPanelBuilder
         new[] { UiSprites.Pistol, UiSprites.Rifle, UiSprites.Pistol, UiSprites.Rifle },
         System.Array.Empty<string>(),
         new[] { UiSprites.Chest, UiSprites.CardBack, UiSprites.Star, UiSprites.Chest },
-        new[] { UiSprites.Sound, UiSprites.Play, UiSprites.Alarm, UiSprites.Gear },
+        // The settings tab has a screen of its own.
+        System.Array.Empty<string>(),
     };
 
     public static void Build(UiRect panel, int tab, int titleId, string icon)
@@ -54,6 +55,7 @@ public static class TabPanelBuilder
             Panel(slot, GamePalette.SurfaceHigh.WithAlpha(0.6f), UiSprites.PanelOutline);
             Icon(UiBuild.Element("Icon", slot, new Vector2(0f, 20f), new Vector2(110f, 110f)), slots[i], GamePalette.TextDim.WithAlpha(0.55f));
         }
+        if (slots.Length == 0) return;
         Localised(UiBuild.Element("Coming Soon", card, Bottom, new Vector2(0f, 60f), new Vector2(700f, 60f)), TextIds.ComingSoon, BodySize, GamePalette.TextDim);
     }
 }
