@@ -18,6 +18,7 @@ public static class MenuScene
     public const int TabCount = 5;
     public const int SettingsTab = 4;
     public const int FirstPanelSibling = 2;
+    public const int DailyLoginSortingOrder = 15;
     public const int SplashSortingOrder = 20;
     public const int CoverSortingOrder = 40;
     public const float PanelSlideAmount = 1400f;
@@ -46,11 +47,14 @@ public static class MenuScene
         for (int i = 0; i < TabCount; i++) TabPanel(panels, i);
         TabBar(canvas);
 
+        DailyLoginBuilder.Build(DailyLoginSortingOrder, UI.DailyLogin.DailyRewards.Shipped);
         ZoneMapBuilder.Build(SplashSortingOrder);
         Cover();
         new SceneObject("Menu Ready").AddComponent<MenuReadySignal>();
         // Shows the interstitial a level exit asked for.
         new SceneObject(nameof(AdController)).AddComponent<AdController>();
+        // Kept across loads; a copy built by a later menu load removes itself.
+        new SceneObject(nameof(NotificationManager)).AddComponent<NotificationManager>();
     }
 
     static void TopBar(Canvas canvas)
