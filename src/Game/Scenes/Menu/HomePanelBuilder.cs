@@ -152,11 +152,12 @@ public static class HomePanelBuilder
         Icon(UiBuild.Element("Icon", rect, new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(80f, 80f), Centre), UiSprites.Play, GamePalette.Background);
         Localised(UiBuild.Element("Label", rect, new Vector2(30f, 4f), new Vector2(400f, 100f)), TextIds.Play, 72f, GamePalette.Background);
         UiBuild.Image(UiBuild.Element("Shine", rect, Top, new Vector2(0f, -14f), new Vector2(PlayWidth - 80f, 6f)), Color.White.WithAlpha(0.35f), UiSprites.Pill, pointerTarget: false);
-        Glint(rect, PlayHeight, 1.9f);
         var plate = UiBuild.Element("Mission Plate", rect, Top, new Vector2(0f, 56f), new Vector2(300f, 56f), Centre);
         Panel(plate, GamePalette.Background.WithAlpha(0.85f), UiSprites.Pill);
         var mission = UiBuild.Text(UiBuild.Stretched("Mission", plate), "", 30f, GamePalette.TextMain);
         mission.Font = UiFont.LatinBold;
+        // Last, so the play button's own children keep their places.
+        Glint(rect, PlayHeight, 1.9f);
         rect.SceneObject.AddComponent<ButtonAnimation>();
         rect.SceneObject.AddComponent<CampaignButton>();
     }
