@@ -15,14 +15,17 @@ public sealed class MenuFixture : IDisposable
     public PlatformServices Services { get; }
     /// <summary>The device clock of the run: the calendar and the reminders read it.</summary>
     public ManualClock Clock { get; }
+    /// <summary>The stand-ins' files (reminders); a relaunch passes it on.</summary>
+    public string DataDirectory { get; }
     /// <summary>Where the clock starts unless a test gives its own: the 5th of a month, mid-morning.</summary>
     public static readonly DateTime DefaultNow = new(2026, 3, 5, 10, 0, 0);
     public int LevelLoads { get; private set; }
 
     public MenuFixture(KeyValueStore? store = null, int width = 540, int height = 960, bool returning = true, ManualClock? clock = null,
-        bool calendar = false)
+        bool calendar = false, string? dataDirectory = null)
     {
         Clock = clock ?? new ManualClock(DefaultNow);
+        DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("longshot-menu-").FullName;
         LaunchSettings.Current = new LaunchSettings { Language = "en", Headless = true };
         GameLanguage.LanguageIndex = GameLanguage.English;
         LocalisedText.Unload();
@@ -38,7 +41,7 @@ public sealed class MenuFixture : IDisposable
             Store.SetInt(PersistedKeys.LastRewardDay, Clock.Now.Day);
         if (!Store.HasKey(PersistedKeys.BulletAmount)) Store.SetInt(PersistedKeys.BulletAmount, 200);
         Host = new HeadlessHost(Store, width: width, height: height);
-        Services = PlatformServices.CreateHeadless(new PlatformSettings { Headless = true, DataDirectory = Directory.CreateTempSubdirectory("longshot-menu-").FullName }, Clock).Install();
+        Services = PlatformServices.CreateHeadless(new PlatformSettings { Headless = true, DataDirectory = DataDirectory }, Clock).Install();
         SceneCatalog.RegisterAll(Host.Loop.Scenes);
         // Levels are stand-ins that count their loads: the menu tests only need to see which one opens.
         for (int i = 0; i < SceneCatalog.LevelCount; i++)
