@@ -158,7 +158,7 @@ public class WindowSmokeTests
     [Fact]
     public void Bad_command_lines_exit_with_code_2_and_one_line()
     {
-        foreach (var args in new[] { new[] { "--bogus" }, new[] { "--window", "big" }, new[] { "--seed" } })
+        foreach (var args in new[] { new[] { "--bogus" }, new[] { "--window", "big" }, new[] { "--seed" }, new[] { "--clock-shift", "a day" } })
         {
             using var game = new GameProcess();
             var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
