@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Engine.UI;
 using UI.MainMenu;
 using Utilities;
 
