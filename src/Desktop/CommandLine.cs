@@ -24,6 +24,7 @@ internal sealed class CommandLine
     public double ClockShiftHours;
     public bool Verbose;
     public bool Help;
+    public bool CheckData;
 
     public const string Usage = """
         Longshot - a portrait sniper shooter.
@@ -45,6 +46,7 @@ internal sealed class CommandLine
           --clock-shift HOURS       move the device clock by HOURS (may be negative or
                                     fractional) for the game and the stand-ins alike
           --verbose                 log to the console too
+          --check-data              check every shipped data file, print what is wrong, exit
           --help                    this text
         """;
 
@@ -65,6 +67,7 @@ internal sealed class CommandLine
             {
                 case "--help": case "-h": c.Help = true; break;
                 case "--verbose": c.Verbose = true; break;
+                case "--check-data": c.CheckData = true; break;
                 case "--data-dir": c.DataDir = Next(); break;
                 case "--language":
                     c.Language = Next();

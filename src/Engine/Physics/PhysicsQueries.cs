@@ -25,7 +25,7 @@ internal sealed class PhysicsQueries
     }
 
     bool AcceptProxy(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape s && Layers.InMask(s.Collider.SceneObject.Layer, _mask) && (_includeTriggers || !s.Collider.IsTrigger);
+        proxy is ColliderShape s && LayerMask.Contains(_mask, s.Collider.SceneObject.Layer) && (_includeTriggers || !s.Collider.IsTrigger);
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
     {
@@ -67,7 +67,7 @@ internal sealed class PhysicsQueries
         {
             if (_candidates[i] is not ColliderShape shape) continue;
             var c = shape.Collider;
-            if (!Layers.InMask(c.SceneObject.Layer, layerMask) || (!includeTriggers && c.IsTrigger)) continue;
+            if (!LayerMask.Contains(layerMask, c.SceneObject.Layer) || (!includeTriggers && c.IsTrigger)) continue;
             var body = c.Carrier!.Body;
             var orientation = body.Orientation;
             var rel = body.Position - center.ToJ();

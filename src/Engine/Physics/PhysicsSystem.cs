@@ -31,6 +31,9 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Which layers push each other in this world.</summary>
+    public CollisionMatrix Collisions { get; } = new();
+
     public Vector3 Gravity
     {
         get => _world.Gravity.ToV();
@@ -139,7 +142,7 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
         var ca = a.Collider;
         var cb = b.Collider;
         if (ca.IsTrigger || cb.IsTrigger) return false;
-        return Layers.Collides(ca.SceneObject.Layer, cb.SceneObject.Layer);
+        return Collisions.Collides(ca.SceneObject.Layer, cb.SceneObject.Layer);
     }
 
     protected internal override void SceneUnloading(Scene scene) => _syncedGlobalVersion = -1;

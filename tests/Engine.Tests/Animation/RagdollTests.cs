@@ -15,7 +15,7 @@ public class RagdollTests
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().Size = new Vector3(30, 1, 30);
         var root = new SceneObject("soldier");
-        var rig = HumanoidBuilder.Build(root);
+        var rig = Layers.Humanoid(root);
         var ragdoll = root.GetComponent<Ragdoll>()!;
         ragdoll.FreezeDelay = 3f;
         host.Frame();

@@ -18,11 +18,11 @@ public class DailyLoginTests
     static RewardCard Card(int day) => MenuFixture.Find<RewardCard>("Day " + (day + 1));
     static RewardButton Shortcut => MenuFixture.Find<RewardButton>("Reward Button");
     static SkinRewardDialogue Dialog => MenuFixture.Find<SkinRewardDialogue>("Skin Reward Dialogue");
-    static IReadOnlyList<DailyRewardDay> Days => DailyRewards.Shipped.Days;
+    static DailyRewardDay[] Days => DailyRewards.Shipped.Days;
 
     static int DayOf(RewardType type)
     {
-        for (int i = 0; i < Days.Count; i++) if (Days[i].Type == type) return i;
+        for (int i = 0; i < Days.Length; i++) if (Days[i].Type == type) return i;
         throw new InvalidOperationException("no " + type + " day in the shipped calendar");
     }
 

@@ -14,7 +14,7 @@ public class DailyRewardsDataTests
     public void The_shipped_calendar_has_seven_paying_days_and_one_named_skin_day()
     {
         var rewards = DailyRewards.Shipped;
-        Assert.Equal(DailyRewards.DayCount, rewards.Days.Count);
+        Assert.Equal(DailyRewards.DayCount, rewards.Days.Length);
         Assert.Single(rewards.Days, d => d.Type == RewardType.skin);
         Assert.All(rewards.Days, d => Assert.True(d.Type == RewardType.skin || d.Amount >= 1));
         Assert.False(string.IsNullOrWhiteSpace(rewards.SkinName));
@@ -22,17 +22,19 @@ public class DailyRewardsDataTests
 
     public static TheoryData<string, string> Bad => new()
     {
-        { "[1, 2]", "expected an object" },
-        { "{ \"days\": 3 }", "days: expected a list" },
-        { Days(Money, Money, Money, Money, Money, Money), "days: expected exactly 7 days, not 6" },
-        { Days(Money, Money, Money, Money, Money, Money, Money, Money), "days: expected exactly 7 days, not 8" },
-        { Days(Money, Money, Day("gems", 5), Money, Money, Money, Money), "days[2].type: expected one of skin, money, ammo, lootBox" },
-        { Days(Money, Money, Money, Day("ammo", 0), Money, Money, Money), "days[3].amount: expected 1 or more, not 0" },
-        { Days(Money, Day("lootBox", -2), Money, Money, Money, Money, Money), "days[1].amount: expected 1 or more, not -2" },
+        { "[1, 2]", "(root): expected an object" },
+        { "{ \"days\": 3 }", "days: expected an array" },
+        { Days(Money, Money, Money, Money, Money, Money), "days: expected exactly 7 days, found 6" },
+        { Days(Money, Money, Money, Money, Money, Money, Money, Money), "days: expected exactly 7 days, found 8" },
+        { Days(Money, Money, Day("gems", 5), Money, Money, Money, Money), "days[2].type: expected a reward type: skin, money, ammo, lootBox" },
+        { Days(Money, Money, Money, Day("ammo", 0), Money, Money, Money), "days[3].amount: expected 1 or more, found 0" },
+        { Days(Money, Day("lootBox", -2), Money, Money, Money, Money, Money), "days[1].amount: expected 1 or more, found -2" },
         { Days(Money, Money, Money, Money, Money, Day("skin", 0), Day("skin", 0)), "days[6].type: expected at most one skin day" },
         { Days(Money, Money, Money, Money, Money, Money, "{ \"type\": \"money\", \"amount\": 1.5 }"), "days[6].amount: expected a whole number" },
         { "{ \"skinName\": \" \", \"days\": [" + string.Join(",", Money, Money, Money, Money, Money, Money, Day("skin", 0)) + "] }", "skinName: expected the name" },
-        { "{ \"days\": [", "expected JSON" },
+        { "{ \"days\": [", "days[0]: expected" },
+        { Days(Money, Money, Money, "{ \"type\": \"ammo\" }", Money, Money, Money), "days[3].amount: expected a value (the field is required)" },
+        { Days(Money, Money, Money, Money, "{ \"type\": \"ammo\", \"amount\": 2, \"amuont\": 3 }", Money, Money), "days[4].amuont: expected no such field" },
     };
 
     [Theory]

@@ -10,9 +10,10 @@ namespace Longshot.Game.Tests.Menu;
 /// <summary>The real menu scene on a headless host, with the headless platform and a stand-in first level.</summary>
 public sealed class MenuFixture : IDisposable
 {
-    public HeadlessHost Host { get; }
+    public GameSession Session { get; }
+    public HeadlessHost Host => Session.Host;
     public KeyValueStore Store { get; }
-    public PlatformServices Services { get; }
+    public PlatformServices Services => Session.Platform;
     /// <summary>The device clock of the run: the calendar and the reminders read it.</summary>
     public ManualClock Clock { get; }
     /// <summary>The stand-ins' files (reminders); a relaunch passes it on.</summary>
@@ -26,9 +27,6 @@ public sealed class MenuFixture : IDisposable
     {
         Clock = clock ?? new ManualClock(DefaultNow);
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("longshot-menu-").FullName;
-        LaunchSettings.Current = new LaunchSettings { Language = "en", Headless = true };
-        GameLanguage.LanguageIndex = GameLanguage.English;
-        LocalisedText.Unload();
         Store = store ?? KeyValueStore.InMemory();
         // A returning player has seen the cover and the first map; most cases start from there.
         if (returning && store == null)
@@ -40,9 +38,8 @@ public sealed class MenuFixture : IDisposable
         if (!calendar && !Store.HasKey(PersistedKeys.LastRewardDay) && !Store.HasKey(PersistedKeys.IgnoreDailyReward))
             Store.SetInt(PersistedKeys.LastRewardDay, Clock.Now.Day);
         if (!Store.HasKey(PersistedKeys.BulletAmount)) Store.SetInt(PersistedKeys.BulletAmount, 200);
-        Host = new HeadlessHost(Store, width: width, height: height);
-        Services = PlatformServices.CreateHeadless(new PlatformSettings { Headless = true, DataDirectory = DataDirectory }, Clock).Install();
-        SceneCatalog.RegisterAll(Host.Loop.Scenes);
+        var launch = new LaunchSettings { Language = "en", DataDirectory = DataDirectory };
+        Session = GameSession.Headless(launch, Store, deviceClock: Clock, width: width, height: height);
         // Levels are stand-ins that count their loads: the menu tests only need to see which one opens.
         for (int i = 0; i < SceneCatalog.LevelCount; i++)
             Host.Loop.Scenes.Register(SceneCatalog.FirstLevelScene + i, "level " + (i + 1), () => LevelLoads++);
@@ -65,9 +62,5 @@ public sealed class MenuFixture : IDisposable
         return n;
     }
 
-    public void Dispose()
-    {
-        Services.Dispose();
-        Host.Dispose();
-    }
+    public void Dispose() => Session.Dispose();
 }

@@ -18,7 +18,8 @@ public static class LevelValidator
     public const int LessonStop = 2;
     public const int MaxPeekShots = 10;
 
-    public static IReadOnlyList<LevelIssue> Validate(LevelData level, string file)
+    /// <param name="placement">Also walk the surface for every position (the costly part, left to the tests and --check-data at start-up).</param>
+    public static IReadOnlyList<LevelIssue> Validate(LevelData level, string file, bool placement = true)
     {
         var issues = new LevelIssueList(file);
         CheckIdentity(level, issues);
@@ -28,17 +29,17 @@ public static class LevelValidator
         CheckBoss(level, issues);
         CheckLessons(level, issues);
         // Placement needs a sound layout to index into.
-        if (issues.Count == 0) LevelPlacementValidator.Validate(level, issues);
+        if (placement && issues.Count == 0) LevelPlacementValidator.Validate(level, issues);
         return issues.Issues;
     }
 
     static void CheckIdentity(LevelData level, LevelIssueList issues)
     {
-        issues.Require(level.Number is >= 1 and <= LevelDefaults.LevelCount, "number",
-            $"a level number from 1 to {LevelDefaults.LevelCount}", level.Number.ToString());
-        if (level.Number is >= 1 and <= LevelDefaults.LevelCount)
+        issues.Require(level.Number is >= 1 and <= Campaign.LevelCount, "number",
+            $"a level number from 1 to {Campaign.LevelCount}", level.Number.ToString());
+        if (level.Number is >= 1 and <= Campaign.LevelCount)
         {
-            var zone = (ZoneId)((level.Number - 1) / LevelDefaults.LevelsPerZone);
+            var zone = (ZoneId)(Campaign.ZoneOf(level.Number));
             issues.Require(level.Zone == zone, "zone", $"{zone} for level {level.Number}", level.Zone.ToString());
         }
         issues.Require(Enum.IsDefined(level.Zone), "zone", "one of the five zones", level.Zone.ToString());

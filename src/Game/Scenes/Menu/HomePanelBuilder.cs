@@ -112,8 +112,8 @@ public static class HomePanelBuilder
         rect.SceneObject.AddComponent<ScaleUp>().Enabled = false;
         var button = rect.SceneObject.AddComponent<RewardButton>();
         var days = DailyRewards.Shipped.Days;
-        button.rewardImages = new string?[days.Count];
-        for (int i = 0; i < days.Count; i++) button.rewardImages[i] = DailyLoginBuilder.RewardSprite(days[i].Type);
+        button.rewardImages = new string?[days.Length];
+        for (int i = 0; i < days.Length; i++) button.rewardImages[i] = DailyLoginBuilder.RewardSprite(days[i].Type);
     }
 
     /// <summary>A light bar that sweeps across a button now and then; the layer scale fits the fixed sweep to the button.</summary>

@@ -1,98 +1,48 @@
-using System.Text.Json;
-
 namespace UI.DailyLogin;
 
 /// <summary>
-/// The seven days of the login calendar and the skin's name (Data/daily-rewards.json). Read
-/// once; a bad file stops with the file and field named.
+/// The seven days of the login calendar and the skin day's skin name (Data/daily-rewards.json),
+/// read in the shipped data's one strict style; a bad file names the file and the field.
 /// </summary>
-public sealed class DailyRewards
+public sealed record DailyRewards
 {
     public const string FileName = "daily-rewards.json";
     public const int DayCount = 7;
 
-    public string SkinName { get; }
-    public IReadOnlyList<DailyRewardDay> Days { get; }
-
-    DailyRewards(string skinName, IReadOnlyList<DailyRewardDay> days)
-    {
-        SkinName = skinName;
-        Days = days;
-    }
+    public string SkinName { get; init; } = "";
+    public required DailyRewardDay[] Days { get; init; }
 
     static DailyRewards? _shipped;
 
-    /// <summary>The shipped table, loaded and checked on first use.</summary>
+    /// <summary>The shipped table, loaded and checked on first use (the start-up check reads it first).</summary>
     public static DailyRewards Shipped => _shipped ??= Load(Path.Combine(GameData.Directory, FileName));
 
-    public static DailyRewards Load(string path)
+    const string What = "daily calendar: an object with skinName and seven days";
+
+    public static DailyRewards Load(string path) => Checked(path, GameJson.ReadFile<DailyRewards>(path, What));
+
+    public static DailyRewards Parse(string path, string json) => Checked(path, GameJson.Parse<DailyRewards>(json, path, What));
+
+    static DailyRewards Checked(string path, DailyRewards rewards)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var days = rewards.Days;
+        if (days.Length != DayCount) throw new GameDataException(path, "days", $"exactly {DayCount} days", days.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        int skinDays = 0;
+        for (int i = 0; i < days.Length; i++)
         {
-            throw new GameDataException(path, "", $"the daily calendar's days ({e.Message})");
+            string field = $"days[{i}]";
+            if (days[i] == null) throw new GameDataException(path, field, "a day with type and amount", "null");
+            if (days[i].Type == RewardType.skin)
+            {
+                if (++skinDays > 1) throw new GameDataException(path, field + ".type", "at most one skin day", "a second one");
+                if (days[i].Amount < 0) throw new GameDataException(path, field + ".amount", "0 or more on the skin day", Number(days[i].Amount));
+            }
+            else if (days[i].Amount < 1) throw new GameDataException(path, field + ".amount", "1 or more", Number(days[i].Amount));
         }
-        return Parse(path, text);
+        if (skinDays > 0 && string.IsNullOrWhiteSpace(rewards.SkinName))
+            throw new GameDataException(path, "skinName", "the name of the skin day's skin", "none");
+        return rewards;
     }
 
-    public static DailyRewards Parse(string path, string json)
-    {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException e) { throw new GameDataException(path, "", $"JSON ({e.Message})"); }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new GameDataException(path, "", "an object with skinName and days");
-            if (!root.TryGetProperty("days", out var days) || days.ValueKind != JsonValueKind.Array)
-                throw new GameDataException(path, "days", "a list of seven days");
-            if (days.GetArrayLength() != DayCount)
-                throw new GameDataException(path, "days", $"exactly {DayCount} days, not {days.GetArrayLength()}");
-
-            var list = new List<DailyRewardDay>(DayCount);
-            int skinDays = 0;
-            int i = 0;
-            foreach (var day in days.EnumerateArray())
-            {
-                string field = $"days[{i}]";
-                if (day.ValueKind != JsonValueKind.Object) throw new GameDataException(path, field, "an object with type and amount");
-                var type = ReadType(path, field, day);
-                if (!day.TryGetProperty("amount", out var amountElement) || !amountElement.TryGetInt32(out int amount))
-                    throw new GameDataException(path, field + ".amount", "a whole number");
-                if (type == RewardType.skin)
-                {
-                    if (++skinDays > 1) throw new GameDataException(path, field + ".type", "at most one skin day");
-                    if (amount < 0) throw new GameDataException(path, field + ".amount", "0 or more on the skin day");
-                }
-                else if (amount < 1) throw new GameDataException(path, field + ".amount", $"1 or more, not {amount}");
-                list.Add(new DailyRewardDay(type, amount));
-                i++;
-            }
-
-            string skinName = "";
-            if (root.TryGetProperty("skinName", out var name))
-            {
-                if (name.ValueKind != JsonValueKind.String) throw new GameDataException(path, "skinName", "a text");
-                skinName = name.GetString() ?? "";
-            }
-            if (skinDays > 0 && skinName.Trim().Length == 0) throw new GameDataException(path, "skinName", "the name of the skin day's skin");
-            return new DailyRewards(skinName, list);
-        }
-    }
-
-    static RewardType ReadType(string path, string field, JsonElement day)
-    {
-        if (day.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String)
-        {
-            switch (t.GetString())
-            {
-                case "skin": return RewardType.skin;
-                case "money": return RewardType.money;
-                case "ammo": return RewardType.ammo;
-                case "lootBox": return RewardType.lootBox;
-            }
-        }
-        throw new GameDataException(path, field + ".type", "one of skin, money, ammo, lootBox");
-    }
+    static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
