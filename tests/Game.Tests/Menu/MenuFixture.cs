@@ -15,14 +15,14 @@ public sealed class MenuFixture : IDisposable
     public KeyValueStore Store { get; }
     public PlatformServices Services => Session.Platform;
     /// <summary>The device clock of the run: the calendar and the reminders read it.</summary>
-    public ManualClock Clock { get; }
+    public IPlatformClock Clock { get; }
     /// <summary>The stand-ins' files (reminders); a relaunch passes it on.</summary>
     public string DataDirectory { get; }
     /// <summary>Where the clock starts unless a test gives its own: the 5th of a month, mid-morning.</summary>
     public static readonly DateTime DefaultNow = new(2026, 3, 5, 10, 0, 0);
     public int LevelLoads { get; private set; }
 
-    public MenuFixture(KeyValueStore? store = null, int width = 540, int height = 960, bool returning = true, ManualClock? clock = null,
+    public MenuFixture(KeyValueStore? store = null, int width = 540, int height = 960, bool returning = true, IPlatformClock? clock = null,
         bool calendar = false, string? dataDirectory = null)
     {
         Clock = clock ?? new ManualClock(DefaultNow);
