@@ -21,6 +21,7 @@ public static class DailyLoginBuilder
     const float CardsTop = 190f;
     const float SkinCardHeight = 300f;
     const float HandBob = 22f, HandBobSeconds = 0.6f;
+    static readonly Color CardFace = Color.FromBytes(196, 204, 212);
 
     /// <summary>The icon of each kind of day: skin, money, ammunition, loot box.</summary>
     public static string RewardSprite(RewardType type) => type switch
@@ -72,40 +73,46 @@ public static class DailyLoginBuilder
         var at = wide ? new Vector2(0f, -(2f * (CardHeight + CardGap)))
                       : new Vector2((col - 1) * (CardWidth + CardGap), -row * (CardHeight + CardGap));
         var rect = UiBuild.Element("Day " + (day + 1), cards, Top, at, size, Top);
-        UiBuild.Button(rect, GamePalette.SurfaceHigh, sprite: UiSprites.Panel);
+        // A light face, so the claimed grey reads as dimmed.
+        UiBuild.Button(rect, CardFace, sprite: UiSprites.Panel);
 
         // Child 0: the turning rays behind a claimable day.
-        var shine = UiBuild.Element("Radial Shine", rect, new Vector2(0f, 0f), new Vector2(CardWidth * 0.85f, CardWidth * 0.85f));
-        UiBuild.Image(shine, GamePalette.Accent.WithAlpha(0.5f), UiSprites.Rays, pointerTarget: false);
+        var shine = UiBuild.Element("Radial Shine", rect, new Vector2(0f, -6f), new Vector2(CardWidth * 0.85f, CardWidth * 0.85f));
+        UiBuild.Image(shine, GamePalette.Accent.WithAlpha(0.85f), UiSprites.Rays, pointerTarget: false);
         var rotator = shine.SceneObject.AddComponent<Rotator>();
         rotator.rotationSpeed = ShineSpinSpeed;
         rotator.rotationVector = new Vector3(0f, 0f, 1f);
 
-        // Child 1: the picture, with the amount plate (child 0) under it; on the skin day the picture is that child.
+        // Child 1: the picture, with the amount plate (its child 0) under it and the day label's plate
+        // (its child 1) above; on the skin day the picture is that child 0 itself.
         float iconSize = wide ? 200f : 130f;
-        var iconAt = new Vector2(0f, wide ? 0f : 6f);
+        var iconAt = new Vector2(0f, wide ? 0f : -6f);
         var amountAt = new Vector2(0f, -(size.Y / 2f - 40f));
+        var labelAt = wide ? new Vector2(140f, 70f) : new Vector2(0f, size.Y / 2f - 38f);
+        var labelSize = new Vector2(wide ? 300f : size.X - 60f, 50f);
+        UiRect holder;
         if (skin)
         {
-            var holder = UiBuild.Element("Icon Holder", rect, iconAt, new Vector2(iconSize, iconSize));
+            holder = UiBuild.Element("Icon Holder", rect, iconAt, new Vector2(iconSize, iconSize));
             var picture = UiBuild.Element("Icon", holder, wide ? new Vector2(-200f, 0f) : Vector2.Zero, new Vector2(iconSize * 1.6f, iconSize));
             Icon(picture, RewardSprite(reward.Type), GamePalette.Accent);
         }
         else
         {
-            var icon = UiBuild.Element("Icon", rect, iconAt, new Vector2(iconSize, iconSize));
-            Icon(icon, RewardSprite(reward.Type), Color.White);
-            var frame = UiBuild.Element("Bottom Frame", icon, amountAt - iconAt, new Vector2(size.X - 40f, 56f));
-            UiBuild.Image(frame, GamePalette.Accent.WithAlpha(0.85f), UiSprites.Pill, pointerTarget: false);
+            holder = UiBuild.Element("Icon", rect, iconAt, new Vector2(iconSize, iconSize));
+            Icon(holder, RewardSprite(reward.Type), Color.White);
+            var frame = UiBuild.Element("Bottom Frame", holder, amountAt - iconAt, new Vector2(size.X - 40f, 56f));
+            UiBuild.Image(frame, GamePalette.Accent, UiSprites.Pill, pointerTarget: false);
         }
+        var plate = UiBuild.Element("Label Plate", holder, labelAt - iconAt, labelSize);
+        UiBuild.Image(plate, GamePalette.Background.WithAlpha(0.9f), UiSprites.Pill, pointerTarget: false);
 
         // Child 2: what the day pays (the scene's words); child 3: the day label.
         string amount = skin ? skinName.ToUpperInvariant() : (reward.Type == RewardType.money ? "" : "x") + reward.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var amountRect = skin ? UiBuild.Element("Amount", rect, new Vector2(140f, -10f), new Vector2(460f, 70f)) : UiBuild.Element("Amount", rect, amountAt, new Vector2(size.X - 40f, 56f));
-        var amountText = UiBuild.Text(amountRect, amount, skin ? HeadingSize : BodySize, skin ? GamePalette.Accent : GamePalette.Background);
+        var amountRect = skin ? UiBuild.Element("Amount", rect, new Vector2(140f, -20f), new Vector2(460f, 70f)) : UiBuild.Element("Amount", rect, amountAt, new Vector2(size.X - 40f, 56f));
+        var amountText = UiBuild.Text(amountRect, amount, skin ? HeadingSize : BodySize, skin ? GamePalette.Background : Color.White);
         amountText.Font = UiFont.LatinBold;
-        var dayRect = UiBuild.Element("Day Label", rect, skin ? new Vector2(140f, 70f) : new Vector2(0f, size.Y / 2f - 36f), new Vector2(skin ? 460f : size.X - 20f, 50f));
-        var dayText = UiBuild.Text(dayRect, "", SmallSize + 4f, GamePalette.TextMain);
+        var dayText = UiBuild.Text(UiBuild.Element("Day Label", rect, labelAt, labelSize), "", SmallSize + 2f, GamePalette.TextMain);
         dayText.Font = UiFont.LatinBold;
 
         rect.SceneObject.AddComponent<ButtonAnimation>();

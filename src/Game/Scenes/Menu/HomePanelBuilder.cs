@@ -105,7 +105,7 @@ public static class HomePanelBuilder
             GamePalette.Accent.WithAlpha(0.8f), UiSprites.Ring, pointerTarget: false);
         var hint = UiBuild.Text(UiBuild.Element("Timer Dialogue", rect, Bottom, new Vector2(0f, -72f), new Vector2(260f, 34f), Top), UI.MainMenu.RewardButton.NextRewardText, 20f, GamePalette.Accent);
         hint.Font = UiFont.LatinBold;
-        Glint(rect, ShortcutSize, 0.42f);
+        Glint(rect, ShortcutSize * 0.65f, 0.3f);
 
         rect.SceneObject.AddComponent<ButtonAnimation>();
         // Wobbles only while a reward waits; the shortcut switches it.
