@@ -13,12 +13,16 @@ public static class LevelAnimators
     public const string CycleOffset = "cycleOffset";
     public const string IdleState = "Idle";
     public const string KneelState = "Kneel";
+    public const string RunState = "Run";
     public const string LookLeftState = "LookLeft";
     public const string LookRightState = "LookRight";
     public const string LookSide = "lookSide";
     public const string MainDoorOpen = "mainDoorOpen";
     public const string ElevatorDoorOpen = "elevatorDoorOpen";
     public const string DoorsClosedState = "Closed";
+    public const string DoorsOpenState = "Open";
+    /// <summary>How far each scenery door leaf slides open, and how long it takes.</summary>
+    public const float DoorSlide = 0.7f, DoorOpenSeconds = 1.2f;
 
     /// <summary>The player's animator parameters, as the player's animation driver sets them.</summary>
     static readonly (string name, AnimatorParameterType type)[] PlayerParameters =
@@ -35,7 +39,8 @@ public static class LevelAnimators
 
     static AnimatorController MakeSoldier()
     {
-        var c = new AnimatorController("soldier").Parameter(CycleOffset, AnimatorParameterType.Float);
+        var c = new AnimatorController("soldier").Parameter(CycleOffset, AnimatorParameterType.Float)
+            .Parameter(EnemyController.CoverSide, AnimatorParameterType.Int);
         c.AddLayer("Base").AddState(new AnimatorState(IdleState, HumanoidClips.Idle) { CycleOffsetParameter = CycleOffset });
         return c;
     }
@@ -43,8 +48,12 @@ public static class LevelAnimators
     static AnimatorController MakeHostage()
     {
         var c = new AnimatorController("hostage").Parameter(CycleOffset, AnimatorParameterType.Float)
-            .Parameter("isRunning", AnimatorParameterType.Bool).Parameter("OnPlayerRevive", AnimatorParameterType.Trigger);
-        c.AddLayer("Base").AddState(new AnimatorState(KneelState, HumanoidClips.Kneel) { CycleOffsetParameter = CycleOffset });
+            .Parameter(global::Hostage.IsRunning, AnimatorParameterType.Bool).Parameter(global::Hostage.OnPlayerRevive, AnimatorParameterType.Trigger);
+        var layer = c.AddLayer("Base");
+        layer.AddState(new AnimatorState(KneelState, HumanoidClips.Kneel) { CycleOffsetParameter = CycleOffset });
+        layer.AddState(new AnimatorState(RunState, HumanoidClips.Run));
+        layer.Transition(KneelState, RunState, 0.2f, null, new AnimatorCondition(global::Hostage.IsRunning, ConditionMode.If));
+        layer.Transition("*", KneelState, 0.2f, null, new AnimatorCondition(global::Hostage.OnPlayerRevive, ConditionMode.If));
         return c;
     }
 
@@ -60,10 +69,20 @@ public static class LevelAnimators
         return c;
     }
 
+    static void OpenDoors(Pose pose, float time, float weight)
+    {
+        float u = Math.Clamp(time / DoorOpenSeconds, 0f, 1f);
+        float eased = u * u * (3f - 2f * u);
+        for (int bone = 0; bone < 2; bone++) pose.Move(bone, SceneryDoorLeaves.Slide(bone, DoorSlide * eased), weight);
+    }
+
     static AnimatorController MakeElevator()
     {
         var c = new AnimatorController("elevator doors").Parameter(MainDoorOpen, AnimatorParameterType.Bool).Parameter(ElevatorDoorOpen, AnimatorParameterType.Bool);
-        c.AddLayer("Base").AddState(new AnimatorState(DoorsClosedState, new AnimationClip(DoorsClosedState, 1f, loop: true)));
+        var layer = c.AddLayer("Base");
+        layer.AddState(new AnimatorState(DoorsClosedState, new AnimationClip(DoorsClosedState, 1f, loop: true)));
+        layer.AddState(new AnimatorState(DoorsOpenState, new AnimationClip(DoorsOpenState, DoorOpenSeconds) { Pose = OpenDoors }));
+        layer.Transition(DoorsClosedState, DoorsOpenState, 0f, null, new AnimatorCondition(MainDoorOpen, ConditionMode.If));
         return c;
     }
 }

@@ -6,7 +6,7 @@ namespace Longshot.Game.Scenes.Levels;
 /// <summary>
 /// Builds a level scene from its level file: the player and camera rigs, the route, the waves
 /// with their hiding spots, hostages and elevators, the night-vision volumes, the zone's geometry
-/// and light, the nav surface and the head-up display's layout. Scene roots come in this order.
+/// and light, the nav surface, the head-up display's layout and the enemy markers' registry. Scene roots come in this order.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -34,13 +34,16 @@ public static class LevelSceneBuilder
         var nav = LevelGeometryBuilder.BuildNavSurface(level.Geometry);
         var hud = HudLayout.Canvas(Campaign.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
+        var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
+        var markers = MarkerBuilder.Build();
 
         return new LevelScene
         {
             Level = level, Context = context, Player = player, CameraController = cameraController, BulletRig = bullet,
             PointController = route, EnemyManager = manager, EscapePointHandler = escape, ExitElevator = exit,
             SceneryElevators = scenery, CameraAndLight = cameraAndLight, NightVisionVolumes = nightVision,
-            Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials,
+            Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, StartWarning = startWarning,
+            DirectionRegister = markers,
         };
     }
 
