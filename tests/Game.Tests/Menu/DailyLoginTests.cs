@@ -144,13 +144,18 @@ public class DailyLoginTests
     public void A_money_day_pays_its_amount_once_through_the_money_reward_event()
     {
         int money = DayOf(RewardType.money);
-        using var f = Menu(Claimed(money), March5);
+        var store = Claimed(money);
+        store.SetInt(PersistedKeys.MoneyAmount, 120);
+        using var f = Menu(store, March5);
         var paid = new List<int>();
         EventManager.Instance.OnMoneyRewardClaimed += paid.Add;
         f.Host.Tap(Card(money));
         f.Host.RunSeconds(0.3f);
         f.Host.Tap(Card(money));
         Assert.Equal([Days[money].Amount], paid);
+        // The menu's money display credits it, once.
+        Assert.Equal(120 + Days[money].Amount, store.GetInt(PersistedKeys.MoneyAmount));
+        Assert.Equal(120 + Days[money].Amount, PlayerResourceManager.Instance.GetMoneyAmount());
     }
 
     // The loot-box count before the claim (null: no key) and after it.
