@@ -34,6 +34,25 @@ public class MenuMotionTests
     }
 
     [Fact]
+    public void The_new_badges_beat_whenever_they_show()
+    {
+        using var f = new MenuFixture();
+        var badges = new[]
+        {
+            f.Tab(1).Transform.Find("New Badge")!.SceneObject,
+            SceneObject.Find("Panel 1")!.GetComponentInChildren<NewUnlockIndicator>(includeInactive: true)!.SceneObject,
+        };
+        foreach (var badge in badges)
+        {
+            Assert.NotNull(badge.GetComponent<NewUnlockIndicator>());
+            badge.SetActive(true);
+            f.Host.RunSeconds(0.4f);
+            Assert.True(badge.Transform.LocalScale.X > 1.2f, badge.Name + " does not beat");
+            badge.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void The_daily_shortcut_wobbles_and_shines_only_while_a_reward_waits()
     {
         var store = KeyValueStore.InMemory();
