@@ -31,7 +31,7 @@ public static class SettingsBuilder
     public static void Build(UiRect panel)
     {
         var group = UiBuild.Stretched("Settings", panel);
-        Icon(UiBuild.Element("Watermark", panel, new Vector2(0f, -180f), new Vector2(560f, 560f)), UiSprites.Gear, GamePalette.TextDim.WithAlpha(0.08f));
+        Icon(UiBuild.Element("Watermark", panel, new Vector2(0f, -140f), new Vector2(520f, 520f)), UiSprites.Gear, GamePalette.TextDim.WithAlpha(0.045f));
         group.Transform.SetAsLastSibling();
         OpenButton(group);
         Window(group);
