@@ -21,6 +21,8 @@ internal sealed class CommandLine
     public readonly List<(float x, float y, float at)> Clicks = new();
     public readonly List<(float x0, float y0, float x1, float y1, float from, float to)> Drags = new();
     public float? QuitAfter;
+    /// <summary>Hours the device clock is moved ahead (or back) for the game and the stand-ins.</summary>
+    public double ClockShiftHours;
     public bool Verbose;
     public bool Help;
     public bool CheckData;
@@ -48,6 +50,8 @@ internal sealed class CommandLine
           --click X,Y@SECS          press and release at window pixel X,Y (top-left origin) at SECS
           --drag X,Y,X2,Y2@S1-S2    press at X,Y at S1, move to X2,Y2 and release there at S2
           --quit-after SECS         quit after this much real time
+          --clock-shift HOURS       move the device clock by HOURS (may be negative or
+                                    fractional) for the game and the stand-ins alike
           --verbose                 log to the console too
           --check-data              check every shipped data file, print what is wrong, exit
           --bench-render            time the renderer on a test scene and exit (must come first)
@@ -154,6 +158,7 @@ internal sealed class CommandLine
                     break;
                 }
                 case "--quit-after": c.QuitAfter = ParseSeconds(a, Next()); break;
+                case "--clock-shift": c.ClockShiftHours = ParseHours(a, Next()); break;
                 default: throw new UsageError($"unknown option '{a}' (see --help)");
             }
         }
@@ -166,6 +171,13 @@ internal sealed class CommandLine
     static float ParseSeconds(string flag, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s)
             ? s : throw new UsageError($"{flag} needs a number of seconds, not '{v}'");
+
+    // A shift past about a century would push the date outside what the calendar can hold.
+    const double MaxClockShiftHours = 24.0 * 365 * 100;
+
+    static double ParseHours(string flag, string v) =>
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && double.IsFinite(h) && Math.Abs(h) <= MaxClockShiftHours
+            ? h : throw new UsageError($"{flag} needs a number of hours, not '{v}'");
 
     public float ScreenshotTime(int index) =>
         index < ScreenshotAfter.Count ? ScreenshotAfter[index] : ScreenshotAfter.Count > 0 ? ScreenshotAfter[^1] + index : 3f + index;

@@ -90,12 +90,13 @@ public sealed class PlatformServices : IDisposable
     /// The desktop set: calls recorded to <c>platform.jsonl</c> in the data directory, keys from
     /// the shipped <c>platform-keys.json</c>, full-screen stand-ins drawn by <paramref name="overlay"/>.
     /// </summary>
-    public static PlatformServices CreateLocal(PlatformSettings settings, IPlatformOverlay overlay, PlatformKeys? keys = null)
+    public static PlatformServices CreateLocal(PlatformSettings settings, IPlatformOverlay overlay, PlatformKeys? keys = null,
+        IPlatformClock? clock = null)
     {
         PlatformRecorder recorder = string.IsNullOrEmpty(settings.DataDirectory)
             ? new MemoryRecorder()
             : new JsonLinesRecorder(Path.Combine(settings.DataDirectory, JsonLinesRecorder.FileName));
-        return Create(settings, keys ?? PlatformKeys.LoadShipped(), recorder, SystemClock.Instance, overlay);
+        return Create(settings, keys ?? PlatformKeys.LoadShipped(), recorder, clock ?? SystemClock.Instance, overlay);
     }
 
     /// <summary>

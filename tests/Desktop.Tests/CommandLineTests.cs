@@ -14,6 +14,32 @@ public class CommandLineTests
         Assert.Equal(ads, c.AdsGiven);
     }
 
+    [Theory]
+    [InlineData("24", 24.0)]
+    [InlineData("-12.5", -12.5)]
+    [InlineData("0", 0.0)]
+    [InlineData("1e2", 100.0)]
+    public void The_clock_shift_takes_hours_either_way(string value, double hours)
+    {
+        Assert.Equal(hours, CommandLine.Parse(["--clock-shift", value]).ClockShiftHours);
+        Assert.Equal(0.0, CommandLine.Parse([]).ClockShiftHours);
+    }
+
+    [Theory]
+    [InlineData("tomorrow")]
+    [InlineData("24h")]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("1e9")]
+    [InlineData("")]
+    public void A_clock_shift_that_is_not_a_number_of_hours_is_refused_by_name(string value)
+    {
+        var e = Assert.Throws<CommandLine.UsageError>(() => CommandLine.Parse(["--clock-shift", value]));
+        Assert.Contains("--clock-shift", e.Message);
+        Assert.Throws<CommandLine.UsageError>(() => CommandLine.Parse(["--clock-shift"]));
+        Assert.Contains("--clock-shift", CommandLine.Usage);
+    }
+
     [Fact]
     public void Help_lists_the_named_scenes_that_exist_and_every_switch()
     {

@@ -122,10 +122,10 @@ public class WindowSmokeTests
     public void The_menu_switches_to_the_shop_tab_on_a_click()
     {
         using var game = new GameProcess();
-        // A returning player: the first-launch cover and the first zone map are behind them.
+        // A returning player: the first-launch cover and the first zone map are behind them, and the calendar stays closed once.
         Directory.CreateDirectory(game.DataDir);
         File.WriteAllText(Path.Combine(game.DataDir, "store.json"),
-            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200, "RatingPopUp": 1 }, "floats": {}, "strings": {} }""");
+            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200, "RatingPopUp": 1, "IgnoreDailyReward": 1 }, "floats": {}, "strings": {} }""");
         var (code, output) = game.Run(TimeSpan.FromSeconds(60),
             "--window", "540x960", "--scene", "1", "--click", "50,900@2", "--screenshot", game.Shot("menu-shop.png"), "--screenshot-after", "3.2", "--quit-after", "3.6");
         Assert.True(code == 0, $"exit code {code}: {output}");
@@ -137,6 +137,31 @@ public class WindowSmokeTests
         // The shop tab, bottom left, is raised with its orange icon; the home tab's icon is dim.
         Assert.True(shot.Share(IsAccent, 0.02f, 0.84f, 0.22f, 0.95f) > 0.02f, "the shop tab does not look selected");
         Assert.True(shot.Share(IsAccent, 0.44f, 0.88f, 0.56f, 0.96f) < 0.02f, "the home tab still looks selected");
+    }
+
+    [DisplayFact]
+    public void A_returning_player_with_nothing_claimed_today_meets_the_calendar_and_a_claim_closes_it()
+    {
+        using var game = new GameProcess();
+        Directory.CreateDirectory(game.DataDir);
+        File.WriteAllText(Path.Combine(game.DataDir, "store.json"),
+            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200 }, "floats": {}, "strings": {} }""");
+        // Day 1's card sits at window pixel (115, 320); the claim closes the calendar half a second later.
+        var (code, output) = game.Run(TimeSpan.FromSeconds(60), "--window", "540x960", "--scene", "1",
+            "--screenshot", game.Shot("calendar.png"), "--screenshot-after", "2.5", "--click", "115,320@3",
+            "--screenshot", game.Shot("claimed.png"), "--screenshot-after", "5", "--quit-after", "5.4");
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        // The light day cards fill the calendar's grid.
+        static bool IsCardFace(Color c) => c.R is > 170 and < 220 && c.G is > 180 and < 225 && c.B is > 190 and < 235;
+        float cards = new Screenshot(game.Shot("calendar.png")).Share(IsCardFace, 0.1f, 0.28f, 0.9f, 0.6f);
+        Assert.True(cards > 0.3f, $"card share {cards:0.00}");
+        float after = new Screenshot(game.Shot("claimed.png")).Share(IsCardFace, 0.1f, 0.28f, 0.9f, 0.6f);
+        Assert.True(after < 0.05f, $"the calendar is still up: card share {after:0.00}");
+        var store = File.ReadAllText(Path.Combine(game.DataDir, "store.json"));
+        Assert.Contains("\"Day0Claimed\": 1", store);
+        Assert.Contains("\"LastRewardDay\"", store);
+        // The claim's reminder: one pending daily reminder, the one sent at the claim.
+        Assert.Contains("\"DailyRewardNotificationId\": 2", store);
     }
 
     [DisplayFact]
@@ -181,7 +206,7 @@ public class WindowSmokeTests
     [Fact]
     public void Bad_command_lines_exit_with_code_2_and_one_line()
     {
-        foreach (var args in new[] { new[] { "--bogus" }, new[] { "--window", "big" }, new[] { "--seed" } })
+        foreach (var args in new[] { new[] { "--bogus" }, new[] { "--window", "big" }, new[] { "--seed" }, new[] { "--clock-shift", "a day" } })
         {
             using var game = new GameProcess();
             var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };

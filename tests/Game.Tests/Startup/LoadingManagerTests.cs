@@ -31,8 +31,10 @@ public class LoadingManagerTests
             host.RunSeconds(0.2f);
             Assert.Equal(1, SceneManager.ActiveSceneBuildIndex);
             Assert.False(store.HasKey("ShowInterstitial"));
-            Assert.Equal((0, 8, 1, 1), (store.GetInt("PistolWeaponSelected", -1), store.GetInt("SniperWeaponSelected"),
-                store.GetInt("FirstPlayStart"), store.GetInt("IgnoreDailyReward")));
+            Assert.Equal((0, 8, 1), (store.GetInt("PistolWeaponSelected", -1), store.GetInt("SniperWeaponSelected"), store.GetInt("FirstPlayStart")));
+            // The first menu's calendar read the first-start mark, stayed closed and took the mark away.
+            Assert.False(store.HasKey("IgnoreDailyReward"));
+            Assert.False(SceneObject.Find("Daily Login")!.GetComponent<UI.DailyLogin.DailyLoginManager>()!.IsShown);
             Assert.Single(Log.RecentLines.Where(l => l.Contains("scene loaded: 1 ")).TakeLast(1));
             // The managers of the loading scene survive into the menu.
             Assert.NotNull(SceneObject.Find(nameof(GameManager)));

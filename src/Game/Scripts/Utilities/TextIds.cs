@@ -51,7 +51,7 @@ public static class TextIds
     /// <summary>equipped weapon or skin: "EQUIPPED".</summary>
     public const int Equipped = 14;
 
-    /// <summary>daily-login card: label of a claimable day: "CLAIM".</summary>
+    /// <summary>daily-login card: label of a day already claimed (shown only there): "CLAIMED".</summary>
     public const int Claim = 15;
 
     /// <summary>daily-login card: day already claimed: "CLAIMED".</summary>
