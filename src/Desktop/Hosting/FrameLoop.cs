@@ -22,6 +22,10 @@ internal sealed class FrameLoop
     readonly bool _nothingToShow;
     readonly ScreenshotSchedule _shots;
     readonly WindowInputFeed _input;
+    readonly HostNotice _notice = new();
+    readonly FrameRateCap _frameRate;
+    // The loop paces itself (the library's cap would sleep where input should be polled).
+    double _frameSeconds = 1.0 / DesktopWindow.FrameRate;
 
     public FrameLoop(GameSession session, DesktopWindow window, CommandLine options, bool nothingToShow)
     {
@@ -31,11 +35,11 @@ internal sealed class FrameLoop
         _nothingToShow = nothingToShow;
         _shots = new ScreenshotSchedule(options);
         _input = new WindowInputFeed(new RaylibWindowInput(), _shots);
+        _frameRate = new FrameRateCap(fps => _frameSeconds = fps > 0 ? 1.0 / fps : 0);
     }
 
     /// <summary>How often the window's events are polled while a frame waits for its time.</summary>
     public const double PollSeconds = 0.001;
-    const double FrameSeconds = 1.0 / DesktopWindow.FrameRate;
 
     PortraitViewport View => PortraitViewport.Fit(_window.Width, _window.Height);
 
@@ -55,8 +59,9 @@ internal sealed class FrameLoop
             {
                 // The frame's own poll ran at the end of the last frame's drawing; between frames
                 // the events are polled every millisecond so that no press or release falls between.
+                _frameRate.Follow(loop.TargetFrameRate);
                 _input.Feed(loop.Input, View, loop.Time.RealTime);
-                nextFrame = Math.Max(nextFrame + FrameSeconds, clock.Elapsed.TotalSeconds - FrameSeconds);
+                nextFrame = Math.Max(nextFrame + _frameSeconds, clock.Elapsed.TotalSeconds - _frameSeconds);
                 while (clock.Elapsed.TotalSeconds < nextFrame)
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(PollSeconds));
@@ -65,8 +70,7 @@ internal sealed class FrameLoop
                 _session.Frame();
                 audio.Paused = loop.Time.SuspendCount > 0;
                 audio.Update(loop);
-                if (loop.Input.KeyPressed(Key.F8))
-                    Log.Always($"network stand-in: {_session.Platform.CycleNetworkMode()}");
+                if (loop.Input.KeyPressed(Key.F8)) ShowNetworkMode(_session.Platform.CycleNetworkMode(), loop.Time.RealTime);
                 if (TimeIsUp(loop.Time.RealTime)) break;
             }
         }
@@ -75,6 +79,13 @@ internal sealed class FrameLoop
             loop.RenderHook = null;
             _session.Quit();
         }
+    }
+
+    void ShowNetworkMode(Longshot.Platform.Network.NetworkMode mode, double now)
+    {
+        string text = "network: " + CommandLine.NetworkName(mode);
+        Log.Always("network stand-in: " + CommandLine.NetworkName(mode));
+        _notice.Show(text, now);
     }
 
     void Draw(GameLoop loop, WorldRenderer world, UiRenderer ui)
@@ -86,6 +97,7 @@ internal sealed class FrameLoop
         world.Draw(loop, view.Width, view.Height);
         ui.Draw(loop, view.Width, view.Height);
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
+        _notice.Draw(loop.Time.RealTime, view.Width);
         ScreenView.End(Backdrop);
         _shots.TakeDue(loop.Time.RealTime);
         Raylib.EndDrawing();

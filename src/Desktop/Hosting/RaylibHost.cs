@@ -16,6 +16,7 @@ internal static class RaylibHost
             DataDirectory = DataDirectory.Resolve(options.DataDir),
             Seed = options.Seed,
             Verbose = options.Verbose,
+            ClockShiftHours = options.ClockShiftHours,
         };
         // Before any window: a player who cannot save must hear it now, not after a level.
         if (DataDirectory.Prepare(launch.DataDirectory) is string problem)
@@ -31,7 +32,8 @@ internal static class RaylibHost
         var start = session.FirstScene(options.Scene);
         if (!start.Exists)
         {
-            Console.Error.WriteLine($"Longshot: no scene '{options.Scene}'");
+            Console.Error.WriteLine($"Longshot: no scene '{options.Scene}' (build indices 0-{session.Scenes.SceneCount - 1}, " +
+                                    $"or one of: {string.Join(", ", session.Scenes.NamedKeys.Order(StringComparer.Ordinal))})");
             return 2;
         }
         using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, options.Verbose);
