@@ -45,13 +45,13 @@ internal sealed class FrameLoop
         {
             while (!_window.CloseRequested && !loop.QuitRequested)
             {
-                _input.Feed(loop.Input, _window.Width, _window.Height, loop.Time.RealTime);
+                _input.Feed(loop.Input, _window.Width, _window.Height, ScriptClock(loop));
                 _session.Frame();
                 audio.Paused = loop.Time.SuspendCount > 0;
                 audio.Update(loop);
                 if (loop.Input.KeyPressed(Key.F8))
                     Log.Always($"network stand-in: {_session.Platform.CycleNetworkMode()}");
-                if (TimeIsUp(loop.Time.RealTime)) break;
+                if (TimeIsUp(ScriptClock(loop))) break;
             }
         }
         finally
@@ -69,13 +69,17 @@ internal sealed class FrameLoop
         world.Draw(loop, w, h);
         ui.Draw(loop, w, h);
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
-        _shots.TakeDue(loop.Time.RealTime);
+        _shots.TakeDue(ScriptClock(loop));
         Raylib.EndDrawing();
     }
 
-    bool TimeIsUp(double realTime)
+    // The command line's screenshots, clicks and quit run on the loop's capped clock, as the game's
+    // own delays do: one slow frame on a busy machine must not run them ahead of the game.
+    static double ScriptClock(GameLoop loop) => loop.Time.UnscaledTime;
+
+    bool TimeIsUp(double now)
     {
-        if (_options.QuitAfter is float q && realTime >= q) return true;
+        if (_options.QuitAfter is float q && now >= q) return true;
         return _shots.AllTaken && _options.QuitAfter == null && _options.Screenshots.Count > 0;
     }
 }
