@@ -1,3 +1,3 @@
-// Classes run side by side, except those that open real windows or the sound device: they
-// share the window collection and run one after another.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]
+// Most of these tests open real windows or the sound device, and a window test under another's
+// load misses its timed screenshots: the classes here run one after another.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

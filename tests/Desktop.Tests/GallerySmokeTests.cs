@@ -1,6 +1,5 @@
 namespace Longshot.Desktop.Tests;
 
-[Collection(WindowCollection.Name)]
 public class GallerySmokeTests
 {
     [DisplayFact]

@@ -1,7 +1,6 @@
 namespace Longshot.Desktop.Tests;
 
 /// <summary>A level in the window: the start prompt, a tap to start, and an aim by a scripted press, drag and release.</summary>
-[Collection(WindowCollection.Name)]
 public class LevelPlaySmokeTests
 {
     static bool IsWhite(Raylib_cs.Color c) => c.R > 220 && c.G > 220 && c.B > 220;

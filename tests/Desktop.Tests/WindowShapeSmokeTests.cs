@@ -3,7 +3,6 @@ using Raylib_cs;
 namespace Longshot.Desktop.Tests;
 
 /// <summary>The menu in windows far from the phone's shape: drawn in a centred portrait area, clicks mapped through it.</summary>
-[Collection(WindowCollection.Name)]
 public class WindowShapeSmokeTests
 {
     static readonly Color Band = new(18, 22, 28, 255);

@@ -2,7 +2,6 @@ using Raylib_cs;
 
 namespace Longshot.Desktop.Tests;
 
-[Collection(WindowCollection.Name)]
 public class WindowSmokeTests
 {
     [DisplayFact]

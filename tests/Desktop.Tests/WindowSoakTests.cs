@@ -11,7 +11,6 @@ using Xunit.Abstractions;
 namespace Longshot.Desktop.Tests;
 
 /// <summary>Menu, level, menu loads drawn in a real window: the GPU copies of scenes left behind are let go.</summary>
-[Collection(WindowCollection.Name)]
 public class WindowSoakTests(ITestOutputHelper output)
 {
     const int WarmUpCycles = 20, MeasuredCycles = 45, FramesPerScene = 2;

@@ -60,18 +60,18 @@ internal sealed class FrameLoop
                 // The frame's own poll ran at the end of the last frame's drawing; between frames
                 // the events are polled every millisecond so that no press or release falls between.
                 _frameRate.Follow(loop.TargetFrameRate);
-                _input.Feed(loop.Input, View, loop.Time.RealTime);
+                _input.Feed(loop.Input, View, ScriptClock(loop));
                 nextFrame = Math.Max(nextFrame + _frameSeconds, clock.Elapsed.TotalSeconds - _frameSeconds);
                 while (clock.Elapsed.TotalSeconds < nextFrame)
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(PollSeconds));
-                    _input.PollAndFeed(loop.Input, View, loop.Time.RealTime);
+                    _input.PollAndFeed(loop.Input, View, ScriptClock(loop));
                 }
                 _session.Frame();
                 audio.Paused = loop.Time.SuspendCount > 0;
                 audio.Update(loop);
                 if (loop.Input.KeyPressed(Key.F8)) ShowNetworkMode(_session.Platform.CycleNetworkMode(), loop.Time.RealTime);
-                if (TimeIsUp(loop.Time.RealTime)) break;
+                if (TimeIsUp(ScriptClock(loop))) break;
             }
         }
         finally
@@ -99,14 +99,18 @@ internal sealed class FrameLoop
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
         _notice.Draw(loop.Time.RealTime, view.Width);
         ScreenView.End(Backdrop);
-        _shots.TakeDue(loop.Time.RealTime);
+        _shots.TakeDue(ScriptClock(loop));
         Raylib.EndDrawing();
         GpuCache.EndFrame();
     }
 
-    bool TimeIsUp(double realTime)
+    // The command line's screenshots, clicks and quit run on the loop's capped clock, as the game's
+    // own delays do: one slow frame on a busy machine must not run them ahead of the game.
+    static double ScriptClock(GameLoop loop) => loop.Time.UnscaledTime;
+
+    bool TimeIsUp(double now)
     {
-        if (_options.QuitAfter is float q && realTime >= q) return true;
+        if (_options.QuitAfter is float q && now >= q) return true;
         return _shots.AllTaken && _options.QuitAfter == null && _options.Screenshots.Count > 0;
     }
 }

@@ -43,7 +43,7 @@ public static class Log
     public static bool KeepInMemory { get; set; } = true;
     public const int MemoryLimit = 2000;
 
-    /// <summary>Every line written in this run (outside a loop: in this flow of control).</summary>
+    /// <summary>Every line written in this run; a listener added outside a loop hears its flow's later loops too.</summary>
     public static event Action<LogLevel, string>? LineWritten
     {
         add => Run.LineWritten += value;
@@ -145,7 +145,10 @@ public static class Log
             }
         }
         if (Verbose) Console.Error.WriteLine(line);
-        Run.LineWritten?.Invoke(level, message);
+        var run = Run;
+        run.LineWritten?.Invoke(level, message);
+        // A listener added before this flow's loop existed hears the loop's lines too.
+        if (s_run.OutsideRunsValue is { } outside && !ReferenceEquals(outside, run)) outside.LineWritten?.Invoke(level, message);
     }
 
     // A full disk must not turn every log line into an exception: the file is dropped, the loss

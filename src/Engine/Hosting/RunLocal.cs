@@ -9,4 +9,7 @@ public sealed class RunLocal<T> where T : class, new()
     readonly AsyncLocal<T?> _outsideRuns = new();
 
     public T Value => GameLoop.CurrentOrNull is { } loop ? loop.RunState<T>() : _outsideRuns.Value ??= new T();
+
+    /// <summary>This flow's own value from before (or after) its loop, if it made one.</summary>
+    public T? OutsideRunsValue => _outsideRuns.Value;
 }

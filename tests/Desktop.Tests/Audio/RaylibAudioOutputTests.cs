@@ -4,7 +4,6 @@ using Longshot.Engine.Audio;
 
 namespace Longshot.Desktop.Tests.Audio;
 
-[Collection(WindowCollection.Name)]
 public class RaylibAudioOutputTests
 {
     [Fact]

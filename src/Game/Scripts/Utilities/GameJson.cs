@@ -56,6 +56,8 @@ public static partial class GameJson
         catch (JsonException e)
         {
             var (field, expected, found) = Describe(e);
+            // A root of the wrong kind is best described by what the file should hold.
+            if (field == "(root)" && found == WrongType) expected = what;
             throw new GameDataException(file, field, expected, found, e);
         }
     }
@@ -75,13 +77,15 @@ public static partial class GameJson
             return (field.EndsWith(unknown.Groups[1].Value, StringComparison.Ordinal) ? field : Join(field, unknown.Groups[1].Value),
                 "no such field (misspelt?)", "an unknown field");
         var convert = ConvertTo().Match(message);
-        if (convert.Success) return (field, ExpectedFor(convert.Groups[1].Value), "a value of another type");
+        if (convert.Success) return (field, ExpectedFor(convert.Groups[1].Value), WrongType);
         if (message.Contains("null", StringComparison.OrdinalIgnoreCase) && message.Contains("nullab", StringComparison.OrdinalIgnoreCase))
             return (field, "a value, not null", "null");
         return (field, line > 0 ? $"{message} (line {line})" : message, "");
     }
 
     static string AtLine(string field, int line) => line > 0 ? $"{field} (line {line})" : field;
+
+    const string WrongType = "a value of another type";
 
     static string ExpectedFor(string typeName) => typeName switch
     {
@@ -121,6 +125,6 @@ public static partial class GameJson
     [GeneratedRegex(@"'([^']+)' could not be mapped")]
     private static partial Regex UnknownMember();
 
-    [GeneratedRegex(@"could not be converted to ([\w\.`\[\],\s]+?)\.?$")]
+    [GeneratedRegex(@"could not be converted to ([\w\.`\[\],+\s]+?)\.?$")]
     private static partial Regex ConvertTo();
 }

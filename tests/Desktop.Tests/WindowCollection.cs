@@ -1,8 +1,0 @@
-namespace Longshot.Desktop.Tests;
-
-/// <summary>Tests that open real windows or the sound device, one after another.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
-{
-    public const string Name = "window";
-}
