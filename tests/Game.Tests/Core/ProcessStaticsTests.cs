@@ -16,11 +16,11 @@ public class ProcessStaticsTests
     // filled once), counters bumped atomically, the one log file, the singletons' one-entry cache.
     static readonly HashSet<string> Allowed = new(StringComparer.Ordinal)
     {
-        "Log._file", "Log.<ForceDiagnostics>k__BackingField", "Log.<Verbose>k__BackingField", "Log.<KeepInMemory>k__BackingField",
+        "Log._file", "Log._filePath", "Log._fileFailedAtMs", "Log._linesLost", "Log.<ForceDiagnostics>k__BackingField", "Log.<Verbose>k__BackingField", "Log.<KeepInMemory>k__BackingField",
         "Collider._nextId", "Transform.GlobalVersion", "Renderer._default",
         "ComponentTypeInfo.Cache", "TemplateCloner.FieldCache",
         "Singleton`1.s_cache",
-        "WeaponData._cached", "EconomyShopPrices._shipped", "UpgradeBarLimits._shipped", "TextAssets.s_root",
+        "WeaponData._cached", "EconomyShopPrices._shipped", "UpgradeBarLimits._shipped", "DailyRewards._shipped", "TextAssets.s_root",
         "WeaponSkinTextures._pistol", "WeaponSkinTextures._sniper",
     };
 

@@ -68,7 +68,7 @@ public static partial class GameJson
         var field = FieldOf(e.Path);
         int line = e.LineNumber is { } l ? (int)l + 1 : 0;
         // Broken text (NaN, a file cut short) is said in words, with the line it was found on.
-        if (JsonProblem.Syntax(e) is JsonProblem syntax) return (AtLine(field, line), syntax.Expected, syntax.Found);
+        if (JsonProblem.Syntax(e) is JsonProblem syntax) return (field, syntax.Expected, OnLine(syntax.Found, line));
         var message = StripLocation(e.Message);
         var missing = MissingRequired().Match(message);
         if (missing.Success) return (Join(field, missing.Groups[1].Value), "a value (the field is required)", "nothing");
@@ -83,7 +83,7 @@ public static partial class GameJson
         return (field, line > 0 ? $"{message} (line {line})" : message, "");
     }
 
-    static string AtLine(string field, int line) => line > 0 ? $"{field} (line {line})" : field;
+    static string OnLine(string found, int line) => line > 0 ? $"{found} on line {line}" : found;
 
     const string WrongType = "a value of another type";
 
