@@ -55,7 +55,7 @@ public static partial class GameJson
         {
             var (field, expected, found) = Describe(e);
             // A root of the wrong kind is best described by what the file should hold.
-            if (field == "(root)" && found == WrongType) expected = what;
+            if (field == "(root)" && found == WrongType) expected = Shape(what);
             throw new GameDataException(file, field, expected, found, e);
         }
     }
@@ -81,6 +81,13 @@ public static partial class GameJson
 
     const string WrongType = "a value of another type";
 
+    // "weapon table: an array of ..." names the file's kind, then its shape; the shape is what was expected.
+    static string Shape(string what)
+    {
+        int colon = what.IndexOf(": ", StringComparison.Ordinal);
+        return colon < 0 ? what : what[(colon + 2)..];
+    }
+
     static string ExpectedFor(string typeName) => typeName switch
     {
         _ when typeName.EndsWith("Int32", StringComparison.Ordinal) => "a whole number",
@@ -91,6 +98,7 @@ public static partial class GameJson
         _ when typeName.EndsWith(nameof(ZoneId), StringComparison.Ordinal) => "a zone: " + Names<ZoneId>(),
         _ when typeName.EndsWith(nameof(PropShape), StringComparison.Ordinal) => "a shape: " + Names<PropShape>(),
         _ when typeName.EndsWith(nameof(WeaponType), StringComparison.Ordinal) => "a weapon type: " + Names<WeaponType>(),
+        _ when typeName.EndsWith(nameof(UI.DailyLogin.RewardType), StringComparison.Ordinal) => "a reward type: " + Names<UI.DailyLogin.RewardType>(),
         _ when typeName.Contains("List", StringComparison.Ordinal) || typeName.EndsWith("[]", StringComparison.Ordinal) => "an array",
         _ => "an object of type " + typeName[(typeName.LastIndexOf('.') + 1)..],
     };
