@@ -57,7 +57,7 @@ public static partial class GameJson
         {
             var (field, expected, found) = Describe(e);
             // A root of the wrong kind is best described by what the file should hold.
-            if (field == "(root)" && found == WrongType) expected = what;
+            if (field == "(root)" && found == WrongType) expected = Shape(what);
             throw new GameDataException(file, field, expected, found, e);
         }
     }
@@ -86,6 +86,13 @@ public static partial class GameJson
     static string OnLine(string found, int line) => line > 0 ? $"{found} on line {line}" : found;
 
     const string WrongType = "a value of another type";
+
+    // "weapon table: an array of ..." names the file's kind, then its shape; the shape is what was expected.
+    static string Shape(string what)
+    {
+        int colon = what.IndexOf(": ", StringComparison.Ordinal);
+        return colon < 0 ? what : what[(colon + 2)..];
+    }
 
     static string ExpectedFor(string typeName) => typeName switch
     {
