@@ -95,7 +95,7 @@ public static class SpinWindowBuilder
     {
         var spin = UiBuild.Element("Spin Button", frame, Bottom, new Vector2(0f, 250f), new Vector2(520f, 140f), Centre);
         UiBuild.Button(spin, GamePalette.Accent);
-        var label = UiBuild.Text(UiBuild.Element("Label", spin, new Vector2(isMainMenu ? 50f : 0f, 0f), new Vector2(isMainMenu ? 380f : 480f, 110f)),
+        var label = UiBuild.Text(UiBuild.Element("Label", spin, new Vector2(isMainMenu ? 75f : 0f, 0f), new Vector2(isMainMenu ? 330f : 480f, 110f)),
             isMainMenu ? global::Gamble.SpinAgainLabel : "SPIN", 54f, GamePalette.Background, isMainMenu ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter);
         label.Font = UiFont.LatinBold;
         var ad = UiBuild.Element("Ad Icon", spin, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), new Vector2(0f, 0.5f));
