@@ -99,7 +99,7 @@ public static class ShopPanelBuilder
     /// <summary>An amount display of the item (the loot wheel places copies of its own).</summary>
     internal static ShopUIInfo Holding(UiRect cell, ShopItems item, Vector2 anchor, Vector2 position, bool onGambleCanvas = false)
     {
-        var display = UiBuild.Element(item + " Display", cell, anchor, position, new Vector2(170f, 44f), new Vector2(1f, 1f));
+        var display = UiBuild.Element((onGambleCanvas ? "Wheel " : "") + item + " Display", cell, anchor, position, new Vector2(170f, 44f), new Vector2(1f, 1f));
         Text Label(float x, float w)
         {
             var t = UiBuild.Text(UiBuild.Element("Label", display, new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(w, 44f), new Vector2(1f, 0.5f)),
