@@ -13,6 +13,7 @@ public static class LootPanelBuilder
     const float BoxHeight = 520f;
     const float CardGap = 24f, CardHeight = 330f;
     const int Columns = 3;
+    const float ChestDriftWidth = 22f, ChestDriftHeight = 11f;
 
     public static void Build(UiRect panel, int tab, int titleId, string icon)
     {
@@ -26,8 +27,13 @@ public static class LootPanelBuilder
     {
         var tile = UiBuild.Element("Loot Box", card, Top, new Vector2(0f, -(TabPanelBuilder.HeaderHeight + 30f)), new Vector2(width - 60f, BoxHeight));
         Panel(tile, GamePalette.SurfaceHigh.WithAlpha(0.8f));
-        Icon(UiBuild.Element("Glow", tile, new Vector2(-180f, 30f), new Vector2(460f, 460f)), UiSprites.Glow, GamePalette.Accent.WithAlpha(0.35f));
-        Icon(UiBuild.Element("Chest", tile, new Vector2(-180f, 30f), new Vector2(300f, 300f)), UiSprites.Chest, GamePalette.Accent);
+        Icon(UiBuild.Element("Chest Glow", tile, new Vector2(-180f, 30f), new Vector2(460f, 460f)), UiSprites.Glow, GamePalette.Accent.WithAlpha(0.35f));
+        var chest = UiBuild.Element("Chest", tile, new Vector2(-180f, 30f), new Vector2(300f, 300f));
+        Icon(chest, UiSprites.Chest, GamePalette.Accent);
+        // The chest drifts to catch the eye.
+        var drift = chest.SceneObject.AddComponent<InfinityMovement>();
+        drift.width = ChestDriftWidth;
+        drift.height = ChestDriftHeight;
         Localised(UiBuild.Element("Title", tile, new Vector2(0f, 1f), new Vector2(470f, -50f), new Vector2(460f, 70f), new Vector2(0f, 1f)),
             TextIds.LootBox, HeadingSize, GamePalette.TextMain, TextAlignment.MiddleLeft);
 
