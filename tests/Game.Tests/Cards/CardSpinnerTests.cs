@@ -103,11 +103,22 @@ public class CardSpinnerTests
     }
 
     [Fact]
-    public void A_later_completion_keeps_the_lesson_at_its_second_step_and_a_completed_card_stays_out_of_a_new_pool()
+    public void A_count_already_past_its_target_completes_once_and_a_later_completion_keeps_the_lessons_second_step()
     {
-        using var f = Menu(s => s.SetInt(PersistedKeys.CardCompletionTutorialActive, 2));
-        var card = Named("SportPistol");
-        for (int i = 0; i < card.amountToCollect; i++) CardManager.Instance.CheckCard(card);
+        // A count from an older save that ran past the target, never completed.
+        var card = CardData.Shipped.First(c => c.cardName == "SportPistol");
+        using var f = Menu(s =>
+        {
+            s.SetInt(PersistedKeys.CardCompletionTutorialActive, 2);
+            s.SetInt(PersistedKeys.CardAmount(card.cardName), card.amountToCollect + 2);
+        });
+        card = Named(card.cardName);
+        var completed = new List<Card>();
+        EventManager.Instance.OnCollectionComplete += completed.Add;
+        CardManager.Instance.CheckCard(card);
+        CardManager.Instance.CheckCard(card);
+        Assert.Equal([card], completed);
+        Assert.Equal(card.amountToCollect + 4, PersistedStore.GetInt(PersistedKeys.CardAmount(card.cardName)));
         Assert.Equal(2, PersistedStore.GetInt(PersistedKeys.CardCompletionTutorialActive));
         CardManager.Instance.SetAvailableCards();
         Assert.DoesNotContain(card, CardManager.Instance.availableCards);

@@ -148,15 +148,14 @@ public sealed class Gamble : Component
         AudioManager.Instance.PlaySpinSfx();
         while (isGambling && cycle < WrapCycles)
         {
-            float firstTo = firstStripe.AnchoredPosition.X - StripeWidth, secondTo = secondStripe.AnchoredPosition.X - StripeWidth;
-            Tweens.LocalMoveX(firstStripe.Transform, firstStripe.Transform.LocalPosition.X - StripeWidth, StepSeconds).SetEase(Ease.Linear);
-            Tweens.LocalMoveX(secondStripe.Transform, secondStripe.Transform.LocalPosition.X - StripeWidth, StepSeconds).SetEase(Ease.Linear);
-            yield return new WaitSeconds(StepSeconds);
+            float firstFrom = firstStripe.AnchoredPosition.X, secondFrom = secondStripe.AnchoredPosition.X;
+            for (float t = 0f; t < StepSeconds; t += Time.DeltaTime)
+            {
+                MoveStripes(firstFrom, secondFrom, t / StepSeconds);
+                yield return null;
+            }
             // Each step ends exactly a stripe's width on, so the stripes never drift apart.
-            Tweens.Kill(firstStripe.Transform);
-            Tweens.Kill(secondStripe.Transform);
-            firstStripe.AnchoredPosition = new Vector2(firstTo, 0f);
-            secondStripe.AnchoredPosition = new Vector2(secondTo, 0f);
+            MoveStripes(firstFrom, secondFrom, 1f);
             if (firstStripe.AnchoredPosition.X <= WrapX)
             {
                 firstStripe.AnchoredPosition = new Vector2(StripeWidth, 0f);
@@ -169,11 +168,25 @@ public sealed class Gamble : Component
                 cycle++;
             }
         }
-        Tweens.LocalMoveX(firstStripe.Transform, firstStripe.Transform.LocalPosition.X - StripeWidth, FinalStepSeconds).SetEase(Ease.OutCubic);
-        Tweens.LocalMoveX(secondStripe.Transform, secondStripe.Transform.LocalPosition.X - StripeWidth, FinalStepSeconds).SetEase(Ease.OutCubic);
         secondStripeImages[ResultImage].Sprite = activeReward.cardVisual;
-        yield return new WaitSeconds(FinalWaitSeconds);
-        EndOfSpin();
+        float lastFirst = firstStripe.AnchoredPosition.X, lastSecond = secondStripe.AnchoredPosition.X;
+        bool ended = false;
+        for (float t = 0f; t < FinalStepSeconds; t += Time.DeltaTime)
+        {
+            MoveStripes(lastFirst, lastSecond, Eases.Evaluate(Ease.OutCubic, t / FinalStepSeconds));
+            // The result is offered while the stripes still glide their last half second.
+            if (!ended && t >= FinalWaitSeconds) { ended = true; EndOfSpin(); }
+            yield return null;
+        }
+        MoveStripes(lastFirst, lastSecond, 1f);
+        if (!ended) EndOfSpin();
+    }
+
+    void MoveStripes(float firstFrom, float secondFrom, float progress)
+    {
+        float shift = -StripeWidth * progress;
+        firstStripe!.AnchoredPosition = new Vector2(firstFrom + shift, 0f);
+        secondStripe!.AnchoredPosition = new Vector2(secondFrom + shift, 0f);
     }
 
     void EndOfSpin()
