@@ -43,6 +43,11 @@ public static class LevelSceneBuilder
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
+        var spinner = LevelLootBuilder.BuildSpinner();
+        var blur = LevelLootBuilder.BuildBlurCamera(cameraAndLight);
+        LevelLootBuilder.BuildRevealScreen(hud, blur);
+        // Kept from the menu; a level opened straight from the command line builds its own.
+        Longshot.Game.Scenes.Gamble.GambleCanvasBuilder.Ensure();
         // The level music: on at the start, off 2 s after the level ends.
         new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
 
@@ -52,7 +57,7 @@ public static class LevelSceneBuilder
             PointController = route, EnemyManager = manager, EscapePointHandler = escape, ExitElevator = exit,
             SceneryElevators = scenery, CameraAndLight = cameraAndLight, NightVisionVolumes = nightVision,
             Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, StartWarning = startWarning,
-            SkinManager = skins,
+            SkinManager = skins, Spinner = spinner,
             DirectionRegister = markers,
         };
     }
