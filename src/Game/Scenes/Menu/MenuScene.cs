@@ -56,6 +56,8 @@ public static class MenuScene
         DailyLoginBuilder.Build(DailyLoginSortingOrder, UI.DailyLogin.DailyRewards.Shipped);
         ZoneMapBuilder.Build(SplashSortingOrder);
         Cover();
+        // Hands the picked skins to the showcase and the soldier's weapons.
+        Longshot.Game.Scenes.Levels.PlayerHudBuilder.BuildSkinManager(mainMenu: true);
         // Shows the interstitial a level exit asked for.
         new SceneObject(nameof(AdController)).AddComponent<AdController>();
         // The store review asks from here: in a level its closing release would be taken for a shot.

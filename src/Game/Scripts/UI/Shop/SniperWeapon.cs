@@ -25,8 +25,10 @@ public sealed class SniperWeapon : Component
 
     protected override void OnCreate()
     {
-        _weaponIndex = Transform.SiblingIndex + WeaponData.FirstSniperId;
-        if (!isOnBack) statHandler = GetComponent<WeaponStatHandler>();
+        // In a rack of eight the position counts from the first sniper; in the showcase's sixteen it is the id.
+        int position = Transform.SiblingIndex;
+        _weaponIndex = position >= WeaponData.FirstSniperId ? position : position + WeaponData.FirstSniperId;
+        if (!isOnBack && !isOnMainMenu) statHandler = GetComponent<WeaponStatHandler>();
         Transform.LocalScale = System.Numerics.Vector3.Zero;
     }
 
@@ -40,7 +42,7 @@ public sealed class SniperWeapon : Component
             _subMeshes ??= GetComponentsInChildren<Renderer>(includeInactive: true);
             foreach (var r in _subMeshes) r.Enabled = true;
             Transform.LocalScale = initialScale;
-            if (isOnBack) return;
+            if (isOnBack || isOnMainMenu) return;
             if (statHandler == null) throw new InvalidOperationException($"sniper model '{Name}' has no WeaponStatHandler to push its stats from");
             PlayerStatManager.Instance.SetStats(WeaponType.sniper, statHandler.GetStats());
             return;
