@@ -16,6 +16,7 @@ public static class SpinWindowBuilder
     public const float ViewportWidth = 920f, CardHeight = 300f, CardWidth = 400f;
     public const int StripeImages = 5;
     const float ViewportY = 120f;
+    const string FreeSpinLabel = "SPIN";
 
     /// <summary>The window (hidden) as the last child of <paramref name="parent"/>.</summary>
     public static global::GamblePanel Build(Component parent, bool isMainMenu, bool isAdBased)
@@ -95,8 +96,9 @@ public static class SpinWindowBuilder
     {
         var spin = UiBuild.Element("Spin Button", frame, Bottom, new Vector2(0f, 250f), new Vector2(520f, 140f), Centre);
         UiBuild.Button(spin, GamePalette.Accent);
-        var label = UiBuild.Text(UiBuild.Element("Label", spin, new Vector2(isMainMenu ? 75f : 0f, 0f), new Vector2(isMainMenu ? 330f : 480f, 110f)),
-            isMainMenu ? global::Gamble.SpinAgainLabel : "SPIN", 54f, GamePalette.Background, isMainMenu ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter);
+        // Beside the ad icon, which every spin after a level's free one shows.
+        var label = UiBuild.Text(UiBuild.Element("Label", spin, new Vector2(75f, 0f), new Vector2(330f, 110f)),
+            isMainMenu ? global::Gamble.SpinAgainLabel : FreeSpinLabel, 54f, GamePalette.Background, isMainMenu ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter);
         label.Font = UiFont.LatinBold;
         var ad = UiBuild.Element("Ad Icon", spin, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), new Vector2(0f, 0.5f));
         Icon(ad, UiSprites.AdBadge, GamePalette.Background);

@@ -50,6 +50,8 @@ public sealed class GamblePanel : Component
         _gambleCardIcons = GetComponent<GambleCardIcons>();
         _canvasGroup = GetComponent<PanelGroup>();
         _strip = Transform.GetChild(StripChild);
+        // The strip is only live while the wheel shows: 179 idle cards would cost every menu frame.
+        _strip.SceneObject.SetActive(false);
         _centerPin = Transform.GetChild(CenterPinChild).SceneObject;
         _confetti = Transform.GetChild(ConfettiChild).SceneObject.GetComponent<UiParticleImage>();
         StartRoutine(Generate());
@@ -158,6 +160,7 @@ public sealed class GamblePanel : Component
         if (_alreadySpinned)
             foreach (var card in _activeGambleCardsArray) card.SceneObject.SetActive(true);
         _centerPin?.SetActive(true);
+        _strip!.SceneObject.SetActive(true);
         GambleCanvas.Instance.UpdateGambleUI();
         _canvasGroup!.Interactable = true;
         _canvasGroup.BlocksPointer = true;
@@ -183,6 +186,7 @@ public sealed class GamblePanel : Component
         else
         {
             _canvasGroup!.Alpha = 0f;
+            _strip!.SceneObject.SetActive(false);
             _canvasGroup.Interactable = false;
             _canvasGroup.BlocksPointer = false;
             EventManager.Instance.OnONGambleEnded();
