@@ -195,11 +195,9 @@ public static class MenuBackdrop
                 i.rotationSpeed = ShowcaseTurnSpeed;
                 i.rotationVector = Vector3.UnitY;
             });
-            model.SetActive(false);
         }
         showcase.AddComponent<UI.MainMenu.ShowcaseItemManager>();
         gallery.AddComponent<UI.MainMenu.WeaponGallery>();
-        showcase.SetActive(false);
     }
 
     static readonly Vector3 HeldPistolSize = new(0.05f, 0.12f, 0.22f);

@@ -29,9 +29,14 @@ public sealed class PistolWeapon : Component
         _weaponIndex = Transform.SiblingIndex;
         if (!isOnHip && !isOnMainMenu) statHandler = GetComponent<WeaponStatHandler>();
         _subMeshes = GetComponentsInChildren<Renderer>(includeInactive: true);
+        // Heard from creation, so a model hidden when a skin is applied (a showcase model off show) still takes it.
+        EventManager.Instance.ONSkinApplied += ONSkinApplied;
     }
 
-    protected override void OnStart() => EventManager.Instance.ONSkinApplied += ONSkinApplied;
+    protected override void OnDestroy()
+    {
+        if (EventManager.HasInstance) EventManager.Instance.ONSkinApplied -= ONSkinApplied;
+    }
 
     public void Activate(bool isActive)
     {

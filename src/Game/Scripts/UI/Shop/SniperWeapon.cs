@@ -30,9 +30,14 @@ public sealed class SniperWeapon : Component
         _weaponIndex = position >= WeaponData.FirstSniperId ? position : position + WeaponData.FirstSniperId;
         if (!isOnBack && !isOnMainMenu) statHandler = GetComponent<WeaponStatHandler>();
         Transform.LocalScale = System.Numerics.Vector3.Zero;
+        // Heard from creation, so a model hidden when a skin is applied (a showcase model off show) still takes it.
+        EventManager.Instance.ONSkinApplied += ONSkinApplied;
     }
 
-    protected override void OnStart() => EventManager.Instance.ONSkinApplied += ONSkinApplied;
+    protected override void OnDestroy()
+    {
+        if (EventManager.HasInstance) EventManager.Instance.ONSkinApplied -= ONSkinApplied;
+    }
 
     public void Activate(bool isActive)
     {

@@ -14,9 +14,11 @@ public sealed class ShowcaseItemManager : Component
 
     ShowcaseItem?[] _showcaseItems = Array.Empty<ShowcaseItem?>();
     int _itemCount;
-    int _pistolIndex, _sniperIndex;
+    // The sniper list opens on the first sniper while none was pressed, never on a pistol.
+    int _pistolIndex, _sniperIndex = WeaponData.FirstSniperId;
     bool _panelSwitched;
     bool _showcaseActive;
+    int _shownId = -1;
 
     public int PistolIndex => _pistolIndex;
     public int SniperIndex => _sniperIndex;
@@ -31,6 +33,9 @@ public sealed class ShowcaseItemManager : Component
         hub.ONWeaponPanelSwitch += ONWeaponPanelSwitch;
         hub.ONMenuButtonPressed += ONMenuButtonPressed;
     }
+
+    // The models are built shown, so each is set up with the scene; then only the one asked for stays.
+    protected override void OnStart() => ShowOnly(_shownId);
 
     protected override void OnDestroy()
     {
@@ -90,6 +95,7 @@ public sealed class ShowcaseItemManager : Component
 
     void ShowOnly(int weaponId)
     {
+        _shownId = weaponId;
         for (int i = 0; i < _itemCount; i++)
         {
             var item = _showcaseItems[i];

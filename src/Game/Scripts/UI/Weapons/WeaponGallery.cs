@@ -15,6 +15,8 @@ public sealed class WeaponGallery : Component
     {
         _weapon = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
         EventManager.Instance.ONMenuButtonPressed += ONMenuButtonPressed;
+        // The menu opens on another tab: the gallery waits, put away, for the weapons tab.
+        TurnOffElements();
     }
 
     protected override void OnDestroy()
