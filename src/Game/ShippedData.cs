@@ -84,6 +84,8 @@ public static class ShippedData
         if (weapons != null) Run(() => UpgradeBarLimits.Load(Path.Combine(dir, UpgradeBarLimits.FileName), weapons));
         Run(() => CardData.Load(Path.Combine(dir, CardData.FileName)));
         Run(() => LootWheelData.Load(Path.Combine(dir, LootWheelData.FileName)));
+        Run(() => UI.WeaponSkin.CollectionShopData.Load(Path.Combine(dir, UI.WeaponSkin.CollectionShopData.FileName),
+            CardData.Load(Path.Combine(dir, CardData.FileName)), ShopPrices.Load(Path.Combine(dir, PlayerResourceManager.PricesFileName))));
         Run(() => CheckTexts(dir, LocalisedText.EnglishAsset));
         Run(() => CheckTexts(dir, LocalisedText.ChineseAsset));
         Run(() => CheckKeys(keysFile ?? PlatformKeys.ShippedPath));

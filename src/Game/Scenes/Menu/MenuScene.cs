@@ -19,6 +19,7 @@ public static class MenuScene
     public const int TabCount = 5;
     public const int SettingsTab = 4;
     public const int ShopTab = 0, WeaponsTab = 1, LootTab = 3;
+    public const int CollectionSortingOrder = 10;
     public const int SpinSortingOrder = 12;
     public const int FirstPanelSibling = 2;
     public const int DailyLoginSortingOrder = 15;
@@ -49,6 +50,8 @@ public static class MenuScene
         ShadeBand(panels, "Bottom Shade", Bottom, 560f);
         for (int i = 0; i < TabCount; i++) TabPanel(panels, i);
         TabBar(canvas);
+        // The collection shop and panel open over the tabs, the bar included.
+        CollectionShopBuilder.Build(Canvas.Create("Collection Canvas", CollectionSortingOrder), isMainMenu: true, isShopTutorial: false, UI.WeaponSkin.CollectionShopData.Shipped);
 
         // The card spinner's window for the SPIN shortcuts; the loot wheel's canvas (kept for the run) above.
         SpinWindowBuilder.Build(Canvas.Create("Spin Canvas", SpinSortingOrder), isMainMenu: true, isAdBased: true);
