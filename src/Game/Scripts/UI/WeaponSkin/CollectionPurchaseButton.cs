@@ -105,13 +105,12 @@ public abstract class CollectionPurchaseButton : Component
             _moneyIcon?.SetActive(false);
             return;
         }
+        _moneyIcon?.SetActive(true);
         if (isUnlocksWithCards)
         {
-            _moneyIcon?.SetActive(false);
             _costText.Content = collectedAmount.ToString(CultureInfo.InvariantCulture) + "/" + totalAmount.ToString(CultureInfo.InvariantCulture);
             return;
         }
-        _moneyIcon?.SetActive(true);
         _purchaseCost = Price();
         _costText.Content = _purchaseCost.ToString(CultureInfo.InvariantCulture);
     }
