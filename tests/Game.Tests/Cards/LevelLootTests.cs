@@ -15,7 +15,6 @@ public class LevelLootTests
 {
     static GameSession Level(int level = 3, KeyValueStore? store = null)
     {
-        WeaponUnlockTracker.InitConditionArray();
         var session = GameSession.Headless(store: store);
         session.Host.LoadScene(SceneCatalog.LevelBuildIndex(level));
         session.Host.RunFrames(2);

@@ -14,7 +14,6 @@ public class LootWheelTests
     {
         var store = MenuFixture.Returning(money: 100, completedLevels: allWeapons ? 60 : 0);
         store.SetInt(PersistedKeys.FreeSpinBox, freeBoxes);
-        WeaponUnlockTracker.InitConditionArray();
         var f = new MenuFixture(store);
         f.Host.RunSeconds(Placed);
         return f;
@@ -156,7 +155,6 @@ public class LootWheelTests
     public void A_placement_asked_for_before_every_card_exists_waits_and_the_menu_is_ready_once()
     {
         var store = MenuFixture.Returning(money: 100);
-        WeaponUnlockTracker.InitConditionArray();
         using var f = new MenuFixture(store);
         int ready = 0;
         EventManager.Instance.ONLoadingEnded += () => ready++;
@@ -178,7 +176,6 @@ public class LootWheelTests
     [Fact]
     public void An_opening_during_the_placement_waits_for_the_full_strip()
     {
-        WeaponUnlockTracker.InitConditionArray();
         using var f = new MenuFixture(MenuFixture.Returning(money: 100));
         f.Host.RunSeconds(GambleButton.InitCardsDelay + 0.02f);
         Assert.True(Wheel.IsPlacing);
