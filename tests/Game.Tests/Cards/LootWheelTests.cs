@@ -52,6 +52,10 @@ public class LootWheelTests
         for (int opening = 1; opening <= 5; opening++)
         {
             f.Host.Tap(OpenBox);
+            // Mid-spin only the cards near the centre are laid out; the rest of the ring is collapsed.
+            f.Host.RunSeconds(1.5f);
+            Assert.All(Wheel.ActiveCards, c => Assert.Equal(MathF.Abs(c.X) >= GambleCard.CullX, c.IsCollapsed));
+            Assert.All(Wheel.ActiveCards, c => Assert.Equal(c.IsCollapsed ? 0f : 1f, c.Transform.LocalScale.X));
             Assert.True(f.Host.RunUntil(() => Wheel.ActiveCards.Count(c => c.SceneObject.ActiveSelf) == 1, 10f));
             var winner = Wheel.ActiveCards.Single(c => c.SceneObject.ActiveSelf);
             Assert.Equal(0f, winner.X);
