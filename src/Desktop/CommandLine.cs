@@ -19,6 +19,7 @@ internal sealed class CommandLine
     public readonly List<string> Screenshots = new();
     public readonly List<float> ScreenshotAfter = new();
     public readonly List<(float x, float y, float at)> Clicks = new();
+    public readonly List<(float x0, float y0, float x1, float y1, float from, float to)> Drags = new();
     public float? QuitAfter;
     public bool Verbose;
     public bool Help;
@@ -40,6 +41,7 @@ internal sealed class CommandLine
           --screenshot FILE         save a screenshot (PNG); repeatable, paired in order with
           --screenshot-after SECS   the time of each screenshot (default 3)
           --click X,Y@SECS          press and release at window pixel X,Y (top-left origin) at SECS
+          --drag X,Y,X2,Y2@S1-S2    press at X,Y at S1, move to X2,Y2 and release there at S2
           --quit-after SECS         quit after this much real time
           --verbose                 log to the console too
           --check-data              check every shipped data file, print what is wrong, exit
@@ -106,6 +108,21 @@ internal sealed class CommandLine
                         !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
                         throw new UsageError($"--click must look like 270,480@5, not '{v}'");
                     c.Clicks.Add((x, y, ParseSeconds(a, at[1])));
+                    break;
+                }
+                case "--drag":
+                {
+                    var v = Next();
+                    var at = v.Split('@');
+                    var xy = at[0].Split(',');
+                    var span = at.Length == 2 ? at[1].Split('-') : Array.Empty<string>();
+                    var n = new float[4];
+                    bool ok = at.Length == 2 && xy.Length == 4 && span.Length == 2;
+                    for (int k = 0; ok && k < 4; k++) ok = float.TryParse(xy[k], NumberStyles.Float, CultureInfo.InvariantCulture, out n[k]);
+                    if (!ok) throw new UsageError($"--drag must look like 450,800,520,760@4-5.5, not '{v}'");
+                    float from = ParseSeconds(a, span[0]), to = ParseSeconds(a, span[1]);
+                    if (to <= from) throw new UsageError($"--drag must end after it starts, not '{v}'");
+                    c.Drags.Add((n[0], n[1], n[2], n[3], from, to));
                     break;
                 }
                 case "--quit-after": c.QuitAfter = ParseSeconds(a, Next()); break;

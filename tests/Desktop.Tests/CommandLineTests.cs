@@ -13,4 +13,19 @@ public class CommandLineTests
         Assert.Equal(network, c.NetworkGiven);
         Assert.Equal(ads, c.AdsGiven);
     }
+
+    [Fact]
+    public void A_drag_reads_its_two_points_and_its_span()
+    {
+        var c = CommandLine.Parse(["--drag", "430,730,480.5,700@4-5.5"]);
+        Assert.Equal((430f, 730f, 480.5f, 700f, 4f, 5.5f), c.Drags.Single());
+    }
+
+    [Theory]
+    [InlineData("430,730@4-5")]
+    [InlineData("430,730,480,700@5-4")]
+    [InlineData("430,730,480,700@4")]
+    [InlineData("a,730,480,700@4-5")]
+    public void A_malformed_drag_is_a_usage_error(string value) =>
+        Assert.ThrowsAny<Exception>(() => CommandLine.Parse(["--drag", value]));
 }

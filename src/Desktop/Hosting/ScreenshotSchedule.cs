@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Longshot.Desktop;
 
-/// <summary>Screenshots and scripted clicks asked for on the command line, at real times.</summary>
+/// <summary>Screenshots and scripted clicks and drags asked for on the command line, at real times.</summary>
 internal sealed class ScreenshotSchedule
 {
     readonly CommandLine _options;
@@ -43,6 +43,15 @@ internal sealed class ScreenshotSchedule
         {
             if (realTime >= at && realTime < at + ClickHoldSeconds) return (new Vector2(x, y), true);
             if (realTime >= at + ClickHoldSeconds && realTime < at + ClickHoldSeconds * 2) return (new Vector2(x, y), false);
+        }
+        foreach (var (x0, y0, x1, y1, from, to) in _options.Drags)
+        {
+            if (realTime >= from && realTime < to)
+            {
+                float t = (float)((realTime - from) / (to - from));
+                return (Vector2.Lerp(new Vector2(x0, y0), new Vector2(x1, y1), t), true);
+            }
+            if (realTime >= to && realTime < to + ClickHoldSeconds) return (new Vector2(x1, y1), false);
         }
         return null;
     }

@@ -18,7 +18,8 @@ public class WaveManagerTests
 
     /// <summary>
     /// Steps separated by ';', each "action &gt; events raised during it" (comma-separated, empty for none).
-    /// start: the first 0.2 s; walk: leave for the next stop and arrive; kill W.J; empty: the magazine ran
+    /// start: the first 0.2 s; walk: leave for the next stop and arrive (the level's own player also walks on by itself
+    /// a second after each advance, and its arrival activates the next wave); kill W.J; empty: the magazine ran
     /// dry with stock left; dry: with no stock; reloaded; wait S: S seconds pass.
     /// </summary>
     public static TheoryData<string, string, string> Scripts => new()
@@ -30,11 +31,11 @@ public class WaveManagerTests
         { "two waves of two into the elevator", "2x2-elevator",
             "start > count:4; walk > activate:0; kill 0.0 >; kill 0.1 >; wait 1.05 > next; walk > activate:1; kill 1.0 > last; kill 1.1 > elevator" },
         { "the shot that clears the wave empties the magazine", "2x2",
-            "start > count:4; walk > activate:0; kill 0.0 >; kill 0.1 >; empty >; wait 3 >; reloaded > next; wait 2 >" },
+            "start > count:4; walk > activate:0; kill 0.0 >; kill 0.1 >; empty >; wait 3 >; reloaded > next; wait 2 > activate:1" },
         { "a reload that started before the clearing kill", "2x2",
             "start > count:4; walk > activate:0; kill 0.0 >; empty >; kill 0.1 >; wait 3 >; reloaded > next" },
         { "the magazine runs dry inside the advance's second", "2x2",
-            "start > count:4; walk > activate:0; kill 0.0 >; kill 0.1 >; wait 0.5 >; empty >; wait 1 >; reloaded > next; wait 2 >" },
+            "start > count:4; walk > activate:0; kill 0.0 >; kill 0.1 >; wait 0.5 >; empty >; wait 1 >; reloaded > next; wait 2 > activate:1" },
         { "no stock left: the advance is not held", "2x2",
             "start > count:4; walk > activate:0; kill 0.0 >; kill 0.1 >; dry >; wait 1.05 > next" },
         { "a reload with nothing waiting moves nobody", "2x2",

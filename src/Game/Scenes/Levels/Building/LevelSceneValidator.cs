@@ -26,6 +26,7 @@ public static class LevelSceneValidator
         CheckHidingSpots(c, scene);
         CheckLevelObjects(c, scene);
         CheckMarkers(c, scene);
+        PlayerSceneChecks.Check(c, scene);
         LevelViewCheck.Check(c, scene);
         return c.Issues.Issues;
     }
