@@ -41,8 +41,6 @@ public static class LevelAnimators
 
     public const string CoverLeftState = "CoverLeft", CoverRightState = "CoverRight", PeekLeftState = "PeekAimLeft", PeekRightState = "PeekAimRight",
         GetHitState = "GetHit", StunnedState = "Stunned", DeadCheckState = "DeadCheck";
-    /// <summary>The stun pose holds for the flashbang's seven seconds, then the soldier stands again.</summary>
-    static readonly float StunLoops = EnemyController.StunSeconds / HumanoidClips.Stunned.Length;
 
     // Built inside the maker: the controllers above are created before later static fields are set.
     static (string name, AnimatorParameterType type)[] SoldierParameters() => new[]
@@ -88,7 +86,8 @@ public static class LevelAnimators
         layer.Transition("*", GetHitState, 0.05f, null, On(EnemyAnimation.GetHit));
         layer.Transition(IdleState, DeadCheckState, 0.25f, null, On(EnemyAnimation.DeadCheck));
         foreach (var done in new[] { GetHitState, DeadCheckState, ReviveState }) layer.Transition(done, IdleState, 0.25f, 1f);
-        layer.Transition(StunnedState, IdleState, 0.3f, StunLoops);
+        // The stun pose holds for the flashbang's seven seconds, then the soldier stands again.
+        layer.Transition(StunnedState, IdleState, 0.3f, EnemyController.StunSeconds / HumanoidClips.Stunned.Length);
 
         // Standing: walk, run, or aim in place.
         layer.Transition(IdleState, WalkState, 0.2f, null, On(moving), On(walking));
