@@ -142,12 +142,12 @@ static class ShotLevels
         ],
     };
 
-    /// <summary>The ordinary level with a wall across the hall 4 m behind the first soldier.</summary>
+    /// <summary>The ordinary level with a wall across the hall 2 m behind the first soldier.</summary>
     public static LevelData WithWallBehindFirst() => LevelFixtures.Ordinary() with
     {
         Geometry = LevelFixtures.Ordinary().Geometry with
         {
-            Walls = [new BoxData { Name = "wall", Center = new Vector3(0, 2, 24), Size = new Vector3(20, 4, 0.4f) }],
+            Walls = [new BoxData { Name = "wall", Center = new Vector3(0, 2, 22), Size = new Vector3(20, 4, 0.4f) }],
         },
     };
 }
