@@ -57,6 +57,8 @@ public sealed class PlatformServices : IDisposable
     /// <summary>The in-memory recorder of headless runs, else null.</summary>
     public MemoryRecorder? Memory => _context.Recorder as MemoryRecorder;
     public OverlayCoordinator Overlay => _context.Overlay;
+    /// <summary>The device's date and time: the system clock in the window, a hand-set one in tests.</summary>
+    public IPlatformClock Clock => _context.Clock;
 
     readonly PlatformContext _context;
     readonly LocalReachability _network;

@@ -27,6 +27,7 @@ public static class HomePanelBuilder
         Shortcuts(content);
         PlayButton(content);
         Hand(content);
+        LackResourceToast(content);
     }
 
     static void MissionCard(UiRect content)
@@ -90,6 +91,21 @@ public static class HomePanelBuilder
         mission.Font = UiFont.LatinBold;
         rect.SceneObject.AddComponent<ButtonAnimation>();
         rect.SceneObject.AddComponent<CampaignButton>();
+    }
+
+    /// <summary>The "out of" toast that rises over the play button when it refuses to start.</summary>
+    static void LackResourceToast(UiRect content)
+    {
+        var toast = UiBuild.Element("Lack Resource", content, Bottom, new Vector2(0f, PlayY + PlayHeight / 2f + 140f), new Vector2(520f, 150f), Centre);
+        Panel(toast, GamePalette.Bad.WithAlpha(0.95f));
+        var message = UiBuild.Text(UiBuild.Element("Message", toast, new Vector2(50f, 0f), new Vector2(360f, 130f)), "", HeadingSize, GamePalette.TextMain);
+        message.Font = UiFont.LatinBold;
+        Icon(UiBuild.Element("Icon", toast, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(90f, 90f), new Vector2(0f, 0.5f)), UiSprites.Bullet, GamePalette.TextMain);
+        var group = UiBuild.Group(toast);
+        group.Alpha = 0f;
+        group.BlocksPointer = false;
+        group.Interactable = false;
+        toast.SceneObject.AddComponent<LackResourcePanel>().resourceIcons = new[] { UiSprites.Bullet, UiSprites.Heart };
     }
 
     static void Hand(UiRect content)

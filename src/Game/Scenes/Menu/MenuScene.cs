@@ -16,6 +16,7 @@ public static class MenuScene
 {
     public const string Name = "Menu";
     public const int TabCount = 5;
+    public const int ShopTab = 0, WeaponsTab = 1;
     public const int FirstPanelSibling = 2;
     public const int SplashSortingOrder = 20;
     public const int CoverSortingOrder = 40;
@@ -65,8 +66,9 @@ public static class MenuScene
         title.Font = UiFont.LatinBold;
         UiBuild.Text(UiBuild.Element("Subtitle", bar, new Vector2(0f, 0.5f), new Vector2(Margin + 112f, -38f), new Vector2(600f, 36f), new Vector2(0f, 0.5f)),
             "SNIPER OPERATIONS", SmallSize, GamePalette.TextDim, TextAlignment.MiddleLeft);
-        var version = UiBuild.Text(UiBuild.Element("Version", bar, new Vector2(1f, 0.5f), new Vector2(-Margin, 0f), new Vector2(260f, 40f), new Vector2(1f, 0.5f)),
-            "", SmallSize, GamePalette.TextDim, TextAlignment.MiddleRight);
+        TopBarPills.Build(bar);
+        var version = UiBuild.Text(UiBuild.Element("Version", bar, new Vector2(1f, 0.5f), new Vector2(-Margin, -50f), new Vector2(260f, 32f), new Vector2(1f, 0.5f)),
+            "", 22f, GamePalette.TextDim, TextAlignment.MiddleRight);
         version.SceneObject.AddComponent<VersionCatcher>();
     }
 
@@ -88,6 +90,8 @@ public static class MenuScene
         slide.movementDuration = PanelSlideSeconds;
         panel.SceneObject.AddComponent<UI.MainMenu.MainMenuPanel>();
         if (tab == ButtonSizeFitter.HomeTab) HomePanelBuilder.Build(panel);
+        else if (tab == ShopTab) ShopPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
+        else if (tab == WeaponsTab) WeaponsPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
         else TabPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
         float x = tab < ButtonSizeFitter.HomeTab ? -PanelSlideAmount : tab > ButtonSizeFitter.HomeTab ? PanelSlideAmount : 0f;
         panel.LocalPosition = new Vector2(x, 0f);
@@ -137,6 +141,7 @@ public static class MenuScene
         fitter.iconMovementDuration = IconMoveSeconds;
         fitter.iconSelectedColor = GamePalette.Accent;
         fitter.iconUnSelectedColor = GamePalette.TextDim;
+        if (i == WeaponsTab) TopBarPills.NewWeaponBadge(rect);
     }
 
     /// <summary>The first-launch cover: the loading scene's emblem and title until the menu is ready.</summary>

@@ -268,6 +268,9 @@ public static class TextIds
     /// <summary>privacy pop-up link to the document: "Read the privacy policy".</summary>
     public const int PrivacyLink = 85;
 
+    /// <summary>upgrade refused for want of money: "NOT ENOUGH MONEY".</summary>
+    public const int NotEnoughMoney = 86;
+
     /// <summary>How many ids the assets hold.</summary>
-    public const int Count = 86;
+    public const int Count = 87;
 }

@@ -39,6 +39,7 @@ public static class LevelSceneBuilder
         var hud = HudLayout.Canvas(Campaign.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         PlayerHudBuilder.Build(hud, level.Flags);
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
+        var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
 
         return new LevelScene
@@ -46,7 +47,8 @@ public static class LevelSceneBuilder
             Level = level, Context = context, Player = player, CameraController = cameraController, BulletRig = bullet,
             PointController = route, EnemyManager = manager, EscapePointHandler = escape, ExitElevator = exit,
             SceneryElevators = scenery, CameraAndLight = cameraAndLight, NightVisionVolumes = nightVision,
-            Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, SkinManager = skins,
+            Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, StartWarning = startWarning,
+            SkinManager = skins,
             DirectionRegister = markers,
         };
     }
