@@ -73,6 +73,42 @@ public class ShotFrameBenchmark
     public void AimingFrame() => Step();
 }
 
+/// <summary>The costly parts of that frame on their own: the hover ray into the soldier's hit boxes and an impact from the warm pool.</summary>
+[MemoryDiagnoser]
+public class ShotPartsBenchmark
+{
+    HeadlessHost _host = null!;
+    VfxManager _vfx = null!;
+    Vector3 _eye, _look;
+    int _mask;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        (_host, var scene) = ShotBench.StartAtCover(48);
+        _vfx = scene.VfxManager!.GetComponent<VfxManager>()!;
+        var head = scene.Wave(0).GetChild(0).SceneObject.GetComponent<HumanoidRig>()!.Bone(HumanBone.Spine1).Position;
+        _eye = Longshot.Engine.Rendering.Camera.Main!.Transform.Position;
+        _look = Vector3.Normalize(head - _eye);
+        _mask = LevelLayers.EnemyMask;
+        for (int i = 0; i < 200; i++) { _vfx.OnBulletImpact(Vector3.Zero, Vector3.UnitY); _host.Frame(); }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public bool HoverRay() => Longshot.Engine.Physics.Physics.Raycast(_eye, _look, out _, TargetIdentifier.HoverRange, _mask);
+
+    [Benchmark]
+    public void ImpactFromWarmPool()
+    {
+        _vfx.OnBulletImpact(new Vector3(0f, 0f, 20f), Vector3.UnitY);
+        // Frees it again, as the effect's end does, so every call takes from the pool.
+        _vfx._bulletImpactPool[0].SceneObject.SetActive(false);
+    }
+}
+
 /// <summary>One kill on level 48, from the shot's hit to the body falling, timed once with its allocations.</summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 5, invocationCount: 1)]
