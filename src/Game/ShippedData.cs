@@ -7,7 +7,7 @@ namespace Longshot.Game;
 
 /// <summary>
 /// The files the game ships with, checked before play: the fifty levels, the weapon table, the
-/// shops' prices, the upgrade block's stat bars, both text assets and the services' keys. The start-up check reads fields,
+/// shops' prices, the upgrade block's stat bars, the daily calendar, both text assets and the services' keys. The start-up check reads fields,
 /// types and ranges (cheap); the full check adds the placements and the portrait view of every
 /// level, which the tests and <c>--check-data</c> run.
 /// </summary>
@@ -78,6 +78,7 @@ public static class ShippedData
         WeaponStat[]? weapons = null;
         Run(() => weapons = WeaponData.Load(Path.Combine(dir, WeaponData.FileName)));
         Run(() => ShopPrices.Load(Path.Combine(dir, PlayerResourceManager.PricesFileName)));
+        Run(() => UI.DailyLogin.DailyRewards.Load(Path.Combine(dir, UI.DailyLogin.DailyRewards.FileName)));
         Run(() => EconomyShopPrices.Load(Path.Combine(dir, EconomyShopPrices.FileName)));
         // The stat bars are measured against the weapons, so they wait for a readable weapon table.
         if (weapons != null) Run(() => UpgradeBarLimits.Load(Path.Combine(dir, UpgradeBarLimits.FileName), weapons));

@@ -25,15 +25,35 @@ internal sealed class ScreenshotSchedule
         {
             if (_taken[i] || realTime < _options.ScreenshotTime(i)) continue;
             _taken[i] = true;
-            var path = Path.GetFullPath(_options.Screenshots[i]);
+            Save(_options.Screenshots[i]);
+        }
+    }
+
+    static void Save(string file)
+    {
+        string path = file;
+        bool saved;
+        try
+        {
+            path = Path.GetFullPath(file);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             // Draw calls are batched: flush them so the read-back sees the whole frame.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, path);
+            saved = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
-            Engine.Log.Always($"screenshot saved: {path}");
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            saved = false;
+        }
+        if (saved)
+        {
+            Engine.Log.Always($"screenshot saved: {path}");
+            return;
+        }
+        Engine.Log.Error($"screenshot failed: could not write {path}");
+        Console.Error.WriteLine($"Longshot: screenshot failed: could not write {path}");
     }
 
     /// <summary>Pointer position (top-left origin) and held flag while a scripted click is due.</summary>

@@ -19,6 +19,8 @@ public static class TabPanelBuilder
     const float SlotGap = 28f;
     const float SlotHeight = 220f;
     const int Columns = 2;
+    const int LootTab = 3;
+    const float ChestDriftWidth = 22f, ChestDriftHeight = 11f;
 
     static readonly string[][] Slots =
     {
@@ -26,7 +28,8 @@ public static class TabPanelBuilder
         new[] { UiSprites.Pistol, UiSprites.Rifle, UiSprites.Pistol, UiSprites.Rifle },
         System.Array.Empty<string>(),
         new[] { UiSprites.Chest, UiSprites.CardBack, UiSprites.Star, UiSprites.Chest },
-        new[] { UiSprites.Sound, UiSprites.Play, UiSprites.Alarm, UiSprites.Gear },
+        // The settings tab has a screen of its own.
+        System.Array.Empty<string>(),
     };
 
     /// <summary>The card; <paramref name="openTop"/> leaves that much of its top open to the scene behind.</summary>
@@ -56,8 +59,17 @@ public static class TabPanelBuilder
             var slot = UiBuild.Element("Slot " + i, card, new Vector2(0f, 1f),
                 new Vector2(SlotGap + col * (width + SlotGap), -(HeaderHeight + SlotGap + row * (SlotHeight + SlotGap))), new Vector2(width, SlotHeight));
             Panel(slot, GamePalette.SurfaceHigh.WithAlpha(0.6f), UiSprites.PanelOutline);
-            Icon(UiBuild.Element("Icon", slot, new Vector2(0f, 20f), new Vector2(110f, 110f)), icons[i], GamePalette.TextDim.WithAlpha(0.55f));
+            var slotIcon = UiBuild.Element("Icon", slot, new Vector2(0f, 20f), new Vector2(110f, 110f));
+            Icon(slotIcon, icons[i], GamePalette.TextDim.WithAlpha(0.55f));
+            // The loot tab's first chest drifts to catch the eye.
+            if (tab == LootTab && i == 0)
+            {
+                var drift = slotIcon.SceneObject.AddComponent<InfinityMovement>();
+                drift.width = ChestDriftWidth;
+                drift.height = ChestDriftHeight;
+            }
         }
+        if (icons.Length == 0) return card;
         Localised(UiBuild.Element("Coming Soon", card, Bottom, new Vector2(0f, 60f), new Vector2(700f, 60f)), TextIds.ComingSoon, BodySize, GamePalette.TextDim);
         return card;
     }

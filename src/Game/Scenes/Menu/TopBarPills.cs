@@ -54,6 +54,7 @@ public static class TopBarPills
         Panel(badge, GamePalette.Bad, UiSprites.Circle);
         var mark = UiBuild.Text(UiBuild.Stretched("Mark", badge), "!", 32f, GamePalette.TextMain);
         mark.Font = UiFont.LatinBold;
+        badge.SceneObject.AddComponent<NewUnlockIndicator>();
         badge.SceneObject.SetActive(false);
         var hand = UiBuild.Element("Hand", tab, new Vector2(0.5f, 1f), new Vector2(40f, 20f), new Vector2(110f, 110f));
         Icon(hand, UiSprites.HandPointer, Color.White);

@@ -80,6 +80,7 @@ public static class WeaponsPanelBuilder
         Panel(badge, GamePalette.Bad, UiSprites.Pill);
         var badgeText = UiBuild.Text(UiBuild.Stretched("Label", badge), "NEW", 22f, GamePalette.TextMain);
         badgeText.Font = UiFont.LatinBold;
+        badge.SceneObject.AddComponent<NewUnlockIndicator>();
         badge.SceneObject.SetActive(false);
         var hand = UiBuild.Element("Hand", cart, new Vector2(0.5f, 0f), new Vector2(40f, -20f), new Vector2(100f, 100f));
         Icon(hand, UiSprites.HandPointer, Color.White);

@@ -17,6 +17,8 @@ public static class LevelSceneBuilder
         var palette = new LevelPalette(level.Theme);
         ApplyLighting(level.Lighting);
         Layers.UseCollisionTable();
+        // Opened straight from the command line there is no loading scene before: bring the sounds.
+        if (!Managers.AudioManager.HasInstance) Audio.AudioManagerBuilder.Build();
 
         var context = new SceneObject(LevelObjectNames.Level);
         context.AddComponent<LevelContext>().Level = level;
@@ -41,6 +43,8 @@ public static class LevelSceneBuilder
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
+        // The level music: on at the start, off 2 s after the level ends.
+        new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
 
         return new LevelScene
         {

@@ -93,7 +93,7 @@ public sealed class UpgradeWeapon : Component
         if (_levelText != null)
         {
             _levelText.Content = string.Format(LevelFormat, LocalisedText.GetLocalText(TextIds.Level), level);
-            if (GameManager.Instance.languageIndex == GameLanguage.Chinese) _levelText.Font = UiFont.Cjk;
+            if (GameManager.Instance.languageIndex == GameLanguage.Chinese) _levelText.Font = LocalisedText.chineseFont;
         }
         int cost = CostAt(stat, level);
         if (_upgradeCost != null) _upgradeCost.Content = cost.ToString(CultureInfo.InvariantCulture);

@@ -164,7 +164,7 @@ public sealed class WeaponCart : Component
             _weaponLevel = WeaponData.MinUpgradeLevel;
             if (_lvlLabel != null)
             {
-                if (GameManager.Instance.languageIndex == GameLanguage.Chinese) _lvlLabel.Font = UiFont.Cjk;
+                if (GameManager.Instance.languageIndex == GameLanguage.Chinese) _lvlLabel.Font = LocalisedText.chineseFont;
                 _lvlLabel.Content = string.Format(LockedFormat, _remainingMissionCount, LocalisedText.GetLocalText(TextIds.MissionsToUnlock));
             }
         }
