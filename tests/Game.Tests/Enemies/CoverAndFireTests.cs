@@ -144,6 +144,29 @@ public class CoverAndFireTests
         Assert.True(e.coverRoutine!.IsRunning);
     }
 
+    public static TheoryData<bool, bool> Doubled => new()
+    {
+        // a second hit half a second after the first, still peeks once the last routine is stopped
+        { false, false },
+        { true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Doubled))]
+    public void Two_quick_hits_leave_two_peeking_routines_and_stopping_the_last_leaves_the_other(bool secondHit, bool stillPeeks)
+    {
+        using var f = EnemyLevels.AtFirstStop(Soldiers(1));
+        var e = f.Enemy(0, 0);
+        CombatFixture.Hub.ONOnPlayerShoot(false);
+        Assert.True(f.RunToCover(e));
+        e.WeGotShot();
+        f.Host.RunSeconds(0.5f);
+        if (secondHit) e.WeGotShot();
+        f.Host.RunSeconds(1.7f);
+        e.StopRoutine(e.coverRoutine);
+        Assert.Equal(stillPeeks, f.Host.RunUntil(() => e.IsAiming, 5f));
+    }
+
     [Fact]
     public void A_dead_enemys_cover_routine_ends_at_its_next_step()
     {
