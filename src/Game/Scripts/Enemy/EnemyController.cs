@@ -343,6 +343,8 @@ public partial class EnemyController : Component
         {
             StopRoutine(coverRoutine);
             CoverBack();
+            // Shooting in place lasts until death or a stun: the take-cover call after the hit starts it again.
+            if (hasHostage || isStatic) _isAiming = false;
         }
     }
 
