@@ -34,7 +34,6 @@ public class LootWheelBenchmark
         // No review prompt or calendar over the menu: either would hold the game still.
         store.SetInt(PersistedKeys.RatingPopUp, PersistedKeys.FlagValue);
         store.SetInt(PersistedKeys.IgnoreDailyReward, PersistedKeys.FlagValue);
-        WeaponUnlockTracker.InitConditionArray();
         _session = GameSession.Headless(store: store);
         _host = _session.Host;
         _host.LoadScene(SceneCatalog.MenuScene);

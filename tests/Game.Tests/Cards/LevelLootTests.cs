@@ -15,7 +15,6 @@ public class LevelLootTests
 {
     static GameSession Level(int level = 3, KeyValueStore? store = null)
     {
-        WeaponUnlockTracker.InitConditionArray();
         var session = GameSession.Headless(store: store);
         session.Host.LoadScene(SceneCatalog.LevelBuildIndex(level));
         session.Host.RunFrames(2);
@@ -139,6 +138,18 @@ public class LevelLootTests
         Assert.True(labels.ActiveSelf);
         var box = loot.GetChild(3).SceneObject.GetComponent<LootBox>()!;
         Assert.Equal(Vector3One, box.Transform.LocalScale);
+        // The bob: up by its offset over one half, back down over the next, only y moving.
+        float top = float.MinValue, bottom = float.MaxValue;
+        for (int i = 0; i < 90; i++)
+        {
+            s.Host.Frame();
+            var p = box.Transform.LocalPosition;
+            Assert.Equal((box.StartPosition.X, box.StartPosition.Z), (p.X, p.Z));
+            top = MathF.Max(top, p.Y);
+            bottom = MathF.Min(bottom, p.Y);
+        }
+        Assert.InRange(top - box.StartPosition.Y, box.verticalOffset - 1f, box.verticalOffset + 0.01f);
+        Assert.InRange(bottom - box.StartPosition.Y, -0.01f, 1f);
 
         // The wheel was laid out by no menu here: place it as the menu would, then open the box.
         GambleCanvas.Instance.InitCards();

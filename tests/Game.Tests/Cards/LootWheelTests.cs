@@ -14,7 +14,6 @@ public class LootWheelTests
     {
         var store = MenuFixture.Returning(money: 100, completedLevels: allWeapons ? 60 : 0);
         store.SetInt(PersistedKeys.FreeSpinBox, freeBoxes);
-        WeaponUnlockTracker.InitConditionArray();
         var f = new MenuFixture(store);
         f.Host.RunSeconds(Placed);
         return f;
@@ -53,6 +52,10 @@ public class LootWheelTests
         for (int opening = 1; opening <= 5; opening++)
         {
             f.Host.Tap(OpenBox);
+            // Mid-spin only the cards near the centre are laid out; the rest of the ring is collapsed.
+            f.Host.RunSeconds(1.5f);
+            Assert.All(Wheel.ActiveCards, c => Assert.Equal(MathF.Abs(c.X) >= GambleCard.CullX, c.IsCollapsed));
+            Assert.All(Wheel.ActiveCards, c => Assert.Equal(c.IsCollapsed ? 0f : 1f, c.Transform.LocalScale.X));
             Assert.True(f.Host.RunUntil(() => Wheel.ActiveCards.Count(c => c.SceneObject.ActiveSelf) == 1, 10f));
             var winner = Wheel.ActiveCards.Single(c => c.SceneObject.ActiveSelf);
             Assert.Equal(0f, winner.X);
@@ -156,7 +159,6 @@ public class LootWheelTests
     public void A_placement_asked_for_before_every_card_exists_waits_and_the_menu_is_ready_once()
     {
         var store = MenuFixture.Returning(money: 100);
-        WeaponUnlockTracker.InitConditionArray();
         using var f = new MenuFixture(store);
         int ready = 0;
         EventManager.Instance.ONLoadingEnded += () => ready++;
@@ -178,7 +180,6 @@ public class LootWheelTests
     [Fact]
     public void An_opening_during_the_placement_waits_for_the_full_strip()
     {
-        WeaponUnlockTracker.InitConditionArray();
         using var f = new MenuFixture(MenuFixture.Returning(money: 100));
         f.Host.RunSeconds(GambleButton.InitCardsDelay + 0.02f);
         Assert.True(Wheel.IsPlacing);

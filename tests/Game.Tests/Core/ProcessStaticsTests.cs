@@ -20,7 +20,7 @@ public class ProcessStaticsTests
         "Collider._nextId", "Transform.GlobalVersion", "Renderer._default",
         "ComponentTypeInfo.Cache", "TemplateCloner.FieldCache",
         "Singleton`1.s_cache",
-        "WeaponData._cached", "EconomyShopPrices._shipped", "DailyRewards._shipped", "UpgradeBarLimits._shipped", "TextAssets.s_root",
+        "WeaponData._cached", "CardData._cached", "LootWheelData._cached", "EconomyShopPrices._shipped", "DailyRewards._shipped", "UpgradeBarLimits._shipped", "TextAssets.s_root",
         "WeaponSkinTextures._pistol", "WeaponSkinTextures._sniper",
     };
 

@@ -27,6 +27,7 @@ public sealed class Gamble : Component
     public const string ClaimLabel = "Claim Now!", SpinAgainLabel = "Spin Now!";
     public const int RollRange = 101, ResourceRollMax = 20, NormalRollMax = 95;
     public const int AmmoRollMax = 32, HealthRollMax = 65, AmmoUnlockLevels = 20;
+    const int SeedSalt = 0x5A17;
 
     public List<Card> rewardCards = new();
     public Card? activeReward;
@@ -45,7 +46,8 @@ public sealed class Gamble : Component
     public Image? cardSprite;
     public UiParticleImage? cardCollectParticle;
     public Vector2 cardSpriteStartPos;
-    public Rng randomGenerator = new(Longshot.Engine.Random.Range(0, int.MaxValue));
+    /// <summary>The spinner's own generator: seeded from the launch, so spins draw nothing from the shared source that combat relies on.</summary>
+    public Rng randomGenerator = new(unchecked(Longshot.Game.LaunchSettings.Current.Seed * 7919 + SeedSalt));
 
     Transform? _adIcon;
 

@@ -17,6 +17,8 @@ public sealed class GambleCard : Component
     public const float WinTolerance = 0.1f, WinScaleSeconds = 0.75f, WinScaleGrowth = 0.5f, WinOvershoot = 1.5f;
     public const float CloseDelay = 2f;
     public const int HealthPrize = 1000, AmmoPrize = 50, MoneyPrize = 5000;
+    /// <summary>Beyond this distance from the centre a card is off the screen; it is collapsed so nothing lays it out.</summary>
+    public const float CullX = 1200f;
 
     Image? _centerIcon, _bottomIcon;
     Text? _cardName, _cardDescription;
@@ -26,6 +28,7 @@ public sealed class GambleCard : Component
     GambleCardInfo? _cardInfo;
     global::MainMenu.GamblePanel? _gamblePanel;
     SceneObject? _skinUnlocked, _resourceClaimed;
+    bool _collapsed;
 
     public GambleCardInfo? Info => _cardInfo;
     public float X => Transform.LocalPosition.X;
@@ -49,9 +52,12 @@ public sealed class GambleCard : Component
         _gamblePanel = gamblePanel;
     }
 
+    public bool IsCollapsed => _collapsed;
+
     public void SetCardPosition(Vector3 position, int cardAmount, float leftMostX, float rightMostX)
     {
         Transform.LocalPosition = position;
+        Cull(position.X);
         _cardAmount = cardAmount;
         _leftMostX = leftMostX;
         _rightMostX = rightMostX;
@@ -65,6 +71,16 @@ public sealed class GambleCard : Component
     {
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
+        Cull(x);
+    }
+
+    void Cull(float x)
+    {
+        bool collapse = x <= -CullX || x >= CullX;
+        if (collapse == _collapsed) return;
+        _collapsed = collapse;
+        float z = Transform.LocalScale.Z;
+        Transform.LocalScale = collapse ? new Vector3(0f, 0f, z) : new Vector3(1f, 1f, z);
     }
 
     IEnumerator Movement()
@@ -139,6 +155,7 @@ public sealed class GambleCard : Component
         SceneObject.SetActive(false);
         var z = Transform.LocalScale.Z;
         Transform.LocalScale = new Vector3(1f, 1f, z);
+        _collapsed = false;
         _skinUnlocked?.SetActive(false);
         _resourceClaimed?.SetActive(false);
     }

@@ -18,7 +18,7 @@ public sealed class GamblePanel : Component
     public const int CardsPerWeapon = LootWheelData.WeaponSetSize;
     public const float OpenSeconds = 0.35f, FadeDelay = 0.25f;
     /// <summary>Cards are made and placed at these rates whatever the frame rate (at least one a frame).</summary>
-    public const float GenerationCardsPerSecond = 75f, PlacementCardsPerSecond = 120f;
+    public const float GenerationCardsPerSecond = 75f, PlacementCardsPerSecond = 600f;
 
     public GambleCard? cardPrefab;
 
