@@ -51,7 +51,9 @@ public static class MenuScene
         for (int i = 0; i < TabCount; i++) TabPanel(panels, i);
         TabBar(canvas);
         // The collection shop and panel open over the tabs, the bar included.
-        CollectionShopBuilder.Build(Canvas.Create("Collection Canvas", CollectionSortingOrder), isMainMenu: true, isShopTutorial: false, UI.WeaponSkin.CollectionShopData.Shipped);
+        var collection = Canvas.Create("Collection Canvas", CollectionSortingOrder);
+        CollectionShopBuilder.Build(collection, isMainMenu: true, isShopTutorial: false, UI.WeaponSkin.CollectionShopData.Shipped);
+        CollectionPanelBuilder.Build(collection, isMainMenu: true);
 
         // The card spinner's window for the SPIN shortcuts; the loot wheel's canvas (kept for the run) above.
         SpinWindowBuilder.Build(Canvas.Create("Spin Canvas", SpinSortingOrder), isMainMenu: true, isAdBased: true);
