@@ -164,8 +164,7 @@ public sealed class RigidBody : Component
             MassChanged();
             body.SetActivationState(true);
             // The body starts from where the transform is now (an animated bone's last pose).
-            _carrier!.SyncedVersion = -1;
-            PhysicsSystem.Current.MarkStale();
+            _carrier!.TransformMoved();
         }
     }
 
