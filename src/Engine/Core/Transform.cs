@@ -19,7 +19,8 @@ public sealed class Transform
     Vector3 _worldPosition;
     Quaternion _worldRotation = Quaternion.Identity;
 
-    /// <summary>Bumped whenever this transform's world pose may have changed (renderers and physics poll it).</summary>
+    /// <summary>Bumped when this transform's world pose may have changed since it was last read
+    /// (renderers and physics poll it after reading the pose).</summary>
     public int Version { get; private set; }
 
     public SceneObject SceneObject { get; }
@@ -286,15 +287,18 @@ public sealed class Transform
     /// <summary>Physics bodies that take their pose from this transform, told when it moves.</summary>
     internal Physics.PhysicsBody? Bodies;
 
+    /// <remarks>A transform already marked has its whole subtree marked (refreshing one refreshes
+    /// its parents first), and nobody has read its pose since, so there is nothing more to tell.</remarks>
     internal void MarkDirty()
     {
+        if (_worldDirty) return;
         _worldDirty = true;
         Version++;
         for (var b = Bodies; b != null; b = b.NextOnTransform) b.TransformMoved();
         for (int i = 0; i < Children.Count; i++) Children[i].MarkDirty();
     }
 
-    void Refresh()
+    internal void Refresh()
     {
         if (!_worldDirty) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);

@@ -118,6 +118,7 @@ public abstract class Collider : Component
         var offset = (_center * scale).ToJ();
         Shape = new ColliderShape(this, inner, offset, ShapeOrientation);
         carrier.Body.AddShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        carrier.System.Disturb();
         carrier.MeasureReach();
         carrier.Owner?.MassChanged();
     }
@@ -126,6 +127,7 @@ public abstract class Collider : Component
     {
         if (Shape == null || Carrier == null) return;
         Carrier.Body.RemoveShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        Carrier.System.Disturb();
         Shape = null;
     }
 

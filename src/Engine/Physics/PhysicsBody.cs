@@ -17,6 +17,8 @@ internal sealed class PhysicsBody
     public Vector3 Scale;
     readonly PhysicsSystem _system;
 
+    public PhysicsSystem System => _system;
+
     /// <summary>The transform moved since the body last took its pose.</summary>
     public bool Pending;
     /// <summary>In the system's queue of bodies to push (it may hold bodies no longer pending).</summary>

@@ -25,6 +25,7 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     readonly List<PhysicsBody> _queue = new();
     /// <summary>Slack on a body's reach when deciding whether a query could touch it.</summary>
     const float ReachMargin = 1e-3f;
+    bool _disturbed = true;
     TriggerTracker _triggers = null!;
     PhysicsQueries _queries = null!;
 
@@ -41,7 +42,7 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     public Vector3 Gravity
     {
         get => _world.Gravity.ToV();
-        set => _world.Gravity = value.ToJ();
+        set { _world.Gravity = value.ToJ(); Disturb(); }
     }
 
     protected internal override void OnRegistered()
@@ -56,8 +57,10 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     protected internal override void StepPhysics(float deltaTime)
     {
         FlushForStep();
-        if (deltaTime > 0f)
+        // A world at rest stays at rest until something touches it: the step is skipped.
+        if (deltaTime > 0f && (_disturbed || _world.RawData.ActiveRigidBodies.Length > 0))
         {
+            _disturbed = false;
             int steps = Math.Clamp((int)MathF.Ceiling(deltaTime / MaxStep - 1e-4f), 1, MaxSubsteps);
             float h = deltaTime / steps;
             for (int i = 0; i < steps; i++) _world.Step(h, false);
@@ -81,6 +84,9 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     }
 
     internal void Enqueue(PhysicsBody body) => _queue.Add(body);
+
+    /// <summary>Something may have woken a body or changed the world: the next step runs.</summary>
+    internal void Disturb() => _disturbed = true;
 
     // The step needs every moved body except the ones pushed on demand.
     void FlushForStep() => Flush(Reachable.None, default, default, 0f);
@@ -139,6 +145,7 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
         var orientation = t.Rotation.ToJ();
         if (body.MotionType == MotionType.Dynamic)
         {
+            _disturbed = true;
             body.Position = position;
             body.Orientation = orientation;
         }
@@ -155,6 +162,7 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
         else
         {
             // The position setter refreshes the bounds with the new orientation and wakes what touches it.
+            _disturbed = true;
             body.Data.Orientation = orientation;
             body.Position = position;
         }
@@ -169,12 +177,15 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
             var body = b.Body;
             if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
             b.Transform.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
+            // Read back at once: a later move by code must find the transform clean to queue the body again.
+            b.Transform.Refresh();
             b.Pending = false;
         }
     }
 
     internal PhysicsBody CreateCarrier(Transform transform, RigidBody? owner)
     {
+        _disturbed = true;
         var body = _world.CreateRigidBody();
         body.Position = transform.Position.ToJ();
         body.Orientation = transform.Rotation.ToJ();
@@ -190,6 +201,7 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
 
     internal void RemoveCarrier(PhysicsBody carrier)
     {
+        _disturbed = true;
         _bodies.Remove(carrier);
         // A queued entry is dropped at the next flush.
         carrier.Pending = false;

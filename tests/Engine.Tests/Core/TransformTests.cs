@@ -88,6 +88,8 @@ public class TransformTests
             }
         }
 
+        // Followers read the pose before they note the version.
+        _ = child.Position;
         int own = t.Version, below = child.Version;
         Write(change: false);
         Assert.Equal(own, t.Version);
