@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Longshot.Engine;
+using Longshot.Game;
 using Longshot.Game.Scenes.Levels;
 
 namespace Longshot.Bench;
@@ -10,6 +11,7 @@ namespace Longshot.Bench;
 public class LevelBuildBenchmark
 {
     const int LargestLevel = 48;
+    GameSession _session = null!;
     HeadlessHost _host = null!;
     LevelData _level = null!;
 
@@ -17,14 +19,15 @@ public class LevelBuildBenchmark
     public void Setup()
     {
         _level = LevelLibrary.Get(LargestLevel);
-        _host = new HeadlessHost();
+        _session = GameSession.Headless();
+        _host = _session.Host;
+        // Built from the record read once above, so the benchmark times the build and not the file.
         _host.Loop.Scenes.Register(_level.BuildIndex, _level.Name, () => LevelSceneBuilder.Build(_level));
-        _host.Loop.Scenes.Register(0, "empty", () => { });
         _host.LoadScene(_level.BuildIndex);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => _session.Dispose();
 
     [Benchmark]
     public void LoadLargestLevel() => _host.LoadScene(_level.BuildIndex);

@@ -5,6 +5,7 @@ using Longshot.Engine.Animation;
 using Longshot.Engine.Animation.Rig;
 using Longshot.Engine.Navigation;
 using Longshot.Engine.Physics;
+using Longshot.Game;
 
 namespace Longshot.Bench;
 
@@ -52,6 +53,7 @@ public class PhysicsFrameBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
+        Layers.UseCollisionTable();
         var floor = new SceneObject("floor") { Layer = Layers.Environment };
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
@@ -69,7 +71,7 @@ public class PhysicsFrameBenchmark
         {
             var root = new SceneObject("soldier");
             root.Transform.Position = new Vector3(-12 + i * 2, 0, -6);
-            HumanoidBuilder.Build(root);
+            HumanoidBuilder.Build(root, Layers.EnemyHitbox, withWeapon: true);
             var anim = root.AddComponent<Animator>();
             anim.Controller = controller;
             anim.SetFloat("idleOffset", i * 0.37f);
@@ -80,7 +82,7 @@ public class PhysicsFrameBenchmark
         }
         var victim = new SceneObject("victim");
         victim.Transform.Position = new Vector3(0, 0, 10);
-        var rig = HumanoidBuilder.Build(victim);
+        var rig = HumanoidBuilder.Build(victim, Layers.EnemyHitbox, withWeapon: true);
         var ragdoll = victim.GetComponent<Ragdoll>()!;
         ragdoll.FreezeDelay = 0f;
         _host.RunFrames(10);

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Longshot.Engine;
 using Longshot.Engine.Tweening;
 using Longshot.Engine.UI;
+using Longshot.Game;
 
 namespace Longshot.Bench;
 

@@ -5,12 +5,20 @@ public sealed record LaunchSettings
 {
     /// <summary>"en" or "cn"; "cn" is the Chinese build.</summary>
     public string Language { get; init; } = "en";
-    public string Network { get; init; } = "online";
-    public string Ads { get; init; } = "fill";
+    /// <summary>--network; null leaves it to <c>platform.json</c>.</summary>
+    public string? Network { get; init; }
+    /// <summary>--ads; null leaves it to <c>platform.json</c>.</summary>
+    public string? Ads { get; init; }
+    /// <summary>Where saves, the log and the stand-ins' files live; empty keeps everything in memory.</summary>
     public string DataDirectory { get; init; } = "";
+    /// <summary>Seed of the shared random source.</summary>
+    public int Seed { get; init; } = 1;
+    /// <summary>Every log line also on the console, and game diagnostics kept on.</summary>
+    public bool Verbose { get; init; }
     public bool Headless { get; init; }
 
     public bool IsChineseBuild => Language == "cn";
 
+    /// <summary>The settings of the running session (defaults outside one).</summary>
     public static LaunchSettings Current { get; set; } = new();
 }

@@ -1,3 +1,4 @@
+using Longshot.Game;
 using Longshot.Engine;
 using Longshot.Game.Scenes.Levels;
 
@@ -8,9 +9,9 @@ public static class DifficultyCurve
 {
     public static LevelPlan Plan(int number, Rng rng)
     {
-        int zone = (number - 1) / LevelDefaults.LevelsPerZone, inZone = (number - 1) % LevelDefaults.LevelsPerZone;
+        int zone = Campaign.ZoneOf(number), inZone = Campaign.IndexInZone(number);
         var style = ZoneStyles.All[zone];
-        bool boss = inZone == LevelDefaults.LevelsPerZone - 1;
+        bool boss = inZone == Campaign.LevelsPerZone - 1;
         int waves = boss ? 1 : Design.WavesInZone[inZone];
         var (lo, hi) = inZone < 5 ? Design.EarlyWaveSize[zone] : Design.LateWaveSize[zone];
         var sizes = new int[waves];

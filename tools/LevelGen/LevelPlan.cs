@@ -1,3 +1,4 @@
+using Longshot.Game;
 using Longshot.Game.Scenes.Levels;
 
 namespace Longshot.Tools.LevelGen;
@@ -15,6 +16,6 @@ public sealed record LevelPlan
     public required bool HasHostage { get; init; }
     public required bool ArrivalElevator { get; init; }
 
-    public int Zone => (Number - 1) / LevelDefaults.LevelsPerZone;
-    public int InZone => (Number - 1) % LevelDefaults.LevelsPerZone;
+    public int Zone => Campaign.ZoneOf(Number);
+    public int InZone => Campaign.IndexInZone(Number);
 }

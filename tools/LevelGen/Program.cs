@@ -1,3 +1,4 @@
+using Longshot.Game;
 using System.Text.Json;
 using Longshot.Game.Scenes.Levels;
 using Longshot.Tools.LevelGen;
@@ -7,7 +8,7 @@ bool check = args.Contains("--check");
 var outDir = args.FirstOrDefault(a => !a.StartsWith("--")) ?? FindLevelsDirectory();
 Directory.CreateDirectory(outDir);
 int differing = 0;
-for (int n = 1; n <= LevelDefaults.LevelCount; n++)
+for (int n = 1; n <= Campaign.LevelCount; n++)
 {
     var level = LevelGenerator.Generate(n);
     var json = JsonSerializer.Serialize(level, LevelJson.Options) + "\n";

@@ -1,4 +1,5 @@
 using Longshot.Engine.UI;
+using Longshot.Game;
 using Raylib_cs;
 using static Longshot.Desktop.Rendering.SpritePainter;
 using Color = Raylib_cs.Color;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
+using Longshot.Game;
 using Longshot.Game.Scenes;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -38,11 +39,9 @@ internal static class RenderBench
         RL.SetTargetFPS(0);
         string dir = Path.Combine(Path.GetTempPath(), "longshot-bench");
         Directory.CreateDirectory(dir);
-        using var loop = new GameLoop(KeyValueStore.InMemory(), 1, dir);
-        loop.Input.ScreenWidth = Width;
-        loop.Input.ScreenHeight = Height;
-        SceneCatalog.RegisterAll(loop.Scenes);
-        loop.Scenes.LoadNow(-1, RenderTestScene.Key);
+        using var session = GameSession.Headless(new LaunchSettings { DataDirectory = dir }, width: Width, height: Height);
+        var loop = session.Loop;
+        session.OpenFirstScene(RenderTestScene.Key);
         var world = new WorldRenderer();
         loop.RenderHook = () =>
         {

@@ -8,21 +8,44 @@ namespace Longshot.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
     public GameLoop Loop { get; }
-    public float StepSeconds { get; set; } = 1f / 60f;
+    public FixedStepClock Clock { get; }
+    public float StepSeconds
+    {
+        get => Clock.StepSeconds;
+        set => Clock.StepSeconds = value;
+    }
+    readonly bool _ownsLoop;
+    readonly IDisposable? _owner;
     Vector2 _pointer;
     bool _held;
 
-    public HeadlessHost(KeyValueStore? store = null, int seed = 1, int width = 540, int height = 960, string? dataDirectory = null)
+    public HeadlessHost(KeyValueStore? store = null, int seed = 1, int width = DefaultWidth, int height = DefaultHeight, string? dataDirectory = null)
+        : this(new GameLoop(store ?? KeyValueStore.InMemory(), seed, dataDirectory), new FixedStepClock(), width, height, ownsLoop: true)
     {
-        Loop = new GameLoop(store ?? KeyValueStore.InMemory(), seed, dataDirectory);
+    }
+
+    /// <summary>Drives a loop someone else made (a game session); disposing the host disposes <paramref name="owner"/>.</summary>
+    public HeadlessHost(GameLoop loop, FixedStepClock clock, IDisposable? owner, int width = DefaultWidth, int height = DefaultHeight)
+        : this(loop, clock, width, height, ownsLoop: false)
+    {
+        _owner = owner;
+    }
+
+    HeadlessHost(GameLoop loop, FixedStepClock clock, int width, int height, bool ownsLoop)
+    {
+        Loop = loop;
+        Clock = clock;
+        _ownsLoop = ownsLoop;
         Loop.Input.ScreenWidth = width;
         Loop.Input.ScreenHeight = height;
     }
 
     public int FrameCount => Loop.Time.FrameCount;
 
-    public void Frame() => Loop.Frame(StepSeconds);
+    public void Frame() => Loop.Frame(Clock.StepSeconds);
 
     public void RunFrames(int count)
     {
@@ -51,7 +74,7 @@ public sealed class HeadlessHost : IDisposable
     public Scene LoadScene(int buildIndex) => Loop.Scenes.LoadNow(buildIndex);
     public Scene LoadScene(string key) => Loop.Scenes.LoadNow(-1, key);
 
-    // ---- scripted input (screen pixels, origin bottom-left) ----
+    // Scripted input, in screen pixels with the origin bottom-left.
     public void PointerDown(Vector2 position)
     {
         _pointer = position;
@@ -99,5 +122,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void SetFocus(bool focused) => Loop.Input.FeedFocus(focused);
 
-    public void Dispose() => Loop.Dispose();
+    public void Dispose()
+    {
+        if (_ownsLoop) Loop.Dispose();
+        else _owner?.Dispose();
+    }
 }

@@ -37,7 +37,7 @@ public sealed class InputState
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
 
-    // ---- fed by hosts ----
+    // Fed by hosts before each frame.
     public void FeedPointer(Vector2 position, bool held)
     {
         if (held && !_rawHeld) _pressLatched = true;
@@ -50,15 +50,15 @@ public sealed class InputState
     public void FeedText(string text) => _rawText.Append(text);
     public void FeedFocus(bool focused) => _rawFocused = focused;
     public void FeedAxis(string name, float value) => _rawAxes[name] = value;
-    public void FeedKey(int key, bool down)
+    public void FeedKey(Key key, bool down)
     {
-        if (down) _rawKeys.Add(key); else _rawKeys.Remove(key);
+        if (down) _rawKeys.Add((int)key); else _rawKeys.Remove((int)key);
     }
 
-    // ---- read by the game ----
+    // Read by the game.
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
-    public bool KeyHeld(int key) => _keys.Contains(key);
-    public bool KeyPressed(int key) => _keys.Contains(key) && !_prevKeys.Contains(key);
+    public bool KeyHeld(Key key) => _keys.Contains((int)key);
+    public bool KeyPressed(Key key) => _keys.Contains((int)key) && !_prevKeys.Contains((int)key);
 
     bool _first = true;
 

@@ -26,7 +26,7 @@ internal sealed class PhysicsQueries
 
     // A body still waiting for its push is somewhere the ray cannot reach; its stale box does not count.
     bool AcceptProxy(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape s && !s.Collider.Carrier!.Pending && Layers.InMask(s.Collider.SceneObject.Layer, _mask)
+        proxy is ColliderShape s && !s.Collider.Carrier!.Pending && LayerMask.Contains(_mask, s.Collider.SceneObject.Layer)
         && (_includeTriggers || !s.Collider.IsTrigger);
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
@@ -70,7 +70,7 @@ internal sealed class PhysicsQueries
             if (_candidates[i] is not ColliderShape shape) continue;
             var c = shape.Collider;
             if (c.Carrier!.Pending) continue;
-            if (!Layers.InMask(c.SceneObject.Layer, layerMask) || (!includeTriggers && c.IsTrigger)) continue;
+            if (!LayerMask.Contains(layerMask, c.SceneObject.Layer) || (!includeTriggers && c.IsTrigger)) continue;
             var body = c.Carrier!.Body;
             var orientation = body.Orientation;
             var rel = body.Position - center.ToJ();

@@ -39,6 +39,9 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     /// <summary>Poses pushed from transforms into the world since the start (a moved body costs one).</summary>
     public long PushCount { get; private set; }
 
+    /// <summary>Which layers push each other in this world.</summary>
+    public CollisionMatrix Collisions { get; } = new();
+
     public Vector3 Gravity
     {
         get => _world.Gravity.ToV();
@@ -229,6 +232,6 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
         var ca = a.Collider;
         var cb = b.Collider;
         if (ca.IsTrigger || cb.IsTrigger) return false;
-        return Layers.Collides(ca.SceneObject.Layer, cb.SceneObject.Layer);
+        return Collisions.Collides(ca.SceneObject.Layer, cb.SceneObject.Layer);
     }
 }

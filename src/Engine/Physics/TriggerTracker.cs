@@ -5,7 +5,7 @@ namespace Longshot.Engine.Physics;
 /// <summary>
 /// Finds the trigger overlaps of the frame and reports the new and ended ones to the
 /// <see cref="ITriggerListener"/>s on both objects. Only colliders whose object listens search,
-/// so the many hit boxes of the soldiers cost nothing here.
+/// so the many hit boxes of humanoid rigs cost nothing here.
 /// </summary>
 internal sealed class TriggerTracker
 {

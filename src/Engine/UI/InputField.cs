@@ -6,9 +6,6 @@ namespace Longshot.Engine.UI;
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
-    // Key codes as the desktop host reports them.
-    public const int BackspaceKey = 259;
-    public const int EnterKey = 257;
     const float CaretBlinkSeconds = 0.5f;
     const string Caret = "|";
 
@@ -92,8 +89,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
         var input = GameLoop.Current.Input;
         var typed = input.TypedText;
         if (typed.Length > 0) Append(typed);
-        if (input.KeyPressed(BackspaceKey) && _value.Length > 0) Value = _value[..^1];
-        if (input.KeyPressed(EnterKey)) { Unfocus(); return; }
+        if (input.KeyPressed(Key.Backspace) && _value.Length > 0) Value = _value[..^1];
+        if (input.KeyPressed(Key.Enter)) { Unfocus(); return; }
         bool caret = ((int)(GameLoop.Current.Time.UnscaledTime / CaretBlinkSeconds) & 1) == 0;
         if (caret != _caretShown) { _caretShown = caret; RefreshLabel(); }
     }

@@ -47,7 +47,7 @@ public static class UiBuild
     }
 
     /// <summary>A button: an image that takes hits, the button, and a centred label when given.</summary>
-    public static Button Button(UiRect rect, Color color, string? label = null, float labelSize = 44f, Color? labelColor = null, string? sprite = UiSprites.Button)
+    public static Button Button(UiRect rect, Color color, string? label = null, float labelSize = 44f, Color? labelColor = null, string? sprite = UiShapes.Button)
     {
         var image = Image(rect, color, sprite);
         var button = rect.SceneObject.AddComponent<Button>();

@@ -21,7 +21,7 @@ public sealed class UiParticleImage : Graphic
 
     public UiParticleImage() => PointerTarget = false;
 
-    public string? Sprite { get; set; } = UiSprites.Circle;
+    public string? Sprite { get; set; } = UiShapes.Circle;
     public int BurstCount { get; set; } = 16;
     public float Lifetime { get; set; } = 0.8f;
     public float MinSpeed { get; set; } = 300f;

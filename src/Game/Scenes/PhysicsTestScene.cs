@@ -61,6 +61,7 @@ public static class PhysicsTestScene
 
     public static void Build()
     {
+        Layers.UseCollisionTable();
         RenderSettings.Fog = false;
         RenderSettings.AmbientIntensity = 1f;
 

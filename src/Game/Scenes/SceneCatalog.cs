@@ -6,11 +6,11 @@ namespace Longshot.Game.Scenes;
 /// <summary>Registers every scene builder: the build indices and the scenes opened apart by name.</summary>
 public static class SceneCatalog
 {
-    public const int LoadingScene = 0;
-    public const int MenuScene = 1;
-    public const int FirstLevelScene = 2;
-    public const int LevelCount = 50;
-    public const int BuildSceneCount = FirstLevelScene + LevelCount;
+    public const int LoadingScene = Campaign.LoadingScene;
+    public const int MenuScene = Campaign.MenuScene;
+    public const int FirstLevelScene = Campaign.FirstLevelScene;
+    public const int LevelCount = Campaign.LevelCount;
+    public const int BuildSceneCount = Campaign.BuildSceneCount;
 
     public static void RegisterAll(SceneManagerCore scenes)
     {
@@ -28,8 +28,7 @@ public static class SceneCatalog
         }
     }
 
-    /// <summary>Build index of level 1-50 (zone z, level l of the zone: 2 + 10z + l).</summary>
-    public static int LevelBuildIndex(int number) => FirstLevelScene + number - 1;
+    public static int LevelBuildIndex(int number) => Campaign.LevelBuildIndex(number);
 
     public static string LevelSceneName(int number) => $"Level {number:00}";
 

@@ -34,12 +34,12 @@ public sealed class AdOverlayView : Component
         OverlayWidgets.Label(root, "Kind", ad.IsRewarded ? "Rewarded video" : "Interstitial", BodySize, OverlayWidgets.Top,
             new Vector2(0, -370), new Vector2(1000, 80), OverlayWidgets.Muted);
         AdBody = OverlayWidgets.Button(root, "AdBody", "Placeholder: tap to visit the advertiser", OverlayWidgets.Center, Vector2.Zero,
-            new Vector2(900, 900), OverlayWidgets.AdBody, OverlayWidgets.Light, ad.Click, UiSprites.Panel);
+            new Vector2(900, 900), OverlayWidgets.AdBody, OverlayWidgets.Light, ad.Click, UiShapes.Panel);
         var bodyLabel = AdBody.GetComponentInChildren<Text>();
         if (bodyLabel != null) bodyLabel.FontSize = BodySize;
 
         CloseButton = OverlayWidgets.Button(root, "Close", "", OverlayWidgets.TopRight, new Vector2(-110, -110), new Vector2(140, 140),
-            OverlayWidgets.Light, OverlayWidgets.Ink, () => ad.Close(), UiSprites.Cross);
+            OverlayWidgets.Light, OverlayWidgets.Ink, () => ad.Close(), UiShapes.Cross);
 
         if (ad.IsRewarded)
         {

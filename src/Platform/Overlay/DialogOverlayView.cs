@@ -32,7 +32,7 @@ public sealed class DialogOverlayView : Component
             int stars = i + 1;
             var x = (i - (ReviewPresentation.MaxStars - 1) * 0.5f) * StarGap;
             var button = OverlayWidgets.Button(card, "Star" + stars, "", OverlayWidgets.Center, new Vector2(x, 20), new Vector2(StarSize, StarSize),
-                OverlayWidgets.StarUnpicked, OverlayWidgets.Ink, () => PickStars(stars), UiSprites.Star);
+                OverlayWidgets.StarUnpicked, OverlayWidgets.Ink, () => PickStars(stars), UiShapes.Star);
             _stars.Add(button.GetComponent<Image>()!);
         }
         PrimaryButton = OverlayWidgets.Button(card, "Submit", ReviewPresentation.SubmitLabel, OverlayWidgets.Bottom, new Vector2(200, 110), ButtonSize,
@@ -56,7 +56,7 @@ public sealed class DialogOverlayView : Component
     Transform Card()
     {
         OverlayWidgets.Fill(Transform, "Dim", OverlayWidgets.Dim, blocks: true);
-        return OverlayWidgets.Box(Transform, "Card", OverlayWidgets.Center, Vector2.Zero, CardSize, OverlayWidgets.Card, UiSprites.Panel).Transform;
+        return OverlayWidgets.Box(Transform, "Card", OverlayWidgets.Center, Vector2.Zero, CardSize, OverlayWidgets.Card, UiShapes.Panel).Transform;
     }
 
     void PickStars(int count)

@@ -58,7 +58,7 @@ internal static class OverlayWidgets
     }
 
     public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        Color background, Color ink, Action onClick, string? sprite = UiSprites.Button)
+        Color background, Color ink, Action onClick, string? sprite = UiShapes.Button)
     {
         var image = Box(parent, name, anchor, position, size, background, sprite);
         var button = image.SceneObject.AddComponent<Button>();

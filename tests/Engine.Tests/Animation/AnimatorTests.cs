@@ -40,7 +40,7 @@ public class AnimatorTests
     static (Animator anim, HumanoidRig rig, Events events) Soldier()
     {
         var root = new SceneObject("soldier");
-        var rig = HumanoidBuilder.Build(root);
+        var rig = Layers.Humanoid(root);
         var events = root.AddComponent<Events>();
         var anim = root.AddComponent<Animator>();
         anim.Controller = Controller();
@@ -142,12 +142,12 @@ public class AnimatorTests
         using var host = new HeadlessHost();
         var (anim, rig, _) = Soldier();
         host.Frame();
-        Assert.True(Longshot.Engine.Physics.Physics.Raycast(new Vector3(0, 1.75f, -5), Vector3.UnitZ, out var hit, 10f, Layers.Mask(Layers.EnemyHitbox)));
+        Assert.True(Longshot.Engine.Physics.Physics.Raycast(new Vector3(0, 1.75f, -5), Vector3.UnitZ, out var hit, 10f, Layers.Mask(Layers.BodyParts)));
         Assert.Equal("head", hit.Collider.Name);
         Assert.NotNull(rig.Muzzle);
         anim.Play("CoverRight");
         host.RunFrames(2);
         // Crouched: the head is lower than a standing head height.
-        Assert.False(Longshot.Engine.Physics.Physics.Raycast(new Vector3(0, 1.75f, -5), Vector3.UnitZ, 10f, Layers.Mask(Layers.EnemyHitbox)));
+        Assert.False(Longshot.Engine.Physics.Physics.Raycast(new Vector3(0, 1.75f, -5), Vector3.UnitZ, 10f, Layers.Mask(Layers.BodyParts)));
     }
 }

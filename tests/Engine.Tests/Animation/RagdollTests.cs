@@ -15,7 +15,7 @@ public class RagdollTests
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().Size = new Vector3(30, 1, 30);
         var root = new SceneObject("soldier");
-        var rig = HumanoidBuilder.Build(root);
+        var rig = Layers.Humanoid(root);
         var ragdoll = root.GetComponent<Ragdoll>()!;
         ragdoll.FreezeDelay = 3f;
         host.Frame();
@@ -42,7 +42,7 @@ public class RagdollTests
         host.RunSeconds(1f);
         Assert.Equal(frozen, hips.Position);
         // A shot finds the body where it lies.
-        Assert.True(Longshot.Engine.Physics.Physics.Raycast(frozen + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10f, Layers.Mask(Layers.EnemyHitbox)));
+        Assert.True(Longshot.Engine.Physics.Physics.Raycast(frozen + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10f, Layers.Mask(Layers.BodyParts)));
         Assert.Contains(hit.Collider, ragdoll.Colliders);
     }
 }

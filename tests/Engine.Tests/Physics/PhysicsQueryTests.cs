@@ -11,7 +11,7 @@ public class PhysicsQueryTests
     {
         var host = new HeadlessHost();
         Box("wall", new Vector3(0, 0, 5), new Vector3(4, 4, 1), Layers.Environment);
-        Box("hitbox", new Vector3(0, 0, 3), new Vector3(1, 1, 1), Layers.EnemyHitbox, trigger: true);
+        Box("hitbox", new Vector3(0, 0, 3), new Vector3(1, 1, 1), Layers.BodyParts, trigger: true);
         Sphere("prop", new Vector3(0, 0, 8), 0.5f, Layers.Props);
         return host;
     }
@@ -78,7 +78,7 @@ public class PhysicsQueryTests
     {
         { Layers.AllMask, true, new[] { "hitbox", "wall", "prop" } },
         { Layers.AllMask, false, new[] { "wall", "prop" } },
-        { 1 << Layers.EnemyHitbox, true, new[] { "hitbox" } },
+        { 1 << Layers.BodyParts, true, new[] { "hitbox" } },
         { 1 << Layers.Player, true, Array.Empty<string>() },
     };
 

@@ -12,31 +12,23 @@ namespace Longshot.Game.Tests.Ads;
 /// <summary>The ads of the real loading scene drawn by the engine-UI overlay the window uses.</summary>
 public sealed class AdPlaceholderTests : IDisposable
 {
+    readonly GameSession _session;
     readonly HeadlessHost _host;
-    readonly PlatformServices _services;
     readonly UiPlatformOverlay _overlay = new();
 
     public AdPlaceholderTests()
     {
-        LumoraManager.ResetState();
-        LaunchSettings.Current = new LaunchSettings { Headless = true };
         // A player past five levels whose last level exit asked for an interstitial.
         var store = KeyValueStore.InMemory();
         store.SetInt(PersistedKeys.CompletedLevelCount, 5);
         store.SetInt(PersistedKeys.ShowInterstitial, PersistedKeys.FlagValue);
-        _host = new HeadlessHost(store);
-        _services = PlatformServices.CreateHeadless(new PlatformSettings { Headless = true }, overlay: _overlay).Install();
-        SceneCatalog.RegisterAll(_host.Loop.Scenes);
-        _host.LoadScene(SceneCatalog.LoadingScene);
+        _session = GameSession.Headless(store: store, overlay: _overlay);
+        _host = _session.Host;
+        _session.OpenFirstScene();
         _host.Frame();
     }
 
-    public void Dispose()
-    {
-        LumoraManager.ResetState();
-        _services.Dispose();
-        _host.Dispose();
-    }
+    public void Dispose() => _session.Dispose();
 
     [Fact]
     public void The_loading_scene_holds_the_controller_and_its_ads_reach_the_window_where_the_game_shows_them()
@@ -59,13 +51,13 @@ public sealed class AdPlaceholderTests : IDisposable
         controller.ShowInterstitial();
         Assert.NotNull(_overlay.AdView);
         _host.RunSeconds(PlatformSettings.DefaultInterstitialCloseDelaySeconds + 0.1f);
-        Assert.True(((AdPresentation)_services.Overlay.Current!).Close());
+        Assert.True(((AdPresentation)_session.Platform.Overlay.Current!).Close());
         _host.Frame();
         Assert.Null(_overlay.AdView);
 
         _host.RunSeconds(LocalAdsMediation.LoadSeconds + 0.1f);
         controller.ShowRewardedAd();
-        Assert.True(_overlay.AdView != null && ((AdPresentation)_services.Overlay.Current!).IsRewarded);
+        Assert.True(_overlay.AdView != null && ((AdPresentation)_session.Platform.Overlay.Current!).IsRewarded);
     }
 
     [Fact]
@@ -75,6 +67,6 @@ public sealed class AdPlaceholderTests : IDisposable
         _host.RunSeconds(AdsFixture.ReadySeconds);
         _host.LoadScene(SceneCatalog.MenuScene);
         Assert.NotNull(_overlay.AdView);
-        Assert.Equal(AdFormat.Interstitial, ((AdPresentation)_services.Overlay.Current!).Format);
+        Assert.Equal(AdFormat.Interstitial, ((AdPresentation)_session.Platform.Overlay.Current!).Format);
     }
 }

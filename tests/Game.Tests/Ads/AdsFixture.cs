@@ -20,7 +20,6 @@ public sealed class AdsFixture : IDisposable
 
     public AdsFixture(PlatformSettings? settings = null, Action<KeyValueStore>? stored = null)
     {
-        LumoraManager.ResetState();
         _platform = new PlatformFixture(settings);
         stored?.Invoke(Host.Loop.Store);
         var hub = EventManager.Instance;
@@ -72,9 +71,5 @@ public sealed class AdsFixture : IDisposable
 
     public static string Masked(string token) => new SecretValue(token).ToString();
 
-    public void Dispose()
-    {
-        LumoraManager.ResetState();
-        _platform.Dispose();
-    }
+    public void Dispose() => _platform.Dispose();
 }

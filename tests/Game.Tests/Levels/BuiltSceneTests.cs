@@ -35,8 +35,7 @@ public class BuiltSceneTests
     [Fact]
     public void The_catalog_registers_the_fifty_levels_at_2_to_51()
     {
-        using var host = new HeadlessHost();
-        SceneCatalog.RegisterAll(host.Loop.Scenes);
+        using var host = GameSession.Headless().Host;
         for (int n = 1; n <= LevelDefaults.LevelCount; n++)
             Assert.Equal(LevelLibrary.Get(n).BuildIndex, SceneCatalog.LevelBuildIndex(n));
         Assert.Equal(SceneCatalog.BuildSceneCount, host.Loop.Scenes.SceneCount);

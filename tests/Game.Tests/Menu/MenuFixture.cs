@@ -10,16 +10,14 @@ namespace Longshot.Game.Tests.Menu;
 /// <summary>The real menu scene on a headless host, with the headless platform and a stand-in first level.</summary>
 public sealed class MenuFixture : IDisposable
 {
-    public HeadlessHost Host { get; }
+    public GameSession Session { get; }
+    public HeadlessHost Host => Session.Host;
     public KeyValueStore Store { get; }
-    public PlatformServices Services { get; }
+    public PlatformServices Services => Session.Platform;
     public int LevelLoads { get; private set; }
 
     public MenuFixture(KeyValueStore? store = null, int width = 540, int height = 960, bool returning = true)
     {
-        LaunchSettings.Current = new LaunchSettings { Language = "en", Headless = true };
-        GameLanguage.LanguageIndex = GameLanguage.English;
-        LocalisedText.Unload();
         Store = store ?? KeyValueStore.InMemory();
         // A returning player has seen the cover and the first map; most cases start from there.
         if (returning && store == null)
@@ -28,9 +26,8 @@ public sealed class MenuFixture : IDisposable
             Store.SetInt(PersistedKeys.FirstTimeMapView, 1);
         }
         if (!Store.HasKey(PersistedKeys.BulletAmount)) Store.SetInt(PersistedKeys.BulletAmount, 200);
-        Host = new HeadlessHost(Store, width: width, height: height);
-        Services = PlatformServices.CreateHeadless(new PlatformSettings { Headless = true, DataDirectory = Directory.CreateTempSubdirectory("longshot-menu-").FullName }).Install();
-        SceneCatalog.RegisterAll(Host.Loop.Scenes);
+        var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-menu-").FullName };
+        Session = GameSession.Headless(launch, Store, width: width, height: height);
         // Levels are stand-ins that count their loads: the menu tests only need to see which one opens.
         for (int i = 0; i < SceneCatalog.LevelCount; i++)
             Host.Loop.Scenes.Register(SceneCatalog.FirstLevelScene + i, "level " + (i + 1), () => LevelLoads++);
@@ -53,9 +50,5 @@ public sealed class MenuFixture : IDisposable
         return n;
     }
 
-    public void Dispose()
-    {
-        Services.Dispose();
-        Host.Dispose();
-    }
+    public void Dispose() => Session.Dispose();
 }

@@ -5,19 +5,18 @@ using Longshot.Platform.Recording;
 
 namespace Longshot.Game.Tests.Platform;
 
-/// <summary>A headless loop with the headless platform installed, on a fresh data directory.</summary>
+/// <summary>A headless game session (no scene opened) with the headless platform, on a fresh data directory.</summary>
 public sealed class PlatformFixture : IDisposable
 {
-    public HeadlessHost Host { get; }
-    public PlatformServices Services { get; }
+    public GameSession Session { get; }
+    public HeadlessHost Host => Session.Host;
+    public PlatformServices Services => Session.Platform;
     public string DataDirectory { get; }
 
     public PlatformFixture(PlatformSettings? settings = null, IPlatformClock? clock = null, string? dataDirectory = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("longshot-platform-").FullName;
-        Host = new HeadlessHost(dataDirectory: DataDirectory);
-        settings ??= new PlatformSettings();
-        Services = PlatformServices.CreateHeadless(settings with { DataDirectory = DataDirectory, Headless = true }, clock).Install();
+        Session = GameSession.Headless(new LaunchSettings { DataDirectory = DataDirectory }, platform: settings, deviceClock: clock);
     }
 
     public MemoryRecorder Memory => Services.Memory!;
@@ -27,9 +26,5 @@ public sealed class PlatformFixture : IDisposable
     public PlatformServices Relaunch(PlatformSettings? settings = null, IPlatformClock? clock = null) =>
         PlatformServices.CreateHeadless((settings ?? new PlatformSettings()) with { DataDirectory = DataDirectory, Headless = true }, clock);
 
-    public void Dispose()
-    {
-        Services.Dispose();
-        Host.Dispose();
-    }
+    public void Dispose() => Session.Dispose();
 }

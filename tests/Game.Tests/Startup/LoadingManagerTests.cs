@@ -8,9 +8,7 @@ public class LoadingManagerTests
 {
     static HeadlessHost Boot(KeyValueStore store, string language = "en")
     {
-        LaunchSettings.Current = new LaunchSettings { Language = language, Headless = true };
-        var host = new HeadlessHost(store);
-        SceneCatalog.RegisterAll(host.Loop.Scenes);
+        var host = GameSession.Headless(new LaunchSettings { Language = language }, store).Host;
         host.LoadScene(SceneCatalog.LoadingScene);
         host.Frame();
         return host;
@@ -74,7 +72,7 @@ public class LoadingManagerTests
     public void Two_online_reports_start_the_social_sdk_once()
     {
         using var host = Boot(KeyValueStore.InMemory());
-        using var services = Longshot.Platform.PlatformServices.CreateHeadless().Install();
+        var services = Longshot.Platform.PlatformServices.Current;
         EventManager.Instance.OnONInternetConnectionCheck(false);
         EventManager.Instance.OnONInternetConnectionCheck(true);
         EventManager.Instance.OnONInternetConnectionCheck(true);

@@ -16,8 +16,9 @@ namespace Longshot.Game.Tests.Startup;
 /// </summary>
 public sealed class StartupFixture : IDisposable
 {
-    public HeadlessHost Host { get; }
-    public PlatformServices Services { get; }
+    public GameSession Session { get; }
+    public HeadlessHost Host => Session.Host;
+    public PlatformServices Services => Session.Platform;
     public string DataDirectory { get; }
     /// <summary>Start-up events heard on the hub, with the frame each came in: "online 12", "accepted 40", ...</summary>
     public readonly List<(string name, int frame)> Heard = new();
@@ -25,13 +26,8 @@ public sealed class StartupFixture : IDisposable
     public StartupFixture(KeyValueStore store, string dataDirectory, string language = "en", PlatformSettings? settings = null)
     {
         DataDirectory = dataDirectory;
-        LumoraManager.ResetState();
-        GameLanguage.Reset();
-        LaunchSettings.Current = new LaunchSettings { Language = language, Headless = true, DataDirectory = dataDirectory };
-        Host = new HeadlessHost(store, dataDirectory: dataDirectory);
-        Services = PlatformServices.CreateHeadless((settings ?? new PlatformSettings()) with { DataDirectory = dataDirectory, Headless = true }).Install();
-        SceneCatalog.RegisterAll(Host.Loop.Scenes);
-        Host.LoadScene(SceneCatalog.LoadingScene);
+        Session = GameSession.Headless(new LaunchSettings { Language = language, DataDirectory = dataDirectory }, store, settings);
+        Session.OpenFirstScene();
         Privacy = SceneObject.FindFirst<PrivacyPolicyPanel>()!;
         Logos = SceneObject.FindFirst<TamsquillAnimation>()!;
         var hub = EventManager.Instance;
@@ -64,12 +60,5 @@ public sealed class StartupFixture : IDisposable
     /// <summary>Runs until the remote configuration has arrived (the privacy panel's cue).</summary>
     public void RunToConfig() => Assert.True(Host.RunUntil(() => Count("config") > 0, 10f), "the remote configuration never arrived");
 
-    public void Dispose()
-    {
-        LumoraManager.ResetState();
-        GameLanguage.Reset();
-        Services.Dispose();
-        Host.Dispose();
-        LaunchSettings.Current = new LaunchSettings();
-    }
+    public void Dispose() => Session.Dispose();
 }

@@ -4,9 +4,10 @@ using Longshot.Engine.Physics;
 namespace Longshot.Engine.Animation.Rig;
 
 /// <summary>
-/// Builds a block soldier or hostage: a named bone hierarchy, each bone with a hit box (a
-/// trigger while animated), a kinematic body and a limited joint to its parent for the ragdoll.
-/// Visuals come from the caller's hook, called once per block with its size and body part.
+/// Builds a block humanoid: a named bone hierarchy, each bone with a hit box (a trigger while
+/// animated) on the caller's layer, a kinematic body and a limited joint to its parent for the
+/// ragdoll, and a held weapon when asked. Visuals come from the caller's hook, called once per
+/// block with its size and body part.
 /// </summary>
 public static class HumanoidBuilder
 {
@@ -51,7 +52,7 @@ public static class HumanoidBuilder
     static readonly Vector3 MuzzleOffset = new(0, 0.02f, 0.42f);
 
     /// <summary>Builds the humanoid under <paramref name="root"/> (which keeps its own components).</summary>
-    public static HumanoidRig Build(SceneObject root, int hitboxLayer = Layers.EnemyHitbox, bool withWeapon = true,
+    public static HumanoidRig Build(SceneObject root, int hitboxLayer, bool withWeapon,
         Action<RigBlock>? attachVisual = null)
     {
         var rig = root.AddComponent<HumanoidRig>();

@@ -19,7 +19,8 @@ public static class HumanoidClips
     const int ThighR = (int)HumanBone.ThighR, ShinR = (int)HumanBone.ShinR, FootR = (int)HumanBone.FootR;
     const float Tau = MathF.PI * 2f;
 
-    static AnimationEvent[] Steps(float length) => new[] { new AnimationEvent(0f, FootstepLeft), new AnimationEvent(length * 0.5f, FootstepRight) };
+    /// <summary>A left and a right footstep event in a walk cycle of that length.</summary>
+    public static AnimationEvent[] Steps(float length) => new[] { new AnimationEvent(0f, FootstepLeft), new AnimationEvent(length * 0.5f, FootstepRight) };
 
     public static readonly AnimationClip Idle = new("Idle", 2f, loop: true) { Pose = IdlePose };
     public static readonly AnimationClip Walk = new("Walk", 1.1f, loop: true) { Pose = (p, t, w) => Gait(p, t / 1.1f, w, 28f, 6f, 0.03f), Events = Steps(1.1f) };
@@ -39,25 +40,14 @@ public static class HumanoidClips
     public static readonly AnimationClip Kneel = new("Kneel", 3f, loop: true) { Pose = KneelPose };
     public static readonly AnimationClip Death = new("Death", 1.2f) { Pose = DeathPose };
 
-    // The player's third-person set: weapon carried high, leaning out of cover to the side.
-    public static readonly AnimationClip PlayerWalk = new("PlayerWalk", 1.1f, loop: true) { Pose = PlayerWalkPose, Events = Steps(1.1f) };
-    public static readonly AnimationClip PlayerAim = new("PlayerAim", 1f, loop: true) { Pose = (p, t, w) => { AimArms(p, w); p.Rotate(Spine2, new Vector3(0, -10, 0), w); } };
-    public static readonly AnimationClip PlayerLookLeft = new("PlayerLookLeft", 2f, loop: true) { Pose = (p, t, w) => LookSide(p, t, w, -1f) };
-    public static readonly AnimationClip PlayerLookRight = new("PlayerLookRight", 2f, loop: true) { Pose = (p, t, w) => LookSide(p, t, w, 1f) };
-    public static readonly AnimationClip PlayerShoot = new("PlayerShoot", 0.3f) { Pose = ShootPose };
-    public static readonly AnimationClip PlayerThrow = new("PlayerThrow", 1f) { Pose = ThrowPose };
-    public static readonly AnimationClip PlayerReload = new("PlayerReload", 2f) { Pose = ReloadPose };
-    public static readonly AnimationClip PlayerDeath = new("PlayerDeath", 1.2f) { Pose = DeathPose };
-    public static readonly AnimationClip InElevator = new("InElevator", 3f, loop: true) { Pose = ElevatorPose };
-
     public static IReadOnlyList<AnimationClip> All { get; } = new[]
     {
         Idle, Walk, Run, CoverLeft, CoverRight, PeekAimLeft, PeekAimRight, Aim, Shoot, Reload, Throw, GetHit, Stunned,
-        DeadCheck, Revive, Kneel, Death, PlayerWalk, PlayerAim, PlayerLookLeft, PlayerLookRight, PlayerShoot, PlayerThrow,
-        PlayerReload, PlayerDeath, InElevator,
+        DeadCheck, Revive, Kneel, Death,
     };
 
-    static void IdlePose(Pose p, float t, float w)
+    /// <summary>Standing at ease, breathing.</summary>
+    public static void IdlePose(Pose p, float t, float w)
     {
         float breath = MathF.Sin(t / 2f * Tau);
         p.Rotate(Spine1, new Vector3(breath * 1.5f, 0, 0), w);
@@ -68,7 +58,8 @@ public static class HumanoidClips
         p.Rotate(Head, new Vector3(0, breath * 4f, 0), w);
     }
 
-    static void Gait(Pose p, float phase, float w, float swing, float lean, float bob)
+    /// <summary>A walk or run cycle at <paramref name="phase"/> 0..1: leg swing, forward lean and hip bob in degrees and metres.</summary>
+    public static void Gait(Pose p, float phase, float w, float swing, float lean, float bob)
     {
         float s = MathF.Sin(phase * Tau);
         float c = MathF.Cos(phase * Tau);
@@ -109,7 +100,8 @@ public static class HumanoidClips
         p.Move(Hips, new Vector3(0, 0.01f * MathF.Sin(t / 2f * Tau), 0), w);
     }
 
-    static void AimArms(Pose p, float w)
+    /// <summary>Both arms up holding the weapon at the shoulder.</summary>
+    public static void AimArms(Pose p, float w)
     {
         p.Rotate(UpperArmR, new Vector3(-85, 0, -5), w);
         p.Rotate(ForearmR, new Vector3(-5, 0, 0), w);
@@ -130,7 +122,8 @@ public static class HumanoidClips
         AimArms(p, w);
     }
 
-    static void ShootPose(Pose p, float t, float w)
+    /// <summary>The aim with the recoil of one shot at clip time <paramref name="t"/>.</summary>
+    public static void ShootPose(Pose p, float t, float w)
     {
         float kick = MathF.Exp(-t * 18f);
         AimArms(p, w);
@@ -139,7 +132,8 @@ public static class HumanoidClips
         p.Rotate(Head, new Vector3(-4 * kick, 0, 0), w);
     }
 
-    static void ReloadPose(Pose p, float t, float w)
+    /// <summary>Working the weapon at the hip over two seconds.</summary>
+    public static void ReloadPose(Pose p, float t, float w)
     {
         float u = MathEx.Clamp01(t / 2f);
         float dip = MathF.Sin(u * MathF.PI);
@@ -150,7 +144,8 @@ public static class HumanoidClips
         p.Rotate(Head, new Vector3(20 * dip, 0, 0), w);
     }
 
-    static void ThrowPose(Pose p, float t, float w)
+    /// <summary>An overarm throw with the left hand over one second.</summary>
+    public static void ThrowPose(Pose p, float t, float w)
     {
         float u = MathEx.Clamp01(t);
         float wind = u < 0.4f ? u / 0.4f : MathF.Max(0f, 1f - (u - 0.4f) / 0.2f);
@@ -195,7 +190,8 @@ public static class HumanoidClips
         p.Rotate(Head, new Vector3(20 + 3 * MathF.Sin(t / 3f * Tau), 0, 0), w);
     }
 
-    static void DeathPose(Pose p, float t, float w)
+    /// <summary>Falling back to the ground over 1.2 seconds.</summary>
+    public static void DeathPose(Pose p, float t, float w)
     {
         float u = MathEx.Clamp01(t / 1.2f);
         float e = u * u * (3f - 2f * u);
@@ -206,31 +202,5 @@ public static class HumanoidClips
         p.Rotate(UpperArmL, new Vector3(-30 * e, 0, -40 * e), w);
         p.Rotate(UpperArmR, new Vector3(-30 * e, 0, 40 * e), w);
         p.Rotate(Head, new Vector3(-20 * e, 20 * e, 0), w);
-    }
-
-    static void PlayerWalkPose(Pose p, float t, float w)
-    {
-        Gait(p, t / 1.1f, w, 26f, 4f, 0.03f);
-        p.Rotate(UpperArmR, new Vector3(-45, 0, 0), w);
-        p.Rotate(ForearmR, new Vector3(-50, 0, 0), w);
-        p.Rotate(UpperArmL, new Vector3(-40, 0, 25), w);
-        p.Rotate(ForearmL, new Vector3(-60, 0, 0), w);
-    }
-
-    static void LookSide(Pose p, float t, float w, float side)
-    {
-        p.Rotate(Spine1, new Vector3(5, 20 * side, 6 * side), w);
-        p.Rotate(Head, new Vector3(0, 30 * side + 3 * MathF.Sin(t / 2f * Tau), 0), w);
-        p.Rotate(UpperArmR, new Vector3(-45, 0, 5), w);
-        p.Rotate(ForearmR, new Vector3(-60, 0, 0), w);
-        p.Rotate(UpperArmL, new Vector3(-35, 0, 25), w);
-        p.Rotate(ForearmL, new Vector3(-60, 0, 0), w);
-    }
-
-    static void ElevatorPose(Pose p, float t, float w)
-    {
-        IdlePose(p, t, w);
-        p.Rotate(UpperArmR, new Vector3(-15, 0, 4), w);
-        p.Rotate(Head, new Vector3(-5, 0, 0), w);
     }
 }

@@ -40,8 +40,8 @@ public sealed record LevelData
 
     /// <summary>Scene build index of this level.</summary>
     [JsonIgnore]
-    public int BuildIndex => Number + 1;
+    public int BuildIndex => Campaign.LevelBuildIndex(Number);
     /// <summary>Position of the level within its zone, 0-9.</summary>
     [JsonIgnore]
-    public int IndexInZone => (Number - 1) % LevelDefaults.LevelsPerZone;
+    public int IndexInZone => Campaign.IndexInZone(Number);
 }

@@ -3,10 +3,8 @@ namespace Longshot.Game.Scenes.Levels;
 /// <summary>The default of every optional level field, in one place.</summary>
 public static class LevelDefaults
 {
-    /// <summary>Levels in the campaign; level n is build index n + 1.</summary>
-    public const int LevelCount = 50;
-    /// <summary>Levels per zone.</summary>
-    public const int LevelsPerZone = 10;
+    public const int LevelCount = Campaign.LevelCount;
+    public const int LevelsPerZone = Campaign.LevelsPerZone;
 
     public const float PlayerAgentSpeed = 4f;
     public const float PlayerAgentAcceleration = 12f;

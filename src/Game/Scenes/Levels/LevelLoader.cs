@@ -26,8 +26,8 @@ public static partial class LevelLoader
     /// <summary>Loads and validates every level 1-50, then checks the campaign as a whole.</summary>
     public static IReadOnlyList<LevelData> LoadAll(string? directory = null)
     {
-        var levels = new LevelData[LevelDefaults.LevelCount];
-        for (int n = 1; n <= LevelDefaults.LevelCount; n++) levels[n - 1] = Load(n, directory);
+        var levels = new LevelData[Campaign.LevelCount];
+        for (int n = 1; n <= Campaign.LevelCount; n++) levels[n - 1] = Load(n, directory);
         var issues = CampaignValidator.Validate(levels);
         if (issues.Count > 0) throw new LevelDataException(issues);
         return levels;

@@ -34,11 +34,11 @@ public static class LevelValidator
 
     static void CheckIdentity(LevelData level, LevelIssueList issues)
     {
-        issues.Require(level.Number is >= 1 and <= LevelDefaults.LevelCount, "number",
-            $"a level number from 1 to {LevelDefaults.LevelCount}", level.Number.ToString());
-        if (level.Number is >= 1 and <= LevelDefaults.LevelCount)
+        issues.Require(level.Number is >= 1 and <= Campaign.LevelCount, "number",
+            $"a level number from 1 to {Campaign.LevelCount}", level.Number.ToString());
+        if (level.Number is >= 1 and <= Campaign.LevelCount)
         {
-            var zone = (ZoneId)((level.Number - 1) / LevelDefaults.LevelsPerZone);
+            var zone = (ZoneId)(Campaign.ZoneOf(level.Number));
             issues.Require(level.Zone == zone, "zone", $"{zone} for level {level.Number}", level.Zone.ToString());
         }
         issues.Require(Enum.IsDefined(level.Zone), "zone", "one of the five zones", level.Zone.ToString());

@@ -43,6 +43,7 @@ public static class MenuBackdrop
 
     public static void Build()
     {
+        Layers.UseCollisionTable();
         RenderSettings.AmbientIntensity = 0.9f;
         RenderSettings.Fog = true;
         RenderSettings.FogColor = Sky;

@@ -1,3 +1,4 @@
+using Longshot.Game;
 using Lumora.Corvane;
 using System.Collections;
 using Longshot.Engine;
@@ -11,10 +12,10 @@ namespace Managers;
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
-    public const int MenuSceneIndex = 1;
-    public const int FirstLevelIndex = 2;
-    public const int ZoneCount = 5;
-    public const int LevelsPerZone = 10;
+    public const int MenuSceneIndex = Campaign.MenuScene;
+    public const int FirstLevelIndex = Campaign.FirstLevelScene;
+    public const int ZoneCount = Campaign.ZoneCount;
+    public const int LevelsPerZone = Campaign.LevelsPerZone;
     public const string DefaultZoneOrder = "01234";
 
     /// <summary>Build language: 0 English, 1 Chinese (designer-set on the loading scene; the launch setting otherwise).</summary>

@@ -1,3 +1,4 @@
+using Longshot.Game;
 using Lumora.Corvane;
 using System.Collections;
 using Longshot.Engine;
@@ -102,7 +103,7 @@ public sealed class LoadingManager : Component
         if (!PersistedStore.HasKey(PersistedKeys.FirstPlayStart))
         {
             PersistedStore.SetInt(PersistedKeys.PistolWeaponSelected, 0);
-            PersistedStore.SetInt(PersistedKeys.SniperWeaponSelected, 8);
+            PersistedStore.SetInt(PersistedKeys.SniperWeaponSelected, Campaign.FirstSniperId);
             PersistedStore.SetInt(PersistedKeys.FirstPlayStart, 1);
             PersistedStore.SetInt(PersistedKeys.IgnoreDailyReward, 1);
         }

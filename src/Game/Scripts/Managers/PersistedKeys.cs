@@ -1,3 +1,4 @@
+using Longshot.Game;
 using System.Globalization;
 
 /// <summary>
@@ -29,7 +30,7 @@ public static class PersistedKeys
     public const string PistolWeaponSelected = "PistolWeaponSelected";
     public const string SniperWeaponSelected = "SniperWeaponSelected";
     /// <summary>The sniper showcase reads a missing sniper choice as the first sniper, not as id 0.</summary>
-    public const int SniperWeaponSelectedShowcaseDefault = 8;
+    public const int SniperWeaponSelectedShowcaseDefault = Campaign.FirstSniperId;
     public const string IgnoreDailyReward = "IgnoreDailyReward";
     public const string ShowInterstitial = "ShowInterstitial";
 

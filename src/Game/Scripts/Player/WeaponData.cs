@@ -1,3 +1,4 @@
+using Longshot.Game;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -5,8 +6,8 @@ using System.Text.Json.Serialization;
 public static class WeaponData
 {
     public const string FileName = "weapons.json";
-    public const int WeaponCount = 16;
-    public const int FirstSniperId = 8;
+    public const int WeaponCount = Campaign.WeaponCount;
+    public const int FirstSniperId = Campaign.FirstSniperId;
     public const int MaxUpgradeLevel = 10;
 
     static WeaponStat[]? _cached;

@@ -1,3 +1,4 @@
+using Longshot.Game;
 using Longshot.Engine;
 
 /// <summary>
@@ -18,7 +19,7 @@ public sealed class WeaponStatHandler : Component
     public bool isCurrentlyEquipped;
 
     /// <summary>A model's weapon id: its sibling position, plus 8 for a sniper.</summary>
-    public int WeaponId => Transform.SiblingIndex + (type == WeaponType.sniper ? WeaponData.FirstSniperId : 0);
+    public int WeaponId => Transform.SiblingIndex + (type == WeaponType.sniper ? Campaign.FirstSniperId : 0);
 
     protected override void OnCreate()
     {

@@ -53,8 +53,8 @@ public static class LevelAnimators
         var c = new AnimatorController("player");
         foreach (var (name, type) in PlayerParameters) c.Parameter(name, type);
         var layer = c.AddLayer("Base");
-        layer.AddState(new AnimatorState(LookLeftState, HumanoidClips.PlayerLookLeft));
-        layer.AddState(new AnimatorState(LookRightState, HumanoidClips.PlayerLookRight));
+        layer.AddState(new AnimatorState(LookLeftState, PlayerClips.PlayerLookLeft));
+        layer.AddState(new AnimatorState(LookRightState, PlayerClips.PlayerLookRight));
         layer.Transition(LookLeftState, LookRightState, 0.3f, null, new AnimatorCondition(LookSide, ConditionMode.Equals, 1));
         layer.Transition(LookRightState, LookLeftState, 0.3f, null, new AnimatorCondition(LookSide, ConditionMode.NotEqual, 1));
         return c;

@@ -3,14 +3,14 @@ namespace Longshot.Game.Scenes.Levels;
 /// <summary>Level files read once, the first time their scene is built, and kept for later loads.</summary>
 public static class LevelLibrary
 {
-    static readonly LevelData?[] Cache = new LevelData?[LevelDefaults.LevelCount + 1];
+    static readonly LevelData?[] Cache = new LevelData?[Campaign.LevelCount + 1];
     static readonly object Gate = new();
 
     /// <summary>The checked level by number 1-50, from the game's data folder.</summary>
     public static LevelData Get(int number)
     {
-        if (number is < 1 or > LevelDefaults.LevelCount)
-            throw new ArgumentOutOfRangeException(nameof(number), number, $"levels run from 1 to {LevelDefaults.LevelCount}");
+        if (number is < 1 or > Campaign.LevelCount)
+            throw new ArgumentOutOfRangeException(nameof(number), number, $"levels run from 1 to {Campaign.LevelCount}");
         lock (Gate) return Cache[number] ??= LevelLoader.Load(number);
     }
 }

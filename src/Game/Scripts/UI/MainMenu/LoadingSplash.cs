@@ -1,3 +1,4 @@
+using Longshot.Game;
 using System.Collections;
 using Longshot.Engine;
 using Longshot.Engine.Tweening;
@@ -10,7 +11,7 @@ using Managers;
 /// </summary>
 public sealed class LoadingSplash : Component
 {
-    public const int ZoneCount = 5;
+    public const int ZoneCount = Campaign.ZoneCount;
     public const float FirstVisitDelay = 2.75f;
     public const float FadeInSeconds = 1f;
     public const float FadeWaitSeconds = 0.5f;
@@ -60,8 +61,8 @@ public sealed class LoadingSplash : Component
         var masks = Transform.GetChild(MasksChild);
         for (int i = 0; i < ZoneCount; i++) _masks[i] = masks.GetChild(i).GetChild(0).SceneObject.GetComponent<MaskMovement>()!;
         int next = GameManager.Instance.GetCompletedLevelCount();
-        _showMapMovement = (next - 1) % GameManager.LevelsPerZone == 0;
-        _zoneEntered = (next - 1) / GameManager.LevelsPerZone;
+        _showMapMovement = Campaign.IndexInZone(next) == 0;
+        _zoneEntered = Campaign.ZoneOf(next);
         if (!_dontShowOnStart) Invoke(nameof(ShowLoading), FirstVisitDelay);
     }
 

@@ -1,3 +1,4 @@
+using Longshot.Game;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Lumora.Corvane;
@@ -12,11 +13,11 @@ public sealed class MapPointManager : Component
 
     protected override void OnStart()
     {
-        var ids = new int[LoadingSplash.ZoneCount];
+        var ids = new int[Campaign.ZoneCount];
         ids[^1] = 4;
         string order = LumoraManager.GetScenePatternOrder();
         for (int i = 0; i < order.Length; i++) ids[i] = order[i] - '0';
-        for (int i = 0; i < LoadingSplash.ZoneCount; i++)
+        for (int i = 0; i < Campaign.ZoneCount; i++)
         {
             var slot = Transform.GetChild(i);
             var icon = slot.SceneObject.GetComponent<Image>();

@@ -1,3 +1,4 @@
+using Longshot.Game;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Lumora.Corvane;
@@ -14,7 +15,7 @@ public sealed class ProgressSetter : Component
 
     Image? _locationIcon;
     Text? _campaignObjectText;
-    readonly int[] _scenePatternOrder = new int[LoadingSplash.ZoneCount];
+    readonly int[] _scenePatternOrder = new int[Campaign.ZoneCount];
 
     protected override void OnStart()
     {

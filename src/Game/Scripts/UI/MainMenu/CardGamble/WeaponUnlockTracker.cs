@@ -1,10 +1,11 @@
+using Longshot.Game;
 /// <summary>
 /// Which of the sixteen weapons the weapon carts of this launch found unlocked. The start-up
 /// routine creates it; the loot-box wheel reads it.
 /// </summary>
 public static class WeaponUnlockTracker
 {
-    public const int WeaponCount = 16;
+    public const int WeaponCount = Campaign.WeaponCount;
 
     static bool[]? _weaponUnlockConditions;
 

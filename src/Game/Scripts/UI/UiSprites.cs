@@ -1,8 +1,10 @@
-namespace Longshot.Engine.UI;
+using Longshot.Engine.UI;
+
+namespace Longshot.Game;
 
 /// <summary>
-/// Names of the sprites the renderer can draw. The engine only passes names; the desktop holds
-/// a vector recipe for each, so screens need no image files.
+/// Names of the sprites the game's screens use: its icons, plus the engine's plain shapes under
+/// the same roof. The desktop renderer holds a vector recipe for each, so screens need no image files.
 /// </summary>
 public static class UiSprites
 {
@@ -16,16 +18,16 @@ public static class UiSprites
     public const string Crosshair = "crosshair";
     public const string ScopeRing = "scope-ring";
     public const string Skull = "skull";
-    public const string Star = "star";
+    public const string Star = UiShapes.Star;
     public const string Gear = "gear";
     public const string Shield = "shield";
     public const string Arrow = "arrow";
-    public const string Circle = "circle";
-    public const string Ring = "ring";
+    public const string Circle = UiShapes.Circle;
+    public const string Ring = UiShapes.Ring;
     public const string CardBack = "card-back";
     public const string Chest = "chest";
-    public const string Checkmark = "checkmark";
-    public const string Cross = "cross";
+    public const string Checkmark = UiShapes.Checkmark;
+    public const string Cross = UiShapes.Cross;
     public const string Pistol = "pistol";
     public const string Rifle = "rifle";
     public const string Grenade = "grenade";
@@ -33,21 +35,12 @@ public static class UiSprites
     public const string Pause = "pause";
     public const string Sound = "sound";
     public const string Play = "play";
-    public const string Glow = "glow";
+    public const string Glow = UiShapes.Glow;
 
-    // Stretchable panels (nine-sliced: the corners keep their size).
-    public const string Panel = "panel";
-    public const string PanelOutline = "panel-outline";
-    public const string Button = "button";
-    public const string Pill = "pill";
-
-    /// <summary>Every name, for galleries and renderer checks.</summary>
-    public static readonly string[] All =
-    {
-        Heart, Bullet, Coin, Lock, AdBadge, HandPointer, Crosshair, ScopeRing, Skull, Star, Gear, Shield,
-        Arrow, Circle, Ring, CardBack, Chest, Checkmark, Cross, Pistol, Rifle, Grenade, Alarm, Pause, Sound,
-        Play, Glow, Panel, PanelOutline, Button, Pill,
-    };
+    public const string Panel = UiShapes.Panel;
+    public const string PanelOutline = UiShapes.PanelOutline;
+    public const string Button = UiShapes.Button;
+    public const string Pill = UiShapes.Pill;
 
     public static readonly string[] Icons =
     {
@@ -56,5 +49,8 @@ public static class UiSprites
         Play, Glow,
     };
 
-    public static readonly string[] Panels = { Panel, PanelOutline, Button, Pill };
+    public static readonly string[] Panels = UiShapes.Panels;
+
+    /// <summary>Every name, for galleries and renderer checks.</summary>
+    public static readonly string[] All = [.. Icons, .. Panels];
 }

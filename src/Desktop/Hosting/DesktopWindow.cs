@@ -1,0 +1,47 @@
+using Longshot.Engine;
+using Raylib_cs;
+
+namespace Longshot.Desktop;
+
+/// <summary>The native window: opened once with the frame cap and vsync, closed on dispose.</summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public const string Title = "Longshot";
+    public const int FrameRate = 60;
+    const string NoWindow = "could not open a window (no display or no OpenGL driver; on a headless machine run it under xvfb-run)";
+
+    DesktopWindow() { }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The window, or null with the reason on standard error and in the log.</summary>
+    public static DesktopWindow? Open(int width, int height, bool verbose)
+    {
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // The windowing library crashes the process when it has no display to talk to: say so instead.
+        if (!HasDisplay() || !TryInit(width, height))
+        {
+            Console.Error.WriteLine("Longshot: " + NoWindow);
+            Log.Error(NoWindow);
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(FrameRate);
+        return new DesktopWindow();
+    }
+
+    static bool HasDisplay() => !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    static bool TryInit(int width, int height)
+    {
+        Raylib.InitWindow(width, height, Title);
+        return Raylib.IsWindowReady();
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

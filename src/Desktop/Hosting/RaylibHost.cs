@@ -1,0 +1,35 @@
+using Longshot.Engine;
+using Longshot.Game;
+
+namespace Longshot.Desktop;
+
+/// <summary>The player's launch: the game session on the data directory, the window, then the frame loop.</summary>
+internal static class RaylibHost
+{
+    public static int Run(CommandLine options)
+    {
+        var launch = new LaunchSettings
+        {
+            Language = options.Language,
+            Network = options.NetworkGiven ? options.Network : null,
+            Ads = options.AdsGiven ? options.Ads : null,
+            DataDirectory = DataDirectory.Resolve(options.DataDir),
+            Seed = options.Seed,
+            Verbose = options.Verbose,
+        };
+        using var session = GameSession.OnDataDirectory(launch, new RaylibFrameClock());
+        Log.Always($"start: data directory '{launch.DataDirectory}', seed {launch.Seed}, language {launch.Language}");
+
+        var start = session.FirstScene(options.Scene);
+        if (!start.Exists)
+        {
+            Console.Error.WriteLine($"Longshot: no scene '{options.Scene}'");
+            return 2;
+        }
+        using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, options.Verbose);
+        if (window == null) return 1;
+        session.OpenFirstScene(options.Scene);
+        new FrameLoop(session, window, options, start.IsNothing).Run();
+        return 0;
+    }
+}
