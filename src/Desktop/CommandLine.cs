@@ -22,6 +22,7 @@ internal sealed class CommandLine
     public float? QuitAfter;
     public bool Verbose;
     public bool Help;
+    public bool CheckData;
 
     public const string Usage = """
         Longshot - a portrait sniper shooter.
@@ -41,6 +42,7 @@ internal sealed class CommandLine
           --click X,Y@SECS          press and release at window pixel X,Y (top-left origin) at SECS
           --quit-after SECS         quit after this much real time
           --verbose                 log to the console too
+          --check-data              check every shipped data file, print what is wrong, exit
           --help                    this text
         """;
 
@@ -61,6 +63,7 @@ internal sealed class CommandLine
             {
                 case "--help": case "-h": c.Help = true; break;
                 case "--verbose": c.Verbose = true; break;
+                case "--check-data": c.CheckData = true; break;
                 case "--data-dir": c.DataDir = Next(); break;
                 case "--language":
                     c.Language = Next();

@@ -10,6 +10,7 @@ try
         Console.WriteLine(CommandLine.Usage);
         return 0;
     }
+    if (options.CheckData) return DataCheck.Run();
     return RaylibHost.Run(options);
 }
 catch (CommandLine.UsageError e)

@@ -30,8 +30,26 @@ public sealed record PlatformKeys
 
     public static PlatformKeys Empty { get; } = new();
 
+    /// <summary>The keys file shipped beside the executable.</summary>
+    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, FileName);
+
     /// <summary>The keys shipped beside the executable.</summary>
-    public static PlatformKeys LoadShipped() => Load(Path.Combine(AppContext.BaseDirectory, FileName));
+    public static PlatformKeys LoadShipped() => Load(ShippedPath);
+
+    /// <summary>What is wrong with a keys file, nothing when it is sound (the start-up data check).</summary>
+    public static IReadOnlyList<KeyProblem> Check(string path)
+    {
+        if (!File.Exists(path)) return [new KeyProblem("(file)", "a keys file beside the executable")];
+        try
+        {
+            var keys = JsonSerializer.Deserialize<PlatformKeys>(File.ReadAllText(path), JsonOptions);
+            return keys == null ? [new KeyProblem("(root)", "an object of keys")] : keys.Validate();
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        {
+            return [new KeyProblem(e is JsonException j && j.Path != null ? j.Path.TrimStart('$', '.') : "(file)", "readable JSON (" + e.Message + ")")];
+        }
+    }
 
     public static PlatformKeys Load(string path)
     {
@@ -62,9 +80,9 @@ public sealed record PlatformKeys
     };
 
     /// <summary>Fields whose value does not have the form the service expects.</summary>
-    public List<string> Validate()
+    public List<KeyProblem> Validate()
     {
-        var problems = new List<string>();
+        var problems = new List<KeyProblem>();
         Check(problems, "adsSdkKey", AdsSdkKey, "^[A-Za-z0-9]{86}$", "86 letters and digits");
         Check(problems, "interstitialAdUnitId", InterstitialAdUnitId, "^[0-9a-f]{16}$", "16 hexadecimal digits");
         Check(problems, "rewardedAdUnitId", RewardedAdUnitId, "^[0-9a-f]{16}$", "16 hexadecimal digits");
@@ -74,9 +92,9 @@ public sealed record PlatformKeys
         Check(problems, "loginClientId", LoginClientId, "^[a-z0-9]{18}$", "18 lower-case letters and digits");
         Check(problems, "loginClientToken", LoginClientToken, "^[A-Za-z0-9]{40}$", "40 letters and digits");
         if (!LoginServerAddress.StartsWith("https://" + LoginClientId + ".", StringComparison.Ordinal) || LoginClientId.Length == 0)
-            problems.Add("field 'loginServerAddress' must be an https address whose first host label is the client id");
+            problems.Add(new KeyProblem("loginServerAddress", "an https address whose first host label is the client id"));
         if (LevelCompleteTokens.Count != LevelTokenCount)
-            problems.Add($"field 'levelCompleteTokens' must hold {LevelTokenCount} tokens, not {LevelCompleteTokens.Count}");
+            problems.Add(new KeyProblem("levelCompleteTokens", $"{LevelTokenCount} tokens, not {LevelCompleteTokens.Count}"));
         for (int i = 0; i < LevelCompleteTokens.Count; i++)
             Check(problems, $"levelCompleteTokens[{i}]", LevelCompleteTokens[i], "^[a-z0-9]{6}$", "6 lower-case letters and digits");
         foreach (var kv in AdImpressionTokens)
@@ -96,8 +114,8 @@ public sealed record PlatformKeys
         foreach (var t in AdImpressionTokens.Values) yield return t;
     }
 
-    static void Check(List<string> problems, string field, string value, string pattern, string expected)
+    static void Check(List<KeyProblem> problems, string field, string value, string pattern, string expected)
     {
-        if (!Regex.IsMatch(value ?? "", pattern)) problems.Add($"field '{field}' must be {expected}");
+        if (!Regex.IsMatch(value ?? "", pattern)) problems.Add(new KeyProblem(field, expected));
     }
 }

@@ -17,7 +17,13 @@ public sealed class GameProcess : IDisposable
     public (int code, string output) Run(TimeSpan timeout, params string[] args)
     {
         Assert.True(HasDisplay, "the window smoke test needs a display: run it under xvfb-run");
-        var exe = Path.Combine(AppContext.BaseDirectory, "Longshot.dll");
+        return RunFrom(AppContext.BaseDirectory, timeout, args);
+    }
+
+    /// <summary>Runs the game built in <paramref name="appDirectory"/>; no display needed for what ends before the window.</summary>
+    public (int code, string output) RunFrom(string appDirectory, TimeSpan timeout, params string[] args)
+    {
+        var exe = Path.Combine(appDirectory, "Longshot.dll");
         Assert.True(File.Exists(exe), $"game not built at {exe}");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(exe);

@@ -3,7 +3,7 @@ using Longshot.Game;
 
 namespace Longshot.Desktop;
 
-/// <summary>The player's launch: the game session on the data directory, the window, then the frame loop.</summary>
+/// <summary>The player's launch: the game session on the data directory, the shipped data checked, the window, then the frame loop.</summary>
 internal static class RaylibHost
 {
     public static int Run(CommandLine options)
@@ -19,6 +19,7 @@ internal static class RaylibHost
         };
         using var session = GameSession.OnDataDirectory(launch, new RaylibFrameClock());
         Log.Always($"start: data directory '{launch.DataDirectory}', seed {launch.Seed}, language {launch.Language}");
+        if (!DataCheck.AtStart()) return 1;
 
         var start = session.FirstScene(options.Scene);
         if (!start.Exists)

@@ -1,10 +1,10 @@
 namespace Longshot.Game.Scenes.Levels;
 
 /// <summary>A level file that cannot be used; the message names the file, the field and what was expected.</summary>
-public sealed class LevelDataException : Exception
+public sealed class LevelDataException : GameDataException
 {
     public LevelDataException(IReadOnlyList<LevelIssue> issues, Exception? inner = null)
-        : base(Describe(issues), inner)
+        : base(First(issues).File, First(issues).Field, First(issues).Expected, First(issues).Found, Describe(issues), inner)
     {
         Issues = issues;
     }
@@ -13,9 +13,9 @@ public sealed class LevelDataException : Exception
 
     /// <summary>Every problem found; the first is the one to fix first.</summary>
     public IReadOnlyList<LevelIssue> Issues { get; }
-    public string File => Issues[0].File;
-    public string Field => Issues[0].Field;
-    public string Expected => Issues[0].Expected;
+
+    static LevelIssue First(IReadOnlyList<LevelIssue> issues) =>
+        issues.Count > 0 ? issues[0] : new LevelIssue("", "", "valid level data");
 
     static string Describe(IReadOnlyList<LevelIssue> issues)
     {

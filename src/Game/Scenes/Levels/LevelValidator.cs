@@ -18,7 +18,8 @@ public static class LevelValidator
     public const int LessonStop = 2;
     public const int MaxPeekShots = 10;
 
-    public static IReadOnlyList<LevelIssue> Validate(LevelData level, string file)
+    /// <param name="placement">Also walk the surface for every position (the costly part, left to the tests and --check-data at start-up).</param>
+    public static IReadOnlyList<LevelIssue> Validate(LevelData level, string file, bool placement = true)
     {
         var issues = new LevelIssueList(file);
         CheckIdentity(level, issues);
@@ -28,7 +29,7 @@ public static class LevelValidator
         CheckBoss(level, issues);
         CheckLessons(level, issues);
         // Placement needs a sound layout to index into.
-        if (issues.Count == 0) LevelPlacementValidator.Validate(level, issues);
+        if (placement && issues.Count == 0) LevelPlacementValidator.Validate(level, issues);
         return issues.Issues;
     }
 

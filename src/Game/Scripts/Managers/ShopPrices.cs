@@ -1,22 +1,14 @@
-using System.Text.Json;
-
 namespace Managers;
 
 /// <summary>The collection shop's price tables (Data/shop-prices.json).</summary>
-public sealed class ShopPrices
+public sealed record ShopPrices
 {
     public int[] sniperSkinPrices { get; init; } = Array.Empty<int>();
     public int[] sniperWeaponPrices { get; init; } = Array.Empty<int>();
 
     public static ShopPrices Load(string path)
     {
-        ShopPrices? prices;
-        try { prices = JsonSerializer.Deserialize<ShopPrices>(File.ReadAllText(path)); }
-        catch (Exception e) when (e is IOException or JsonException)
-        {
-            throw new GameDataException(path, "", $"the shop's price tables ({e.Message})");
-        }
-        if (prices == null) throw new GameDataException(path, "", "an object with sniperSkinPrices and sniperWeaponPrices");
+        var prices = GameJson.ReadFile<ShopPrices>(path, "price table: an object with sniperSkinPrices and sniperWeaponPrices");
         Check(path, nameof(sniperSkinPrices), prices.sniperSkinPrices);
         Check(path, nameof(sniperWeaponPrices), prices.sniperWeaponPrices);
         return prices;

@@ -1,6 +1,4 @@
 using Longshot.Game;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 
 /// <summary>Loads and checks the weapon data table (Data/weapons.json).</summary>
 public static class WeaponData
@@ -15,27 +13,16 @@ public static class WeaponData
     /// <summary>The table shipped with the game, loaded once.</summary>
     public static WeaponStat[] Shipped => _cached ??= Load(Path.Combine(GameData.Directory, FileName));
 
-    public static WeaponStat[] Load(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (IOException e) { throw new GameDataException(path, "", $"a readable file ({e.Message})"); }
-        return Parse(text, path);
-    }
+    public static WeaponStat[] Load(string path) => Checked(GameJson.ReadFile<WeaponStat[]>(path, What), path);
 
-    public static WeaponStat[] Parse(string json, string source)
+    public static WeaponStat[] Parse(string json, string source) => Checked(GameJson.Parse<WeaponStat[]>(json, source, What), source);
+
+    const string What = "weapon table: an array of weapon objects";
+
+    static WeaponStat[] Checked(WeaponStat[] table, string source)
     {
-        WeaponStat[]? table;
-        try
-        {
-            table = JsonSerializer.Deserialize<WeaponStat[]>(json, Options);
-        }
-        catch (JsonException e)
-        {
-            throw new GameDataException(source, e.Path ?? "", $"valid weapon data ({e.Message})");
-        }
-        if (table == null || table.Length != WeaponCount)
-            throw new GameDataException(source, "", $"an array of {WeaponCount} weapons, found {table?.Length ?? 0}");
+        if (table.Length != WeaponCount)
+            throw new GameDataException(source, "(root)", $"an array of {WeaponCount} weapons", table.Length.ToString());
         for (int i = 0; i < table.Length; i++) Validate(table[i], i, source);
         return table;
     }
@@ -64,13 +51,4 @@ public static class WeaponData
         Require(starter ? w.unlockLevel <= 1 : w.unlockLevel > 1, nameof(w.unlockLevel),
             starter ? "1 or less: the starting weapons are unlocked at once" : "above 1");
     }
-
-    static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
 }

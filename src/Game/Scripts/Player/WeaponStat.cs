@@ -1,30 +1,28 @@
-using System.Text.Json.Serialization;
-
 /// <summary>Designer data of one weapon, loaded from Data/weapons.json. Stats grow per upgrade level above 1.</summary>
-public sealed class WeaponStat
+public sealed record WeaponStat
 {
     /// <summary>The weapon's id (0-7 pistols, 8-15 snipers); equals its position in the table.</summary>
-    [JsonInclude] public int weaponIndex;
+    public int weaponIndex { get; init; }
     /// <summary>Display name on the weapon screens.</summary>
-    [JsonInclude] public string weaponName = "";
+    public string weaponName { get; init; } = "";
     /// <summary>Damage at upgrade level 1.</summary>
-    [JsonInclude] public int damage;
+    public int damage { get; init; }
     /// <summary>Fire rate at level 1 (shown in the menu; combat does not use it).</summary>
-    [JsonInclude] public int fireRate;
+    public int fireRate { get; init; }
     /// <summary>Magazine size at level 1.</summary>
-    [JsonInclude] public int magazineSize;
+    public int magazineSize { get; init; }
     /// <summary>Damage added per level above 1.</summary>
-    [JsonInclude] public int damageUpgradeIncrement;
+    public int damageUpgradeIncrement { get; init; }
     /// <summary>Magazine size added per level above 1.</summary>
-    [JsonInclude] public int magazineUpgradeIncrement;
+    public int magazineUpgradeIncrement { get; init; }
     /// <summary>Fire rate added per level above 1.</summary>
-    [JsonInclude] public int fireRateUpgradeIncrement;
+    public int fireRateUpgradeIncrement { get; init; }
     /// <summary>Weapon family.</summary>
-    [JsonInclude] public WeaponType weaponType;
+    public WeaponType weaponType { get; init; }
     /// <summary>Price of the first upgrade.</summary>
-    [JsonInclude] public int upgradeCost;
+    public int upgradeCost { get; init; }
     /// <summary>Price growth per level.</summary>
-    [JsonInclude] public int upgradeCostIncrement;
+    public int upgradeCostIncrement { get; init; }
     /// <summary>Completed-level value at which the weapon unlocks.</summary>
-    [JsonInclude] public int unlockLevel;
+    public int unlockLevel { get; init; }
 }

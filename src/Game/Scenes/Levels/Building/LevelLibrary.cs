@@ -13,4 +13,12 @@ public static class LevelLibrary
             throw new ArgumentOutOfRangeException(nameof(number), number, $"levels run from 1 to {Campaign.LevelCount}");
         lock (Gate) return Cache[number] ??= LevelLoader.Load(number);
     }
+
+    /// <summary>Keeps levels the start-up check has already read, so their scenes do not read them again.</summary>
+    public static void Keep(IReadOnlyList<LevelData> levels)
+    {
+        lock (Gate)
+            foreach (var level in levels)
+                if (level.Number is >= 1 and <= Campaign.LevelCount) Cache[level.Number] ??= level;
+    }
 }

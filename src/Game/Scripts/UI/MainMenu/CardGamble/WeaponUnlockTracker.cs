@@ -1,4 +1,5 @@
 using Longshot.Game;
+
 /// <summary>
 /// Which of the sixteen weapons the weapon carts of this launch found unlocked. The start-up
 /// routine creates it; the loot-box wheel reads it.
