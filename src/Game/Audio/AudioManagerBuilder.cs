@@ -32,7 +32,14 @@ public static class AudioManagerBuilder
         m.soundMutedSnaphot = mixer.FindSnapshot(GameAudioMixer.SoundMuted);
         m.musicMutedSnaphot = mixer.FindSnapshot(GameAudioMixer.MusicMuted);
         m.completeMutedSnaphot = mixer.FindSnapshot(GameAudioMixer.CompleteMuted);
-        AssignClips(m);
+        // While the bank is still being made on its worker the clips follow on the frame it is done:
+        // the cover shows at once instead of waiting for the synthesis.
+        if (SoundBank.IsReady) AssignClips(m);
+        else
+        {
+            SoundBank.Preload();
+            root.AddComponent<SoundBankBinding>().Manager = m;
+        }
         return m;
     }
 
@@ -44,7 +51,7 @@ public static class AudioManagerBuilder
         return source;
     }
 
-    static void AssignClips(AudioManager m)
+    internal static void AssignClips(AudioManager m)
     {
         static AudioClip C(string name) => SoundBank.Get(name);
         m.musicClip = C(SoundNames.Music);
