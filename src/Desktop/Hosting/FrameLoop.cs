@@ -40,13 +40,17 @@ internal sealed class FrameLoop
         audio.Init();
         using var world = new WorldRenderer();
         using var ui = new UiRenderer();
+        var warmUp = new RenderWarmUp(ui);
         loop.RenderHook = () => Draw(loop, world, ui);
         try
         {
             while (!_window.CloseRequested && !loop.QuitRequested)
             {
                 _input.Feed(loop.Input, _window.Width, _window.Height, loop.Time.RealTime);
+                long started = System.Diagnostics.Stopwatch.GetTimestamp();
                 _session.Frame();
+                NoteSlowFrame(loop, started);
+                if (!warmUp.Done) warmUp.Step();
                 audio.Paused = loop.Time.SuspendCount > 0;
                 audio.Update(loop);
                 if (loop.Input.KeyPressed(Key.F8))
@@ -71,6 +75,16 @@ internal sealed class FrameLoop
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
         _shots.TakeDue(loop.Time.RealTime);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Frames above this are written to the log with the scene they were in.</summary>
+    public const double SlowFrameMilliseconds = 50.0;
+
+    static void NoteSlowFrame(GameLoop loop, long started)
+    {
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms > SlowFrameMilliseconds)
+            Log.Info($"slow frame {loop.Time.FrameCount}: {ms:0} ms in scene {loop.Scenes.ActiveScene.BuildIndex} '{loop.Scenes.ActiveScene.Name}'");
     }
 
     bool TimeIsUp(double realTime)

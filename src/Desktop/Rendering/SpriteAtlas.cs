@@ -32,6 +32,15 @@ internal sealed class SpriteAtlas : IDisposable
 
     public bool Has(string name) => _recipes.ContainsKey(name);
 
+    /// <summary>Paints one recipe not yet painted; false when every one is. The loading frames call
+    /// it so that a later screen's first frame finds its icons ready.</summary>
+    public bool PaintNext()
+    {
+        foreach (var name in _recipes.Keys)
+            if (!_painted.ContainsKey(name)) return TryGet(name, out _);
+        return false;
+    }
+
     public bool TryGet(string name, out Entry entry)
     {
         if (_painted.TryGetValue(name, out entry)) return true;

@@ -21,6 +21,13 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer() => _text = new UiTextDrawer(_fonts);
 
+    /// <summary>Notes glyphs that screens will need before they are shown (the game's text table), so
+    /// the fonts load them with the first frame instead of reloading on a later one.</summary>
+    public void GatherAhead(UiFont font, string text) => _fonts.Gather(font, text);
+
+    /// <summary>Paints one more icon ahead of its first use; false once all are painted.</summary>
+    public bool PaintAhead() => _sprites.PaintNext();
+
     public void Draw(GameLoop loop, int width, int height)
     {
         var ui = loop.FindSystem<UiSystem>();
