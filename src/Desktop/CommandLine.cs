@@ -19,32 +19,61 @@ internal sealed class CommandLine
     public readonly List<string> Screenshots = new();
     public readonly List<float> ScreenshotAfter = new();
     public readonly List<(float x, float y, float at)> Clicks = new();
+    public readonly List<(float x0, float y0, float x1, float y1, float from, float to)> Drags = new();
     public float? QuitAfter;
+    /// <summary>Hours the device clock is moved ahead (or back) for the game and the stand-ins.</summary>
+    public double ClockShiftHours;
     public bool Verbose;
     public bool Help;
     public bool CheckData;
 
-    public const string Usage = """
+    public const int MinWindowSide = 100;
+    public const int MaxWindowSide = 8192;
+
+    /// <summary>The --help text; the named scenes are the ones the game registers.</summary>
+    public static string Usage => $"""
         Longshot - a portrait sniper shooter.
 
         Usage: Longshot [options]
           --data-dir DIR            where saves and logs live (default: $LONGSHOT_DATA_DIR,
                                     else $XDG_DATA_HOME/longshot, else ~/.local/share/longshot)
           --language en|cn          text language and build (cn: the Chinese build)
-          --scene N|NAME            open build index N (0 loading, 1 menu, 2-51 levels) or a named
-                                    scene (ui-gallery, render-test, physics-test, demo)
+          --scene N|NAME            open build index N (0 loading, 1 menu, 2-{Game.Scenes.SceneCatalog.BuildSceneCount - 1} levels) or a named
+                                    scene ({string.Join(", ", NamedSceneKeys())})
           --seed N                  seed of the shared random source
-          --window WxH              window size in pixels (default 540x960)
+          --window WxH              window size in pixels, each side {MinWindowSide} to {MaxWindowSide} (default 540x960)
           --network online|offline|noroute|real   simulated connectivity (F8 cycles it)
           --ads fill|nofill         simulated ad fill (both override platform.json)
           --screenshot FILE         save a screenshot (PNG); repeatable, paired in order with
-          --screenshot-after SECS   the time of each screenshot (default 3)
+          --screenshot-after SECS   the time of each screenshot (default 3); without --quit-after
+                                    the game quits once the last screenshot is taken
           --click X,Y@SECS          press and release at window pixel X,Y (top-left origin) at SECS
+          --drag X,Y,X2,Y2@S1-S2    press at X,Y at S1, move to X2,Y2 and release there at S2
           --quit-after SECS         quit after this much real time
+          --clock-shift HOURS       move the device clock by HOURS (may be negative or
+                                    fractional) for the game and the stand-ins alike
           --verbose                 log to the console too
           --check-data              check every shipped data file, print what is wrong, exit
+          --bench-render            time the renderer on a test scene and exit (must come first)
           --help                    this text
+
+        Exit codes: 0 done, 1 the game cannot run here (no display, no OpenGL, an unusable data
+        directory or broken shipped data), 2 a bad command line.
         """;
+
+    /// <summary>The --network word of a mode (what the F8 notice shows).</summary>
+    public static string NetworkName(Longshot.Platform.Network.NetworkMode mode) => mode switch
+    {
+        Longshot.Platform.Network.NetworkMode.Online => "online",
+        Longshot.Platform.Network.NetworkMode.Offline => "offline",
+        Longshot.Platform.Network.NetworkMode.NoRoute => "noroute",
+        _ => "real",
+    };
+
+    static IEnumerable<string> NamedSceneKeys()
+    {
+        foreach (var scene in Game.Scenes.SceneCatalog.NamedScenes) yield return scene.Key;
+    }
 
     public sealed class UsageError(string message) : Exception(message);
 
@@ -56,7 +85,8 @@ internal sealed class CommandLine
             string a = args[i];
             string Next()
             {
-                if (i + 1 >= args.Length) throw new UsageError($"{a} needs a value");
+                // "--scene --verbose" is a missing value, not a scene named "--verbose".
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new UsageError($"{a} needs a value");
                 return args[++i];
             }
             switch (a)
@@ -69,7 +99,11 @@ internal sealed class CommandLine
                     c.Language = Next();
                     if (c.Language is not ("en" or "cn")) throw new UsageError($"--language must be en or cn, not '{c.Language}'");
                     break;
-                case "--scene": c.Scene = Next(); break;
+                case "--scene":
+                    c.Scene = Next();
+                    if (int.TryParse(c.Scene, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index) && index < 0)
+                        throw new UsageError($"--scene needs a build index of 0 or more or a scene name, not '{c.Scene}' (see --help)");
+                    break;
                 case "--seed":
                     c.Seed = ParseInt(a, Next());
                     c.SeedGiven = true;
@@ -79,8 +113,8 @@ internal sealed class CommandLine
                     var v = Next();
                     var parts = v.Split('x', 'X');
                     if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
-                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 100 || h < 100 || w > 8192 || h > 8192)
-                        throw new UsageError($"--window must look like 540x960, not '{v}'");
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide)
+                        throw new UsageError($"--window must be WIDTHxHEIGHT with each side {MinWindowSide} to {MaxWindowSide} pixels (like 540x960), not '{v}'");
                     c.WindowWidth = w; c.WindowHeight = h;
                     break;
                 }
@@ -108,7 +142,23 @@ internal sealed class CommandLine
                     c.Clicks.Add((x, y, ParseSeconds(a, at[1])));
                     break;
                 }
+                case "--drag":
+                {
+                    var v = Next();
+                    var at = v.Split('@');
+                    var xy = at[0].Split(',');
+                    var span = at.Length == 2 ? at[1].Split('-') : Array.Empty<string>();
+                    var n = new float[4];
+                    bool ok = at.Length == 2 && xy.Length == 4 && span.Length == 2;
+                    for (int k = 0; ok && k < 4; k++) ok = float.TryParse(xy[k], NumberStyles.Float, CultureInfo.InvariantCulture, out n[k]);
+                    if (!ok) throw new UsageError($"--drag must look like 450,800,520,760@4-5.5, not '{v}'");
+                    float from = ParseSeconds(a, span[0]), to = ParseSeconds(a, span[1]);
+                    if (to <= from) throw new UsageError($"--drag must end after it starts, not '{v}'");
+                    c.Drags.Add((n[0], n[1], n[2], n[3], from, to));
+                    break;
+                }
                 case "--quit-after": c.QuitAfter = ParseSeconds(a, Next()); break;
+                case "--clock-shift": c.ClockShiftHours = ParseHours(a, Next()); break;
                 default: throw new UsageError($"unknown option '{a}' (see --help)");
             }
         }
@@ -121,6 +171,13 @@ internal sealed class CommandLine
     static float ParseSeconds(string flag, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s)
             ? s : throw new UsageError($"{flag} needs a number of seconds, not '{v}'");
+
+    // A shift past about a century would push the date outside what the calendar can hold.
+    const double MaxClockShiftHours = 24.0 * 365 * 100;
+
+    static double ParseHours(string flag, string v) =>
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && double.IsFinite(h) && Math.Abs(h) <= MaxClockShiftHours
+            ? h : throw new UsageError($"{flag} needs a number of hours, not '{v}'");
 
     public float ScreenshotTime(int index) =>
         index < ScreenshotAfter.Count ? ScreenshotAfter[index] : ScreenshotAfter.Count > 0 ? ScreenshotAfter[^1] + index : 3f + index;

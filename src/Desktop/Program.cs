@@ -7,7 +7,7 @@ try
     var options = CommandLine.Parse(args);
     if (options.Help)
     {
-        Console.WriteLine(CommandLine.Usage);
+        Console.WriteLine(CommandLine.Usage.TrimEnd());
         return 0;
     }
     if (options.CheckData) return DataCheck.Run();

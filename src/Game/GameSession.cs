@@ -72,7 +72,7 @@ public sealed class GameSession : IDisposable
         int height = HeadlessHost.DefaultHeight)
     {
         launch ??= new LaunchSettings();
-        var settings = (platform ?? new PlatformSettings()) with { DataDirectory = launch.DataDirectory, Headless = true };
+        var settings = (platform ?? new PlatformSettings()) with { DataDirectory = launch.DataDirectory, Headless = true, Language = launch.Language };
         var services = PlatformServices.CreateHeadless(settings, deviceClock, overlay);
         var clock = new FixedStepClock();
         var session = new GameSession(launch, store ?? KeyValueStore.InMemory(), services, clock);
@@ -91,10 +91,16 @@ public sealed class GameSession : IDisposable
     {
         Directory.CreateDirectory(launch.DataDirectory);
         var store = KeyValueStore.Open(Path.Combine(launch.DataDirectory, DataDirectory.StoreFileName));
-        var settings = PlatformSettingsFile.Load(launch.DataDirectory, launch.Network, launch.Ads);
-        var services = PlatformServices.CreateLocal(settings, new UiPlatformOverlay());
-        return new GameSession(launch, store, services, clock, logToFile: true);
+        var settings = PlatformSettingsFile.Load(launch.DataDirectory, launch.Network, launch.Ads) with { Language = launch.Language };
+        var services = PlatformServices.CreateLocal(settings, new UiPlatformOverlay(), clock: DeviceClock(launch));
+        var session = new GameSession(launch, store, services, clock, logToFile: true);
+        if (launch.ClockShiftHours != 0) Log.Always($"device clock shifted by {launch.ClockShiftHours} h: {services.Clock.Now:O}");
+        return session;
     }
+
+    /// <summary>The machine's local clock, moved by the launch's shift when one was asked for.</summary>
+    public static IPlatformClock DeviceClock(LaunchSettings launch) =>
+        launch.ClockShiftHours == 0 ? SystemClock.Instance : new ShiftedClock(SystemClock.Instance, TimeSpan.FromHours(launch.ClockShiftHours));
 
     /// <summary>Scripted input and fixed steps on this session's loop; disposing it ends the session.</summary>
     public HeadlessHost Host => _host ??= new HeadlessHost(Loop, Clock as FixedStepClock ?? new FixedStepClock(), this,

@@ -16,6 +16,8 @@ public sealed record LaunchSettings
     /// <summary>Every log line also on the console, and game diagnostics kept on.</summary>
     public bool Verbose { get; init; }
     public bool Headless { get; init; }
+    /// <summary>--clock-shift: hours the device clock is moved for the game and the stand-ins alike (tooling).</summary>
+    public double ClockShiftHours { get; init; }
 
     public bool IsChineseBuild => Language == "cn";
 

@@ -7,7 +7,7 @@ namespace Longshot.Game;
 
 /// <summary>
 /// The files the game ships with, checked before play: the fifty levels, the weapon table, the
-/// shop's prices, both text assets and the services' keys. The start-up check reads fields,
+/// shops' prices, the upgrade block's stat bars, the daily calendar, both text assets and the services' keys. The start-up check reads fields,
 /// types and ranges (cheap); the full check adds the placements and the portrait view of every
 /// level, which the tests and <c>--check-data</c> run.
 /// </summary>
@@ -75,8 +75,13 @@ public static class ShippedData
             });
             if (problems.Count == 0 && dataDirectory == null) LevelLibrary.Keep(all);
         }
-        Run(() => WeaponData.Load(Path.Combine(dir, WeaponData.FileName)));
+        WeaponStat[]? weapons = null;
+        Run(() => weapons = WeaponData.Load(Path.Combine(dir, WeaponData.FileName)));
         Run(() => ShopPrices.Load(Path.Combine(dir, PlayerResourceManager.PricesFileName)));
+        Run(() => UI.DailyLogin.DailyRewards.Load(Path.Combine(dir, UI.DailyLogin.DailyRewards.FileName)));
+        Run(() => EconomyShopPrices.Load(Path.Combine(dir, EconomyShopPrices.FileName)));
+        // The stat bars are measured against the weapons, so they wait for a readable weapon table.
+        if (weapons != null) Run(() => UpgradeBarLimits.Load(Path.Combine(dir, UpgradeBarLimits.FileName), weapons));
         Run(() => CheckTexts(dir, LocalisedText.EnglishAsset));
         Run(() => CheckTexts(dir, LocalisedText.ChineseAsset));
         Run(() => CheckKeys(keysFile ?? PlatformKeys.ShippedPath));

@@ -57,6 +57,8 @@ public sealed class PlatformServices : IDisposable
     /// <summary>The in-memory recorder of headless runs, else null.</summary>
     public MemoryRecorder? Memory => _context.Recorder as MemoryRecorder;
     public OverlayCoordinator Overlay => _context.Overlay;
+    /// <summary>The device's date and time: the system clock in the window, a hand-set one in tests.</summary>
+    public IPlatformClock Clock => _context.Clock;
 
     readonly PlatformContext _context;
     readonly LocalReachability _network;
@@ -88,12 +90,13 @@ public sealed class PlatformServices : IDisposable
     /// The desktop set: calls recorded to <c>platform.jsonl</c> in the data directory, keys from
     /// the shipped <c>platform-keys.json</c>, full-screen stand-ins drawn by <paramref name="overlay"/>.
     /// </summary>
-    public static PlatformServices CreateLocal(PlatformSettings settings, IPlatformOverlay overlay, PlatformKeys? keys = null)
+    public static PlatformServices CreateLocal(PlatformSettings settings, IPlatformOverlay overlay, PlatformKeys? keys = null,
+        IPlatformClock? clock = null)
     {
         PlatformRecorder recorder = string.IsNullOrEmpty(settings.DataDirectory)
             ? new MemoryRecorder()
             : new JsonLinesRecorder(Path.Combine(settings.DataDirectory, JsonLinesRecorder.FileName));
-        return Create(settings, keys ?? PlatformKeys.LoadShipped(), recorder, SystemClock.Instance, overlay);
+        return Create(settings, keys ?? PlatformKeys.LoadShipped(), recorder, clock ?? SystemClock.Instance, overlay);
     }
 
     /// <summary>
@@ -134,7 +137,7 @@ public sealed class PlatformServices : IDisposable
         return this;
     }
 
-    /// <summary>Moves the network to the next mode (online, offline, no route, real) for manual testing.</summary>
+    /// <summary>The test key: back online from any other mode, else on to the next way of being offline.</summary>
     public NetworkMode CycleNetworkMode() => _network.CycleMode();
 
     /// <summary>The headless overlay, when this set draws through one (tests press its buttons).</summary>

@@ -14,9 +14,13 @@ public sealed record PlatformSettings
     public const float DefaultRewardedCountdownSeconds = 5f;
     public const float DefaultInterstitialCloseDelaySeconds = 2f;
     public const int DefaultAgeRange = 18;
+    public const string ChineseLanguage = "cn";
 
     /// <summary>Where the stand-ins keep their files; empty keeps everything in memory.</summary>
     public string DataDirectory { get; init; } = "";
+
+    /// <summary>The game's language ("en" or "cn"): the platform's own dialogs speak it.</summary>
+    public string Language { get; init; } = "en";
 
     /// <summary>No window: web pages are only logged, nothing is launched.</summary>
     public bool Headless { get; init; }

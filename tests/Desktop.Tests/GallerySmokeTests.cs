@@ -13,10 +13,10 @@ public class GallerySmokeTests
         // Dark background at the bottom edge.
         var bottom = shot.At(0.5f, 0.99f);
         Assert.True(bottom.R < 40 && bottom.G < 40 && bottom.B < 50, $"background is {bottom}");
-        // The icon grid is colourful; the orange play button and the red pill show.
-        Assert.True(shot.DistinctColours(0.02f, 0.11f, 0.98f, 0.41f) > 150, "the icon grid looks empty");
-        Assert.True(shot.Share(c => c.R > 200 && c.G is > 110 and < 170 && c.B < 80, 0.05f, 0.545f, 0.16f, 0.57f) > 0.5f, "no accent button");
-        Assert.True(shot.Share(c => c.R > 190 && c.G < 90 && c.B < 90, 0.76f, 0.44f, 0.95f, 0.49f) > 0.5f, "no red pill");
+        // The icon grid (five rows) is colourful; the orange play button and the red pill show below it.
+        Assert.True(shot.DistinctColours(0.02f, 0.11f, 0.98f, 0.48f) > 150, "the icon grid looks empty");
+        Assert.True(shot.Share(c => c.R > 200 && c.G is > 110 and < 170 && c.B < 80, 0.05f, 0.618f, 0.16f, 0.643f) > 0.5f, "no accent button");
+        Assert.True(shot.Share(c => c.R > 190 && c.G < 90 && c.B < 90, 0.76f, 0.513f, 0.95f, 0.563f) > 0.5f, "no red pill");
         Assert.DoesNotContain("EXCEPTION", game.LogText.ToUpperInvariant());
     }
 }

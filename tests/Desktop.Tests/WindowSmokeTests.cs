@@ -23,10 +23,11 @@ public class WindowSmokeTests
     public void A_first_launch_asks_for_the_privacy_policy_over_the_cover_and_accepting_reaches_the_menu()
     {
         using var game = new GameProcess();
-        // Accept sits low in the pop-up: window pixel (270, 852) of a 540 x 960 window.
+        // Accept sits low in the pop-up: window pixel (270, 852) of a 540 x 960 window. The menu's first
+        // start asks for a store review: "Not now" sits at (170, 604).
         var (code, output) = game.Run(TimeSpan.FromSeconds(60),
-            "--window", "540x960", "--screenshot", game.Shot("privacy.png"), "--screenshot-after", "2",
-            "--click", "270,852@2.5", "--screenshot", game.Shot("menu.png"), "--screenshot-after", "10", "--quit-after", "10.5");
+            "--window", "540x960", "--screenshot", game.Shot("privacy.png"), "--screenshot-after", "3",
+            "--click", "270,852@3.5", "--click", "170,604@11", "--screenshot", game.Shot("menu.png"), "--screenshot-after", "12.5", "--quit-after", "13");
         Assert.True(code == 0, $"exit code {code}: {output}");
 
         var privacy = new Screenshot(game.Shot("privacy.png"));
@@ -41,6 +42,25 @@ public class WindowSmokeTests
         Assert.True(menu.Share(c => c.R > 200 && c.G > 200 && c.B > 200, 0.15f, 0.43f, 0.85f, 0.5f) < 0.05f, "the cover's title is still showing");
         Assert.Contains("scene loaded: 1", game.LogText);
         Assert.Contains("PrivacyAccepted", File.ReadAllText(Path.Combine(game.DataDir, "store.json")));
+        Assert.Contains("RatingPopUp", File.ReadAllText(Path.Combine(game.DataDir, "store.json")));
+    }
+
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_is_logged_as_failed_and_the_next_one_still_saves()
+    {
+        using var game = new GameProcess();
+        Directory.CreateDirectory(game.DataDir);
+        string blocker = game.Shot("not-a-folder");
+        File.WriteAllText(blocker, "");
+        var (code, output) = game.Run(TimeSpan.FromSeconds(60), "--window", "540x960",
+            "--screenshot", Path.Combine(blocker, "lost.png"), "--screenshot-after", "1",
+            "--screenshot", game.Shot("kept.png"), "--screenshot-after", "1.5");
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.Contains($"screenshot failed: could not write {Path.Combine(blocker, "lost.png")}", game.LogText);
+        Assert.DoesNotContain("lost.png", game.LogText.Split('\n').Where(l => l.Contains("saved")).FirstOrDefault() ?? "");
+        Assert.Contains("screenshot saved: " + game.Shot("kept.png"), game.LogText);
+        // No --quit-after: the game quits once the last screenshot is taken.
+        Assert.Contains("quit", game.LogText);
     }
 
     /// <summary>The game's orange accent (buttons, emblem), drawn lit or in its shade.</summary>
@@ -102,10 +122,10 @@ public class WindowSmokeTests
     public void The_menu_switches_to_the_shop_tab_on_a_click()
     {
         using var game = new GameProcess();
-        // A returning player: the first-launch cover and the first zone map are behind them.
+        // A returning player: the first-launch cover and the first zone map are behind them, and the calendar stays closed once.
         Directory.CreateDirectory(game.DataDir);
         File.WriteAllText(Path.Combine(game.DataDir, "store.json"),
-            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200 }, "floats": {}, "strings": {} }""");
+            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200, "RatingPopUp": 1, "IgnoreDailyReward": 1 }, "floats": {}, "strings": {} }""");
         var (code, output) = game.Run(TimeSpan.FromSeconds(60),
             "--window", "540x960", "--scene", "1", "--click", "50,900@2", "--screenshot", game.Shot("menu-shop.png"), "--screenshot-after", "3.2", "--quit-after", "3.6");
         Assert.True(code == 0, $"exit code {code}: {output}");
@@ -120,9 +140,37 @@ public class WindowSmokeTests
     }
 
     [DisplayFact]
+    public void A_returning_player_with_nothing_claimed_today_meets_the_calendar_and_a_claim_closes_it()
+    {
+        using var game = new GameProcess();
+        Directory.CreateDirectory(game.DataDir);
+        File.WriteAllText(Path.Combine(game.DataDir, "store.json"),
+            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200 }, "floats": {}, "strings": {} }""");
+        // Day 1's card sits at window pixel (115, 320); the claim closes the calendar half a second later.
+        var (code, output) = game.Run(TimeSpan.FromSeconds(60), "--window", "540x960", "--scene", "1",
+            "--screenshot", game.Shot("calendar.png"), "--screenshot-after", "2.5", "--click", "115,320@3",
+            "--screenshot", game.Shot("claimed.png"), "--screenshot-after", "5", "--quit-after", "5.4");
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        // The light day cards fill the calendar's grid.
+        static bool IsCardFace(Color c) => c.R is > 170 and < 220 && c.G is > 180 and < 225 && c.B is > 190 and < 235;
+        float cards = new Screenshot(game.Shot("calendar.png")).Share(IsCardFace, 0.1f, 0.28f, 0.9f, 0.6f);
+        Assert.True(cards > 0.3f, $"card share {cards:0.00}");
+        float after = new Screenshot(game.Shot("claimed.png")).Share(IsCardFace, 0.1f, 0.28f, 0.9f, 0.6f);
+        Assert.True(after < 0.05f, $"the calendar is still up: card share {after:0.00}");
+        var store = File.ReadAllText(Path.Combine(game.DataDir, "store.json"));
+        Assert.Contains("\"Day0Claimed\": 1", store);
+        Assert.Contains("\"LastRewardDay\"", store);
+        // The claim's reminder: one pending daily reminder, the one sent at the claim.
+        Assert.Contains("\"DailyRewardNotificationId\": 2", store);
+    }
+
+    [DisplayFact]
     public void The_first_menu_visit_shows_the_zone_map_by_itself()
     {
         using var game = new GameProcess();
+        // Rated on an earlier launch: no review prompt over the map.
+        Directory.CreateDirectory(game.DataDir);
+        File.WriteAllText(Path.Combine(game.DataDir, "store.json"), """{ "version": 1, "ints": { "RatingPopUp": 1 }, "floats": {}, "strings": {} }""");
         var (code, output) = game.Run(TimeSpan.FromSeconds(60),
             "--window", "540x960", "--scene", "1", "--screenshot", game.Shot("zone-map.png"), "--screenshot-after", "4.6", "--quit-after", "5");
         Assert.True(code == 0, $"exit code {code}: {output}");
@@ -158,7 +206,7 @@ public class WindowSmokeTests
     [Fact]
     public void Bad_command_lines_exit_with_code_2_and_one_line()
     {
-        foreach (var args in new[] { new[] { "--bogus" }, new[] { "--window", "big" }, new[] { "--seed" } })
+        foreach (var args in new[] { new[] { "--bogus" }, new[] { "--window", "big" }, new[] { "--seed" }, new[] { "--clock-shift", "a day" } })
         {
             using var game = new GameProcess();
             var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };

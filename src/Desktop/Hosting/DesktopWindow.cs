@@ -8,7 +8,7 @@ internal sealed class DesktopWindow : IDisposable
 {
     public const string Title = "Longshot";
     public const int FrameRate = 60;
-    const string NoWindow = "could not open a window (no display or no OpenGL driver; on a headless machine run it under xvfb-run)";
+    const string NoWindow = "could not open a window (no display or no OpenGL driver; " + DisplayProbe.RunUnderXvfb + ")";
 
     DesktopWindow() { }
 
@@ -22,7 +22,13 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         // The windowing library crashes the process when it has no display to talk to: say so instead.
-        if (!HasDisplay() || !TryInit(width, height))
+        if (DisplayProbe.Problem() is string problem)
+        {
+            Console.Error.WriteLine("Longshot: could not open a window: " + problem);
+            Log.Error("could not open a window: " + problem);
+            return null;
+        }
+        if (!TryInit(width, height))
         {
             Console.Error.WriteLine("Longshot: " + NoWindow);
             Log.Error(NoWindow);
@@ -32,10 +38,6 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(FrameRate);
         return new DesktopWindow();
     }
-
-    static bool HasDisplay() => !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     static bool TryInit(int width, int height)
     {

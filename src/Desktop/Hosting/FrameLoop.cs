@@ -22,6 +22,8 @@ internal sealed class FrameLoop
     readonly bool _nothingToShow;
     readonly ScreenshotSchedule _shots;
     readonly WindowInputFeed _input;
+    readonly HostNotice _notice = new();
+    readonly FrameRateCap _frameRate = new(Raylib.SetTargetFPS);
 
     public FrameLoop(GameSession session, DesktopWindow window, CommandLine options, bool nothingToShow)
     {
@@ -46,6 +48,7 @@ internal sealed class FrameLoop
         {
             while (!_window.CloseRequested && !loop.QuitRequested)
             {
+                _frameRate.Follow(loop.TargetFrameRate);
                 _input.Feed(loop.Input, _window.Width, _window.Height, loop.Time.RealTime);
                 long started = System.Diagnostics.Stopwatch.GetTimestamp();
                 _session.Frame();
@@ -53,8 +56,7 @@ internal sealed class FrameLoop
                 if (!warmUp.Done) warmUp.Step();
                 audio.Paused = loop.Time.SuspendCount > 0;
                 audio.Update(loop);
-                if (loop.Input.KeyPressed(Key.F8))
-                    Log.Always($"network stand-in: {_session.Platform.CycleNetworkMode()}");
+                if (loop.Input.KeyPressed(Key.F8)) ShowNetworkMode(_session.Platform.CycleNetworkMode(), loop.Time.RealTime);
                 if (TimeIsUp(loop.Time.RealTime)) break;
             }
         }
@@ -65,6 +67,13 @@ internal sealed class FrameLoop
         }
     }
 
+    void ShowNetworkMode(Longshot.Platform.Network.NetworkMode mode, double now)
+    {
+        string text = "network: " + CommandLine.NetworkName(mode);
+        Log.Always("network stand-in: " + CommandLine.NetworkName(mode));
+        _notice.Show(text, now);
+    }
+
     void Draw(GameLoop loop, WorldRenderer world, UiRenderer ui)
     {
         int w = _window.Width, h = _window.Height;
@@ -73,6 +82,7 @@ internal sealed class FrameLoop
         world.Draw(loop, w, h);
         ui.Draw(loop, w, h);
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
+        _notice.Draw(loop.Time.RealTime, w);
         _shots.TakeDue(loop.Time.RealTime);
         Raylib.EndDrawing();
     }

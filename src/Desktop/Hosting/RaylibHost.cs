@@ -17,7 +17,15 @@ internal static class RaylibHost
             DataDirectory = DataDirectory.Resolve(options.DataDir),
             Seed = options.Seed,
             Verbose = options.Verbose,
+            ClockShiftHours = options.ClockShiftHours,
         };
+        // Before any window: a player who cannot save must hear it now, not after a level.
+        if (DataDirectory.Prepare(launch.DataDirectory) is string problem)
+        {
+            Console.Error.WriteLine($"Longshot: cannot use the data directory '{launch.DataDirectory}': {problem}. " +
+                                    "Choose a writable one with --data-dir or LONGSHOT_DATA_DIR.");
+            return 1;
+        }
         using var session = GameSession.OnDataDirectory(launch, new RaylibFrameClock());
         Log.Always($"start: data directory '{launch.DataDirectory}', seed {launch.Seed}, language {launch.Language}");
         if (!DataCheck.AtStart()) return 1;
@@ -26,7 +34,8 @@ internal static class RaylibHost
         var start = session.FirstScene(options.Scene);
         if (!start.Exists)
         {
-            Console.Error.WriteLine($"Longshot: no scene '{options.Scene}'");
+            Console.Error.WriteLine($"Longshot: no scene '{options.Scene}' (build indices 0-{session.Scenes.SceneCount - 1}, " +
+                                    $"or one of: {string.Join(", ", session.Scenes.NamedKeys.Order(StringComparer.Ordinal))})");
             return 2;
         }
         using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, options.Verbose);

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Longshot.Desktop;
 
-/// <summary>Screenshots and scripted clicks asked for on the command line, at real times.</summary>
+/// <summary>Screenshots and scripted clicks and drags asked for on the command line, at real times.</summary>
 internal sealed class ScreenshotSchedule
 {
     readonly CommandLine _options;
@@ -25,15 +25,35 @@ internal sealed class ScreenshotSchedule
         {
             if (_taken[i] || realTime < _options.ScreenshotTime(i)) continue;
             _taken[i] = true;
-            var path = Path.GetFullPath(_options.Screenshots[i]);
+            Save(_options.Screenshots[i]);
+        }
+    }
+
+    static void Save(string file)
+    {
+        string path = file;
+        bool saved;
+        try
+        {
+            path = Path.GetFullPath(file);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             // Draw calls are batched: flush them so the read-back sees the whole frame.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, path);
+            saved = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
-            Engine.Log.Always($"screenshot saved: {path}");
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            saved = false;
+        }
+        if (saved)
+        {
+            Engine.Log.Always($"screenshot saved: {path}");
+            return;
+        }
+        Engine.Log.Error($"screenshot failed: could not write {path}");
+        Console.Error.WriteLine($"Longshot: screenshot failed: could not write {path}");
     }
 
     /// <summary>Pointer position (top-left origin) and held flag while a scripted click is due.</summary>
@@ -43,6 +63,15 @@ internal sealed class ScreenshotSchedule
         {
             if (realTime >= at && realTime < at + ClickHoldSeconds) return (new Vector2(x, y), true);
             if (realTime >= at + ClickHoldSeconds && realTime < at + ClickHoldSeconds * 2) return (new Vector2(x, y), false);
+        }
+        foreach (var (x0, y0, x1, y1, from, to) in _options.Drags)
+        {
+            if (realTime >= from && realTime < to)
+            {
+                float t = (float)((realTime - from) / (to - from));
+                return (Vector2.Lerp(new Vector2(x0, y0), new Vector2(x1, y1), t), true);
+            }
+            if (realTime >= to && realTime < to + ClickHoldSeconds) return (new Vector2(x1, y1), false);
         }
         return null;
     }

@@ -46,6 +46,73 @@ internal static class IconRecipes
         yield return new(UiSprites.Pause, p => p.Outlined((g, c) => { p.Rounded(24 - g, 18 - g, 18 + 2 * g, 64 + 2 * g, 5, c); p.Rounded(58 - g, 18 - g, 18 + 2 * g, 64 + 2 * g, 5, c); }, White));
         yield return new(UiSprites.Play, p => p.Outlined((g, c) => { p.Stroke(10 + 2 * g, c, 30, 20, 80, 50, 30, 80, 30, 20); p.Poly(c, 30, 20, 80, 50, 30, 80); }, White));
         yield return new(UiSprites.Sound, Sound);
+        yield return new(UiSprites.SoundOff, p => Struck(p, (g, c) => Speaker(p, g, c)));
+        yield return new(UiSprites.Music, p => p.Outlined((g, c) => Note(p, g, c), White));
+        yield return new(UiSprites.MusicOff, p => Struck(p, (g, c) => Note(p, g, c)));
+        yield return new(UiSprites.Vibration, p => p.Outlined((g, c) => Phone(p, g, c, true), White));
+        yield return new(UiSprites.VibrationOff, p => Struck(p, (g, c) => Phone(p, g, c, false)));
+        yield return new(UiSprites.Rays, Rays);
+        yield return new(UiSprites.Gift, Gift);
+    }
+
+    // The speaker without its waves: the muted form of the sound icon.
+    static void Speaker(SpritePainter p, float g, Color c)
+    {
+        p.Rounded(16 - g, 36 - g, 20 + 2 * g, 28 + 2 * g, 3, c);
+        p.Poly(c, 30 - g, 36 - g, 58 + g, 14 - g * 1.5f, 58 + g, 86 + g * 1.5f, 30 - g, 64 + g);
+    }
+
+    static void Note(SpritePainter p, float g, Color c)
+    {
+        p.Circle(30, 72, 13 + g, c);
+        p.Circle(70, 62, 13 + g, c);
+        p.Rect(37 - g, 20 - g, 7 + 2 * g, 52 + g, c);
+        p.Rect(77 - g, 12 - g, 7 + 2 * g, 50 + g, c);
+        p.Poly(c, 37 - g, 20 - g, 84 + g, 10 - g, 84 + g, 26 + g, 37 - g, 36 + g);
+    }
+
+    static void Phone(SpritePainter p, float g, Color c, bool waves)
+    {
+        p.Rounded(34 - g, 12 - g, 32 + 2 * g, 76 + 2 * g, 6, c);
+        if (!waves) return;
+        p.Ring(50, 50, 38 - g, 44 + g, c, -30, 30);
+        p.Ring(50, 50, 38 - g, 44 + g, c, 150, 210);
+    }
+
+    // An icon with a red bar across it: the "off" form of a setting.
+    static void Struck(SpritePainter p, Action<float, Color> shape)
+    {
+        p.Outlined(shape, Steel);
+        p.Stroke(13 + 2 * OutlineWeight, Ink, 16, 16, 84, 84);
+        p.Stroke(13, Blood, 16, 16, 84, 84);
+    }
+
+    static void Rays(SpritePainter p)
+    {
+        const int Count = 12;
+        for (int i = 0; i < Count; i++)
+        {
+            float a = i * MathF.PI * 2f / Count;
+            float b = a + MathF.PI / Count * 0.9f;
+            p.Poly(new Color(255, 255, 255, 150), 50, 50, 50 + 50 * MathF.Cos(a), 50 + 50 * MathF.Sin(a), 50 + 50 * MathF.Cos(b), 50 + 50 * MathF.Sin(b));
+        }
+    }
+
+    static void Gift(SpritePainter p)
+    {
+        void Box(float g, Color c)
+        {
+            p.Rounded(14 - g, 44 - g, 72 + 2 * g, 46 + 2 * g, 4, c);
+            p.Rounded(8 - g, 30 - g, 84 + 2 * g, 18 + 2 * g, 4, c);
+            p.Circle(38, 22, 11 + g, c);
+            p.Circle(62, 22, 11 + g, c);
+        }
+        Box(OutlineWeight, Ink);
+        Box(0, Blood);
+        p.Rect(43, 30, 14, 60, Gold);
+        p.Circle(38, 22, 5, BloodDark);
+        p.Circle(62, 22, 5, BloodDark);
+        p.Rect(14, 44, 72, 4, BloodDark);
     }
 
     static void Heart(SpritePainter p)

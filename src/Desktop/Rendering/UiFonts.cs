@@ -37,6 +37,7 @@ internal sealed class UiFonts : IDisposable
     }
 
     readonly Face _latin, _latinBold, _cjk;
+    readonly Dictionary<UiFont, int> _requiredSeen = new();
 
     public UiFonts()
     {
@@ -71,12 +72,27 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    /// <summary>Reloads faces that met new glyphs. Called outside text drawing.</summary>
+    /// <summary>Reloads faces that met new glyphs, the ones the game asked for ahead included. Called outside text drawing.</summary>
     public void Refresh()
     {
+        GatherRequired(UiFont.Latin);
+        GatherRequired(UiFont.LatinBold);
+        GatherRequired(UiFont.Cjk);
         Reload(_latin);
         Reload(_latinBold);
         Reload(_cjk);
+    }
+
+    void GatherRequired(UiFont font)
+    {
+        _requiredSeen.TryGetValue(font, out int seen);
+        if (seen == font.RequiredGlyphsVersion) return;
+        _requiredSeen[font] = font.RequiredGlyphsVersion;
+        foreach (int cp in font.RequiredGlyphs)
+        {
+            var face = FaceFor(font, cp);
+            if (face.Codepoints.Add(cp)) face.Dirty = true;
+        }
     }
 
     void Reload(Face face)

@@ -37,7 +37,11 @@ internal sealed class UiRenderer : IDisposable
 
         var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
+        {
             if (commands[i].Kind == UiDrawKind.Text) _text.Gather(commands[i].Text!);
+            // Sprites are painted into textures on first use; painting inside a scroll list's clip would cut them blank.
+            else if (commands[i].Kind == UiDrawKind.Image && commands[i].Sprite is { } sprite) _sprites.TryGet(sprite, out _);
+        }
         _fonts.Refresh();
 
         Rlgl.DrawRenderBatchActive();

@@ -17,4 +17,34 @@ public static class DataDirectory
 
     public const string StoreFileName = "store.json";
     public const string LogFileName = "longshot.log";
+
+    /// <summary>Bytes the start-up check writes: enough to need real space on the disk.</summary>
+    public const int ProbeBytes = 64 * 1024;
+    const string ProbeFileName = ".longshot-write-check";
+
+    /// <summary>
+    /// Makes the directory and checks that a file can be written there (and flushed) before the
+    /// game starts; null when it can, else the reason in a sentence.
+    /// </summary>
+    public static string? Prepare(string directory)
+    {
+        try
+        {
+            // The system's message for a path under a file is "file exists"; name the file instead.
+            for (var d = new DirectoryInfo(Path.GetFullPath(directory)); d != null; d = d.Parent)
+                if (File.Exists(d.FullName)) return $"'{d.FullName}' is a file, not a directory";
+            Directory.CreateDirectory(directory);
+            string probe = Path.Combine(directory, ProbeFileName);
+            using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.DeleteOnClose))
+            {
+                fs.Write(new byte[ProbeBytes]);
+                fs.Flush(flushToDisk: true);
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e.Message.TrimEnd('.');
+        }
+    }
 }

@@ -154,4 +154,29 @@ public static class MathEx
         velocity = new Vector3(vx, vy, vz);
         return r;
     }
+
+    /// <summary>The vector form with a speed limit on the whole step, not on each axis.</summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var original = target;
+        var change = current - target;
+        float maxChange = maxSpeed * smoothTime;
+        float length = change.Length();
+        if (length > maxChange && length > 0f) change *= maxChange / length;
+        target = current - change;
+        var temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        var output = target + (change + temp) * exp;
+        // No overshoot: landing past the target stops on it.
+        if (Vector3.Dot(original - current, output - original) > 0f)
+        {
+            output = original;
+            velocity = (output - original) / MathF.Max(deltaTime, 1e-6f);
+        }
+        return output;
+    }
 }

@@ -63,6 +63,24 @@ public sealed class KeyValueStore
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? v.I : defaultValue;
 
+    /// <summary>True when the key holds an int (not a float or a string).</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        bool ok = _values.TryGetValue(key, out var v) && v.Kind == Kind.Int;
+        value = ok ? v.I : 0;
+        return ok;
+    }
+
+    /// <summary>The stored value as text with its kind, for log lines; "(missing)" when absent.</summary>
+    public string Describe(string key) =>
+        !_values.TryGetValue(key, out var v) ? "(missing)"
+        : v.Kind switch
+        {
+            Kind.Int => v.I.ToString(CultureInfo.InvariantCulture),
+            Kind.Float => v.F.ToString("R", CultureInfo.InvariantCulture) + " (a float)",
+            _ => "\"" + v.S + "\" (a string)",
+        };
+
     public float GetFloat(string key, float defaultValue = 0f) =>
         _values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? v.F : defaultValue;
 

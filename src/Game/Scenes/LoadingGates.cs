@@ -60,7 +60,7 @@ public static class LoadingGates
         var accept = UiBuild.Button(UiBuild.Element("Accept Button", popup, new Vector2(0, -top + BoxPadding + ButtonHeight / 2f),
             new Vector2(ButtonWidth, ButtonHeight)), GamePalette.Accent);
         var label = Localised(UiBuild.Stretched("Label", accept), TextIds.Accept, ButtonLabelSize, GamePalette.Background);
-        label.Font = LabelFont(bold: true);
+        label.Font = UiFont.LatinBold;
         Outline(popup);
         popup.Transform.LocalScale = Vector3.Zero;
         return panel;
@@ -115,14 +115,12 @@ public static class LoadingGates
     static void Outline(UiRect box) =>
         UiBuild.Image(UiBuild.Stretched("Edge", box), GamePalette.Accent.WithAlpha(0.35f), UiSprites.PanelOutline, pointerTarget: false);
 
-    /// <summary>A label with its line of the current language's table, in the face that language needs.</summary>
+    /// <summary>A label that takes its line of the language's table, and in the Chinese build its font, when the scene starts.</summary>
     static Text Localised(UiRect rect, int textId, float size, Color color)
     {
-        var text = UiBuild.Text(rect, LocalisedText.GetLocalText(textId), size, color);
-        text.Font = LabelFont(bold: false);
+        var text = UiBuild.Text(rect, "", size, color);
+        text.Font = UiFont.Latin;
+        rect.SceneObject.AddComponent<LocalTextSetter>().textIndex = textId;
         return text;
     }
-
-    static UiFont LabelFont(bool bold) =>
-        GameLanguage.LanguageIndex == GameLanguage.Chinese ? UiFont.Cjk : bold ? UiFont.LatinBold : UiFont.Latin;
 }

@@ -21,9 +21,9 @@ public static class LoadingScene
         var game = new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
         bool chinaBuild = LaunchSettings.Current.IsChineseBuild;
         game.languageIndex = chinaBuild ? GameLanguage.Chinese : GameLanguage.English;
-        // The build language is decided here: the labels built below read its table.
+        // The build language is decided here; the labels built below take their lines when the scene starts.
         GameLanguage.LanguageIndex = game.languageIndex;
-        LocalisedText.LoadLanguage(game.languageIndex);
+        new SceneObject(nameof(LocalisationManager)).AddComponent<LocalisationManager>();
         new SceneObject(nameof(PlayerResourceManager)).AddComponent<PlayerResourceManager>();
         new SceneObject(nameof(PlayerStatManager)).AddComponent<PlayerStatManager>();
         new SceneObject(nameof(WeaponStatManager)).AddComponent<WeaponStatManager>();
@@ -46,17 +46,30 @@ public static class LoadingScene
     const float TitleY = 60f;
     const float TaglineY = -50f;
 
+    /// <summary>Below the cover: what stays on screen once the logos have faded the cover away.</summary>
+    public const int BackdropSortingOrder = -1;
+
     /// <summary>
     /// The full-window cover the start-up waits behind: the emblem and the title, with the opening
     /// logos as its first two children; the logo sequence fades the whole cover away at its end.
+    /// Under it the same emblem and title stay until the menu replaces the scene, so the window is
+    /// never empty between the logos and the menu.
     /// </summary>
     static void BuildCover()
     {
+        Brand(Canvas.Create("Loading Backdrop", BackdropSortingOrder), "Backdrop");
         var canvas = Canvas.Create("Loading Cover");
         UiBuild.Image(canvas.Rect, GamePalette.Background, pointerTarget: false);
         UiBuild.Group(canvas.Rect);
         OpeningLogos.Build(canvas);
         canvas.SceneObject.AddComponent<TamsquillAnimation>();
+        Brand(canvas, null);
+    }
+
+    /// <summary>The emblem and the title on the background colour (on a canvas that has none yet, when a name is given for it).</summary>
+    static void Brand(Canvas canvas, string? backgroundName)
+    {
+        if (backgroundName != null) UiBuild.Image(UiBuild.Stretched(backgroundName, canvas), GamePalette.Background, pointerTarget: false);
         var centre = new Vector2(0.5f, 0.5f);
         UiBuild.Image(UiBuild.Element("Emblem Glow", canvas, centre, new Vector2(0, EmblemY), new Vector2(EmblemSize * 1.6f, EmblemSize * 1.6f)),
             GamePalette.Accent.WithAlpha(0.18f), UiSprites.Glow, pointerTarget: false);

@@ -12,14 +12,20 @@ public static class SceneCatalog
     public const int LevelCount = Campaign.LevelCount;
     public const int BuildSceneCount = Campaign.BuildSceneCount;
 
+    /// <summary>The scenes opened apart by name (the command line's --scene NAME), in the order --help lists them.</summary>
+    public static readonly IReadOnlyList<(string Key, string Name, Action Build)> NamedScenes =
+    [
+        (UiGalleryScene.Key, "UI gallery", UiGalleryScene.Build),
+        (RenderTestScene.Key, "Render test", RenderTestScene.Build),
+        (PhysicsTestScene.Key, "Physics test", PhysicsTestScene.Build),
+        (EngineDemoScene.Key, "Engine demo", EngineDemoScene.Build),
+    ];
+
     public static void RegisterAll(SceneManagerCore scenes)
     {
         scenes.Register(LoadingScene, Scenes.LoadingScene.Name, Scenes.LoadingScene.Build);
         if (!scenes.HasScene(MenuScene)) scenes.Register(MenuScene, Menu.MenuScene.Name, Menu.MenuScene.Build);
-        scenes.RegisterNamed("engine-demo", "Engine demo", EngineDemoScene.Build);
-        scenes.RegisterNamed("render-test", "Render test", RenderTestScene.Build);
-        scenes.RegisterNamed(PhysicsTestScene.Key, "Physics test", PhysicsTestScene.Build);
-        scenes.RegisterNamed(UiGalleryScene.Key, "UI gallery", UiGalleryScene.Build);
+        foreach (var (key, name, build) in NamedScenes) scenes.RegisterNamed(key, name, build);
         for (int n = 1; n <= LevelCount; n++)
         {
             int number = n;
@@ -37,7 +43,8 @@ public static class SceneCatalog
     {
         if (requested != null)
         {
-            if (int.TryParse(requested, out var n)) return (n, null);
+            // A negative index is no scene: it must not open an empty window.
+            if (int.TryParse(requested, out var n)) return n >= 0 ? (n, null) : (-1, requested);
             return (-1, requested);
         }
         if (scenes.HasScene(LoadingScene)) return (LoadingScene, null);

@@ -48,7 +48,7 @@ public sealed class LocalAntiAddiction : IAntiAddiction
             Answer(logIn ? AntiAddictionCodes.LoginSuccess : AntiAddictionCodes.LoginRefused, logIn ? "login success" : "login refused", AutoLoginSeconds);
             return;
         }
-        var dialog = new LoginPresentation(userId ?? "", logIn =>
+        var dialog = new LoginPresentation(userId ?? "", settings.Language == PlatformSettings.ChineseLanguage, logIn =>
             Answer(logIn ? AntiAddictionCodes.LoginSuccess : AntiAddictionCodes.LoginRefused, logIn ? "login success" : "login refused", 0f));
         if (!_context.Overlay.Show(dialog)) Answer(AntiAddictionCodes.Busy, "another dialog is showing", 0f);
     }

@@ -50,16 +50,22 @@ public sealed class LocalReachability : IReachability
         _ => false,
     };
 
-    /// <summary>Online, offline, no route, real, online, ... (the window's test key).</summary>
+    /// <summary>The ways of being in trouble the test key visits, one per trip away from online.</summary>
+    static readonly NetworkMode[] TroubleModes = { NetworkMode.Offline, NetworkMode.NoRoute, NetworkMode.Real };
+    NetworkMode _lastTrouble = NetworkMode.Real;
+
+    /// <summary>
+    /// The window's test key: from any other mode straight back online; from online to the next of
+    /// offline, no route and real in turn (online, offline, online, no route, online, real, ...).
+    /// </summary>
     public NetworkMode CycleMode()
     {
-        Mode = _mode switch
+        if (_mode != NetworkMode.Online)
         {
-            NetworkMode.Online => NetworkMode.Offline,
-            NetworkMode.Offline => NetworkMode.NoRoute,
-            NetworkMode.NoRoute => NetworkMode.Real,
-            _ => NetworkMode.Online,
-        };
+            _lastTrouble = _mode;
+            Mode = NetworkMode.Online;
+        }
+        else Mode = TroubleModes[(Array.IndexOf(TroubleModes, _lastTrouble) + 1) % TroubleModes.Length];
         return _mode;
     }
 

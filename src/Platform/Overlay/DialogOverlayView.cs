@@ -44,12 +44,12 @@ public sealed class DialogOverlayView : Component
     internal void BuildLogin(LoginPresentation login)
     {
         var card = Card();
-        OverlayWidgets.Label(card, "Title", LoginPresentation.Title, TitleSize, OverlayWidgets.Top, new Vector2(0, -120), new Vector2(800, 100), OverlayWidgets.Ink);
-        var message = OverlayWidgets.Label(card, "Message", LoginPresentation.Message, TextSize, OverlayWidgets.Center, new Vector2(0, 40), new Vector2(760, 260), OverlayWidgets.Muted);
+        OverlayWidgets.Label(card, "Title", login.TitleText, TitleSize, OverlayWidgets.Top, new Vector2(0, -120), new Vector2(800, 100), OverlayWidgets.Ink);
+        var message = OverlayWidgets.Label(card, "Message", login.MessageText, TextSize, OverlayWidgets.Center, new Vector2(0, 40), new Vector2(760, 260), OverlayWidgets.Muted);
         message.Wrap = true;
-        PrimaryButton = OverlayWidgets.Button(card, "LogIn", LoginPresentation.LogInLabel, OverlayWidgets.Bottom, new Vector2(200, 110), ButtonSize,
+        PrimaryButton = OverlayWidgets.Button(card, "LogIn", login.LogInText, OverlayWidgets.Bottom, new Vector2(200, 110), ButtonSize,
             OverlayWidgets.Accent, OverlayWidgets.Light, () => login.LogIn());
-        SecondaryButton = OverlayWidgets.Button(card, "Refuse", LoginPresentation.RefuseLabel, OverlayWidgets.Bottom, new Vector2(-200, 110), ButtonSize,
+        SecondaryButton = OverlayWidgets.Button(card, "Refuse", login.RefuseText, OverlayWidgets.Bottom, new Vector2(-200, 110), ButtonSize,
             OverlayWidgets.Muted, OverlayWidgets.Light, () => login.Refuse());
     }
 

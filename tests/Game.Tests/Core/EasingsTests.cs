@@ -18,6 +18,12 @@ public class EasingsTests
         { "easeOutBack(2, 4, 0, 1)", Easings.easeOutBack(2f, 4f, 0f, 1f), 2f },
         { "easeInBack(0, 1, 0, 1)", Easings.easeInBack(0f, 1f, 0f, 1f), 0f },
         { "easeInBack(0, 1, 1, 1)", Easings.easeInBack(0f, 1f, 1f, 1f), 1f },
+        // Mid-points, where a wrong sign or a misplaced overshoot term shows.
+        { "easeOutBack(0, 1, 0.5, 1)", Easings.easeOutBack(0f, 1f, 0.5f, 1f), 1.0876975f },
+        { "easeOutBack(2, 4, 0.5, 2)", Easings.easeOutBack(2f, 4f, 0.5f, 2f), 4.60079f },
+        { "easeOutBack(0, 1, 0.25, 1)", Easings.easeOutBack(0f, 1f, 0.25f, 1f), 0.8174097f },
+        { "easeInBack(0, 1, 0.5, 1)", Easings.easeInBack(0f, 1f, 0.5f, 1f), -0.0876975f },
+        { "easeInBack(1, 3, 0.75, 2)", Easings.easeInBack(1f, 3f, 0.75f, 2f), 0.8866112f },
     };
 
     [Theory]

@@ -46,6 +46,9 @@ public sealed class ShippedDataTests : IDisposable
         { "levels/level-12.json", "waves", "level-12.json: waves" },
         { "weapons.json", "damage", "weapons.json: [3].damage" },
         { "shop-prices.json", "prices", "shop-prices.json: sniperSkinPrices" },
+        { "daily-rewards.json", "day", "daily-rewards.json: days[2].amount" },
+        { "economy-shop.json", "ammo", "economy-shop.json: ammo.cost: expected a whole number above 0" },
+        { "upgrade-bars.json", "bars", "upgrade-bars.json: damage.maxValue: expected at least 618" },
         { "InGameTexts_Cn.txt", "line", "InGameTexts_Cn.txt: (lines)" },
         { "InGameTexts_Eng.txt", "empty", "InGameTexts_Eng.txt: line 5" },
         { PlatformKeys.FileName, "key", "platform-keys.json: adsSdkKey" },
@@ -61,6 +64,9 @@ public sealed class ShippedDataTests : IDisposable
             case "waves": EditJson(file, n => n["waves"] = new JsonArray()); break;
             case "damage": EditJson(file, n => n[3]!["damage"] = 0); break;
             case "prices": EditJson(file, n => n["sniperSkinPrices"] = new JsonArray(-5)); break;
+            case "day": EditJson(file, n => n["days"]![2]!["amount"] = 0); break;
+            case "ammo": EditJson(file, n => n["ammo"]!["cost"] = 0); break;
+            case "bars": EditJson(file, n => n["damage"]!["maxValue"] = 600); break;
             case "key": EditJson(file, n => n["adsSdkKey"] = "short"); break;
             case "line": File.WriteAllLines(PathOf(file), File.ReadAllLines(PathOf(file)).Skip(1)); break;
             case "empty":

@@ -74,6 +74,10 @@ public class BuiltSceneTests
         { "hitbox-layer", "Enemy 0/hips/spine/spine1/spine2/neck/head", "head hit box" },
         { "point-moved", "PointController/Point 1", "at route[1]" },
         { "aim-camera", "AimPivot/AimCamera", "aim priority between 10 and 20" },
+        { "spot-side", "HidingSpots/Group 0/Spot 0", "side 0" },
+        { "point-side", "PointController/Point 0", "side 1" },
+        { "marker-target", "Wave 0/Enemy 0", "a marker target inside the soldier" },
+        { "marker-type", "DirectionRegister/DirectionIndicator", "a template of type HideWaypoint" },
     };
 
     [Theory]
@@ -90,6 +94,13 @@ public class BuiltSceneTests
             case "hiding-group": SceneObject.DestroyImmediate(scene.HidingSpotGroup(1).SceneObject); break;
             case "hitbox-layer": enemy.SceneObject.GetComponent<Longshot.Engine.Animation.Rig.HumanoidRig>()!.Bone(Longshot.Engine.Animation.Rig.HumanBone.Head).SceneObject.Layer = 0; break;
             case "point-moved": scene.PointController.Transform.GetChild(1).Position += new Vector3(0, 0, 3); break;
+            case "point-side": scene.PointController.Transform.GetChild(0).SceneObject.GetComponent<Point>()!.side = 0; break;
+            case "spot-side": scene.HidingSpotGroup(0).GetChild(0).SceneObject.GetComponent<HidingSpot>()!.side = 1; break;
+            case "marker-target": enemy.SceneObject.GetComponent<Waymark.Waypoint>()!._target = null; break;
+            case "marker-type":
+                scene.DirectionRegister.GetComponent<Waymark.DirectionRegister>()!.directionIndicatorPrefab!
+                    .GetComponent<Waymark.DirectionIndicator>()!.IndicatorType = Waymark.DirectionIndicatorType.Target;
+                break;
             case "aim-camera":
                 scene.Player.Transform.GetChild(0).Find(LevelObjectNames.AimPivot)!.GetChild(0).SceneObject
                     .GetComponent<Longshot.Engine.Rendering.VirtualCamera>()!.Priority = 25;

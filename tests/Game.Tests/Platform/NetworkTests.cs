@@ -34,6 +34,20 @@ public class NetworkTests
         Assert.Equal(20, ping.TimeMilliseconds);
     }
 
+    [Theory]
+    // start mode, the modes after each press
+    [InlineData(NetworkMode.Online, "Offline Online NoRoute Online Real Online Offline")]
+    [InlineData(NetworkMode.Offline, "Online NoRoute Online Real Online Offline")]
+    [InlineData(NetworkMode.NoRoute, "Online Real Online Offline")]
+    [InlineData(NetworkMode.Real, "Online Offline")]
+    public void The_test_key_goes_back_online_in_one_press_and_visits_every_other_mode_in_turn(NetworkMode start, string expected)
+    {
+        using var f = new PlatformFixture(new PlatformSettings { Network = start });
+        var seen = new List<NetworkMode>();
+        foreach (var _ in expected.Split(' ')) seen.Add(f.Services.CycleNetworkMode());
+        Assert.Equal(expected, string.Join(" ", seen));
+    }
+
     [Fact]
     public void A_handle_sent_again_reads_as_under_way_and_repeats_are_logged_once_per_mode()
     {
@@ -63,14 +77,13 @@ public class NetworkTests
     }
 
     [Fact]
-    public void The_test_key_cycles_the_modes_and_a_mode_change_takes_effect_at_once()
+    public void A_mode_change_takes_effect_at_once()
     {
         using var f = new PlatformFixture();
-        var seen = new List<NetworkMode>();
-        for (int i = 0; i < 4; i++) seen.Add(f.Services.CycleNetworkMode());
-        Assert.Equal(new[] { NetworkMode.Offline, NetworkMode.NoRoute, NetworkMode.Real, NetworkMode.Online }, seen);
         f.Services.Network.Mode = NetworkMode.Offline;
         Assert.False(f.Services.Network.IsReachable);
-        Assert.Equal(5, f.Memory.Count("network", "SetMode"));
+        f.Services.CycleNetworkMode();
+        Assert.True(f.Services.Network.IsReachable);
+        Assert.Equal(2, f.Memory.Count("network", "SetMode"));
     }
 }

@@ -68,19 +68,36 @@ public class PlayerResourceManagerTests
     }
 
     [Theory]
-    // money, spend, result, money after
-    [InlineData(99, 100, false, 99)]
-    [InlineData(100, 100, true, 0)]
-    [InlineData(100, -50, false, 100)]
-    [InlineData(0, 0, true, 0)]
-    public void Spending_money_needs_enough_and_rejects_negative_amounts(int money, int spend, bool ok, int after)
+    // money, spend, enough (the shop's check), spent, money after
+    [InlineData(99, 100, false, false, 99)]
+    [InlineData(100, 100, true, true, 0)]
+    [InlineData(101, 100, true, true, 1)]
+    [InlineData(100, -50, true, false, 100)]
+    [InlineData(0, 0, true, true, 0)]
+    public void Spending_money_needs_enough_and_rejects_negative_amounts(int money, int spend, bool enough, bool ok, int after)
     {
         var store = KeyValueStore.InMemory();
         store.SetInt("MoneyAmount", money);
         using var host = Launch(store);
+        // The check the shop asks before it spends: exactly the price is enough.
+        Assert.Equal(enough, PlayerResourceManager.Instance.CheckIfEnoughMoney(spend));
         Assert.Equal(ok, PlayerResourceManager.Instance.SpendMoney(spend));
         Assert.Equal(after, PlayerResourceManager.Instance.GetMoneyAmount());
         Assert.Equal(after, store.GetInt("MoneyAmount"));
+    }
+
+    [Fact]
+    public void Added_bullets_are_stored_at_once_and_a_new_launch_reads_them()
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetInt("BulletAmount", 40);
+        using (Launch(store))
+        {
+            PlayerResourceManager.Instance.AddBullet(25);
+            Assert.Equal(65, store.GetInt("BulletAmount"));
+        }
+        using (Launch(store))
+            Assert.Equal(65, PlayerResourceManager.Instance.GetBulletAmount());
     }
 
     [Fact]

@@ -5,21 +5,26 @@ namespace Longshot.Game.Tests.Resources;
 public class WeaponStatTests
 {
     [Theory]
-    // damage, damage inc, magazine, magazine inc, stored level (0 = none), expected damage, expected magazine
-    [InlineData(40, 5, 6, 1, 4, 55, 9)]
-    [InlineData(40, 5, 6, 1, 0, 40, 6)]
-    [InlineData(100, 12, 4, 0, 10, 208, 4)]
-    public void Stats_grow_per_level_above_one(int dmg, int dmgInc, int mag, int magInc, int stored, int expDmg, int expMag)
+    // damage, damage inc, fire rate, fire rate inc, magazine, magazine inc, stored level (0 = none), expected damage, fire rate, magazine
+    [InlineData(40, 5, 10, 3, 6, 1, 4, 55, 19, 9)]
+    [InlineData(40, 5, 10, 3, 6, 1, 0, 40, 10, 6)]
+    [InlineData(100, 12, 7, 2, 4, 0, 10, 208, 25, 4)]
+    public void Stats_grow_per_level_above_one(int dmg, int dmgInc, int rate, int rateInc, int mag, int magInc, int stored,
+        int expDmg, int expRate, int expMag)
     {
         using var host = new HeadlessHost();
         if (stored > 0) host.Loop.Store.SetInt("3Level", stored);
         var rack = new SceneObject("rack");
         for (int i = 0; i < 3; i++) new SceneObject("slot" + i, rack.Transform);
         var model = new SceneObject("pistol3", rack.Transform);
-        var data = new WeaponStat { damage = dmg, damageUpgradeIncrement = dmgInc, magazineSize = mag, magazineUpgradeIncrement = magInc, fireRate = 10 };
+        var data = new WeaponStat
+        {
+            damage = dmg, damageUpgradeIncrement = dmgInc, fireRate = rate, fireRateUpgradeIncrement = rateInc,
+            magazineSize = mag, magazineUpgradeIncrement = magInc,
+        };
         var h = model.AddComponent<WeaponStatHandler>(w => { w.type = WeaponType.pistol; w.stats = data; });
         var s = h.GetStats();
-        Assert.Equal((expDmg, expMag, WeaponType.pistol), (s.damage, s.magazineSize, s.weaponType));
+        Assert.Equal((expDmg, expRate, expMag, WeaponType.pistol), (s.damage, s.fireRate, s.magazineSize, s.weaponType));
         Assert.Equal("3Level", h.saveString);
         Assert.Equal(stored > 0 ? stored : 1, host.Loop.Store.GetInt("3Level"));
     }

@@ -40,14 +40,4 @@ public sealed class VibrateControllerTests : IDisposable
         PulseAll();
         Assert.Equal(vibrates ? new[] { "haptics.Pop", "haptics.Nope", "haptics.Peek" } : Array.Empty<string>(), Pulses());
     }
-
-    [Fact]
-    public void The_ungated_controls_call_the_plugin_and_vibrate_with_the_setting_off()
-    {
-        _f.Host.Loop.Store.SetInt(PersistedKeys.VibrationSetting, VibrateController.VibrationOff);
-        VibrateController.LoadStoredSetting();
-        VibrateController.VibrateSinglePop();
-        _f.Services.Haptics.Pop();
-        Assert.Equal(new[] { "haptics.Pop" }, Pulses());
-    }
 }

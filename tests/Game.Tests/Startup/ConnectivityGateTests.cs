@@ -120,6 +120,8 @@ public class ConnectivityGateTests
     {
         var store = KeyValueStore.InMemory();
         store.SetInt("PrivacyAccepted", 1);
+        // Rated earlier: no review prompt over the menu.
+        store.SetInt("RatingPopUp", 1);
         using var f = new StartupFixture(store, StartupFixture.NewDataDirectory());
         Assert.True(f.Host.RunUntil(() => f.Scene == 1, 10f));
         Assert.True(f.Gate.IsChecking);

@@ -1,5 +1,6 @@
 using Longshot.Engine;
 using Longshot.Game.Scenes;
+using Longshot.Platform.Analytics;
 using Managers;
 
 namespace Longshot.Game.Tests.Startup;
@@ -56,7 +57,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Progress_events_are_sent_level_first_then_zone()
+    public void Progress_events_go_to_both_services_level_first_then_zone()
     {
         var store = KeyValueStore.InMemory();
         store.SetInt("Last_Scene", 9);
@@ -64,11 +65,27 @@ public class GameManagerTests
         using var services = Longshot.Platform.PlatformServices.CreateHeadless().Install();
         GameManager.Instance.ProgressNextLevel();
         Assert.Equal(12, AfterLoad(host));
-        var names = services.Memory!.Records.Where(r => r.Service == services.Memory.Records.First(x => x.Call.Contains("Design")).Service)
-            .Select(r => string.Join(",", r.Arguments.Select(a => a.Value))).ToList();
-        int level = names.FindIndex(n => n.Contains("Level_Progress"));
-        int zone = names.FindIndex(n => n.Contains("Zone_Progress"));
-        Assert.True(level >= 0 && zone > level, string.Join(" | ", names));
+        List<string> Sent(string service, string call) =>
+            services.Memory!.Find(service, call).Select(r => (string)r["name"]!).ToList();
+        Assert.Equal(["Level_Progress", "Zone_Progress"], Sent(LocalGameAnalytics.Service, "DesignEvent"));
+        Assert.Equal(["Level_Progress", "Zone_Progress"], Sent(LocalMobileAnalytics.Service, "LogEvent"));
+    }
+
+    [Fact]
+    public void A_second_advance_while_the_next_level_loads_neither_loads_nor_moves_the_campaign()
+    {
+        var store = KeyValueStore.InMemory();
+        using var host = Host(store);
+        host.LoadScene(2);
+        var gm = GameManager.Instance;
+        gm.ProgressNextLevel();
+        gm.ProgressNextLevel();
+        Assert.Equal(3, AfterLoad(host));
+        Assert.Equal((0, 1, 1), (store.GetInt("Last_zone"), store.GetInt("Last_Scene"), store.GetInt("CompletedLevelCount")));
+        // Once the level is open, the next win advances again.
+        gm.ProgressNextLevel();
+        Assert.Equal(4, AfterLoad(host));
+        Assert.Equal((2, 2), (store.GetInt("Last_Scene"), store.GetInt("CompletedLevelCount")));
     }
 
     [Theory]
@@ -94,13 +111,34 @@ public class GameManagerTests
         Assert.Equal(expected, AfterLoad(host));
     }
 
-    [Fact]
-    public void Every_load_drops_the_hubs_subscriptions_first()
+    [Theory]
+    [InlineData("progress")]
+    [InlineData("last")]
+    [InlineData("menu")]
+    [InlineData("menu-async")]
+    [InlineData("reload")]
+    [InlineData("next")]
+    [InlineData("previous")]
+    [InlineData("open:5")]
+    public void Every_load_drops_the_hubs_subscriptions_before_it_starts(string operation)
     {
         using var host = Host();
+        host.LoadScene(7);
         int calls = 0;
         EventManager.Instance.ONLevelStart += () => calls++;
-        GameManager.Instance.ReturnToMainMenu();
+        var gm = GameManager.Instance;
+        switch (operation)
+        {
+            case "progress": gm.ProgressNextLevel(); break;
+            case "last": gm.OpenLastLevel(); break;
+            case "menu": gm.ReturnToMainMenu(); break;
+            case "menu-async": gm.OpenMainMenu(); break;
+            case "reload": gm.ReloadLevel(); break;
+            case "next": gm.OpenNextLevel(); break;
+            case "previous": gm.OpenPreviousLevel(); break;
+            default: gm.OpenLevel(int.Parse(operation.Split(':')[1])); break;
+        }
+        // Raised in the same frame: the old scene still runs, but nobody may hear it any more.
         EventManager.Instance.OnONLevelStart();
         Assert.Equal(0, calls);
     }

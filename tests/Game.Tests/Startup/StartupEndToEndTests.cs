@@ -73,6 +73,7 @@ public class StartupEndToEndTests
         Assert.Equal(1, f.Count("accepted"));
         Assert.False(f.Logos.HasStarted);
         var dialog = f.Overlay.Shown<LoginPresentation>();
+        Assert.Equal(LoginPresentation.ChineseLogInLabel, dialog.LogInText);
         f.Host.RunSeconds(8f);
         Assert.Equal(0, f.Scene);
         Assert.True(dialog.LogIn());
@@ -85,14 +86,58 @@ public class StartupEndToEndTests
     public void Chinese_build_without_the_identity_check_goes_on_as_the_global_build_and_shows_no_login()
     {
         using var f = new StartupFixture(KeyValueStore.InMemory(), StartupFixture.NewDataDirectory(), "cn");
+        var cover = f.Logos.GetComponent<PanelGroup>()!;
         f.RunToConfig();
-        // The logos start on the configuration itself; the pop-up still asks first.
-        Assert.True(f.Logos.HasStarted);
         Assert.True(f.Host.RunUntil(() => f.Privacy.PopUp!.Transform.LocalScale.X >= 1f, 3f));
+        // The pop-up is answered first: the logos wait for it and the cover stays whole behind it.
+        f.Host.RunSeconds(8f);
+        Assert.False(f.Logos.HasStarted);
+        Assert.Equal(1f, cover.Alpha);
         f.Host.Tap(f.Privacy.AcceptButton!);
+        Assert.True(f.Logos.HasStarted);
         Assert.True(f.Host.RunUntil(() => f.Scene == SceneCatalog.MenuScene, 10f));
         Assert.Null(f.Overlay.FullScreen);
         Assert.Empty(f.Memory.Find("antiAddiction", "Startup"));
+    }
+
+    [Theory]
+    // language, remote configuration file, stored acceptance
+    [InlineData("en", null, false)]
+    [InlineData("en", null, true)]
+    [InlineData("cn", null, false)]
+    [InlineData("cn", IdentityCheckOn, true)]
+    public void No_frame_from_the_launch_to_the_menu_leaves_the_window_empty(string language, string? remote, bool acceptedBefore)
+    {
+        var store = KeyValueStore.InMemory();
+        if (acceptedBefore) store.SetInt("PrivacyAccepted", 1);
+        using var f = new StartupFixture(store, StartupFixture.NewDataDirectory(remote), language);
+        var ui = UiSystem.Ensure();
+        int frames = 0;
+        while (f.Scene != SceneCatalog.MenuScene)
+        {
+            Assert.True(frames++ < 20 * 60, "the menu never came");
+            if (f.Privacy.PopUp is { } popup && f.Privacy.SceneObject.ActiveInHierarchy && popup.Transform.LocalScale.X >= 1f)
+                f.Host.Tap(f.Privacy.AcceptButton!);
+            if (f.Overlay.FullScreen is LoginPresentation login) login.LogIn();
+            f.Host.Frame();
+            Assert.True(CoversTheWindow(ui, f.Host), $"frame {f.Host.FrameCount} ({f.SecondsAt(f.Host.FrameCount):0.00} s): nothing covers the window");
+        }
+    }
+
+    /// <summary>An opaque image spans the whole window in this frame's interface.</summary>
+    static bool CoversTheWindow(UiSystem ui, HeadlessHost host)
+    {
+        int w = host.Loop.Input.ScreenWidth, h = host.Loop.Input.ScreenHeight;
+        var list = ui.BuildDrawList(w, h);
+        foreach (ref readonly var cmd in list.Commands)
+        {
+            if (cmd.Kind != UiDrawKind.Image || cmd.Color.A < 0.99f) continue;
+            var a = Vector2.Transform(cmd.LocalRect.Min, cmd.Transform);
+            var b = Vector2.Transform(cmd.LocalRect.Max, cmd.Transform);
+            if (MathF.Min(a.X, b.X) <= 0.5f && MathF.Min(a.Y, b.Y) <= 0.5f && MathF.Max(a.X, b.X) >= w - 0.5f && MathF.Max(a.Y, b.Y) >= h - 0.5f)
+                return true;
+        }
+        return false;
     }
 
     [Fact]

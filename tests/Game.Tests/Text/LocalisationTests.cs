@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Engine.UI;
 using Managers;
 using Utilities;
 
@@ -10,14 +11,14 @@ public sealed class LocalisationTests : IDisposable
     {
         LocalisedText.Unload();
         GameLanguage.Reset();
-        LocalisedText.chineseFont = TextFonts.Cjk;
+        LocalisedText.chineseFont = UiFont.Cjk;
     }
 
     public void Dispose()
     {
         LocalisedText.Unload();
         GameLanguage.Reset();
-        LocalisedText.chineseFont = TextFonts.Cjk;
+        LocalisedText.chineseFont = UiFont.Cjk;
     }
 
     public static TheoryData<string, string[]> Splits => new()
@@ -76,28 +77,42 @@ public sealed class LocalisationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameLanguage.English, "DAY", TextFonts.Latin, true)]
-    [InlineData(GameLanguage.Chinese, "签到", "test-cjk", false)]
-    public void A_setter_built_with_the_manager_shows_its_line_after_one_turn_in_the_build_font(
-        int language, string expected, string font, bool bold)
+    [InlineData(GameLanguage.English, "DAY", false)]
+    [InlineData(GameLanguage.Chinese, "签到", true)]
+    public void A_setter_built_with_the_manager_shows_its_line_after_one_turn_in_the_managers_font(int language, string expected, bool switches)
     {
         GameLanguage.LanguageIndex = language;
         using var host = new HeadlessHost();
-        FakeLabel label = null!;
+        var testFont = new UiFont("test-cjk", isCjk: true);
+        Longshot.Engine.UI.Text label = null!;
         host.Loop.Scenes.Register(0, "loading", () =>
         {
-            new SceneObject("localisation").AddComponent<LocalisationManager>().chineseFont = "test-cjk";
+            new SceneObject("localisation").AddComponent<LocalisationManager>().chineseFont = testFont;
             var o = new SceneObject("day label");
-            label = o.AddComponent<FakeLabel>();
+            UiRect.Of(o);
+            label = o.AddComponent<Longshot.Engine.UI.Text>();
+            label.Font = UiFont.LatinBold;
             o.AddComponent<LocalTextSetter>().textIndex = TextIds.Day;
         });
         host.LoadScene(0);
         Assert.Equal("", label.Content);
         host.Frame();
         Assert.Equal(expected, label.Content);
-        // The manager's font reached the label: the table and font were loaded before the setter resumed.
-        Assert.Equal(font, label.FontName);
-        Assert.Equal(bold, label.Bold);
+        // The table and the font came from the manager's start, before the setter resumed.
+        Assert.Same(switches ? testFont : UiFont.LatinBold, label.Font);
+    }
+
+    [Fact]
+    public void The_manager_asks_for_every_glyph_of_both_assets_in_its_font()
+    {
+        GameLanguage.LanguageIndex = GameLanguage.English;
+        using var host = new HeadlessHost();
+        var testFont = new UiFont("test-cjk", isCjk: true);
+        new SceneObject("localisation").AddComponent<LocalisationManager>().chineseFont = testFont;
+        host.Frame();
+        var expected = LocalisedText.AllAssetLines().SelectMany(l => l.EnumerateRunes()).Select(r => r.Value).ToHashSet();
+        Assert.Contains("页".EnumerateRunes().First().Value, expected);
+        Assert.True(expected.SetEquals(testFont.RequiredGlyphs), "the font was not asked for the glyphs of both assets");
     }
 
     [Fact]
@@ -108,12 +123,5 @@ public sealed class LocalisationTests : IDisposable
         new SceneObject("bare").AddComponent<LocalTextSetter>();
         host.Frame();
         Assert.Contains(Log.RecentLines, l => l.Contains("has no text label"));
-    }
-
-    [Fact]
-    public void The_glyph_set_of_the_chinese_table_holds_each_character_once_in_order()
-    {
-        LocalisedText.SetTextArray(new[] { "关卡", "关闭", "" });
-        Assert.Equal(new[] { (int)'关', (int)'卡', (int)'闭' }.OrderBy(c => c), LocalisedText.GetUsedCodepoints());
     }
 }

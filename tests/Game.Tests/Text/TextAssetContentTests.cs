@@ -43,7 +43,7 @@ public sealed partial class TextAssetContentTests
     }
 
     [Theory]
-    [InlineData(15, nameof(TextIds.Claim), "CLAIM")]
+    [InlineData(15, nameof(TextIds.Claim), "CLAIMED")]
     [InlineData(22, nameof(TextIds.Mission), "MISSION")]
     [InlineData(25, nameof(TextIds.Day), "DAY")]
     [InlineData(41, nameof(TextIds.Level), "LEVEL")]

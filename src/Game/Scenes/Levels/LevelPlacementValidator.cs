@@ -10,7 +10,7 @@ namespace Longshot.Game.Scenes.Levels;
 public static class LevelPlacementValidator
 {
     /// <summary>The exit elevator's doors open once the player is within this distance.</summary>
-    public const float ElevatorOpeningDistance = 7f;
+    public const float ElevatorOpeningDistance = ExitElevator.OpenDistance;
 
     public static void Validate(LevelData level, LevelIssueList issues)
     {

@@ -34,6 +34,7 @@ public static class MenuBackdrop
     static readonly Color PlayerGear = Color.FromBytes(40, 46, 56);
     const int PlayerCamoSeed = 5;
 
+    const float GlowFollowSeconds = 0.45f;
     static readonly Vector3 CameraOffset = new(0f, 1.6f, -6.2f);
     static readonly Vector3 CameraTilt = new(4f, 0f, 0f);
     const float CameraFieldOfView = 52f;
@@ -208,8 +209,15 @@ public static class MenuBackdrop
             Box(station, "Lock", new Vector3(cx, 0.42f * s, cz - 0.27f * s), new Vector3(0.1f, 0.12f, 0.03f) * s, gold);
         }
         var glow = new Material(Gold.WithAlpha(0.9f), "chest glow") { Unlit = true };
-        var orb = Box(station, "Glow", new Vector3(x, 1.25f, 1.9f), new Vector3(0.18f, 0.18f, 0.18f), glow, PrimitiveShape.Sphere);
-        Tweens.LocalMoveY(orb.Transform, 1.4f, 1.4f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.PingPong);
+        // The orb trails a bobbing point a little behind, so it floats rather than slides.
+        var hover = new SceneObject("Glow Hover", station.Transform);
+        var anchor = new SceneObject("Glow Anchor", hover.Transform);
+        anchor.Transform.Position = new Vector3(x, 1.25f, 1.9f);
+        var orb = Box(hover, "Glow", new Vector3(x, 1.25f, 1.9f), new Vector3(0.18f, 0.18f, 0.18f), glow, PrimitiveShape.Sphere);
+        var follow = orb.AddComponent<Utilities.PlayerFollower>();
+        follow.smoothFollow = true;
+        follow.smoothTime = GlowFollowSeconds;
+        Tweens.LocalMoveY(anchor.Transform, 1.45f, 1.4f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.PingPong);
     }
 
     static void RadioStation(SceneObject world, float x)
@@ -221,7 +229,11 @@ public static class MenuBackdrop
             Box(station, "Desk Leg", new Vector3(x + 0.3f + (i % 2 == 0 ? -0.62f : 0.62f), 0.36f, 2.3f + (i < 2 ? -0.28f : 0.28f)), new Vector3(0.06f, 0.72f, 0.06f), band);
         var radio = new Material(Olive, "radio");
         Box(station, "Radio", new Vector3(x + 0.1f, 0.94f, 2.3f), new Vector3(0.6f, 0.36f, 0.36f), radio);
-        Box(station, "Dial", new Vector3(x - 0.05f, 0.96f, 2.11f), new Vector3(0.1f, 0.02f, 0.1f), new Material(Steel, "dial"), PrimitiveShape.Cylinder).Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        var dial = Box(station, "Dial", new Vector3(x - 0.05f, 0.96f, 2.11f), new Vector3(0.1f, 0.02f, 0.1f), new Material(Steel, "dial"), PrimitiveShape.Cylinder);
+        dial.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        Box(dial, "Dial Mark", new Vector3(0f, -0.55f, 0.3f), new Vector3(0.2f, 0.6f, 0.35f), new Material(Lamp, "dial mark") { Unlit = true });
+        // Tunes in once as the menu opens.
+        dial.AddComponent<RotateToTarget>();
         Box(station, "Antenna", new Vector3(x + 0.32f, 1.5f, 2.35f), new Vector3(0.02f, 0.8f, 0.02f), new Material(Steel, "antenna"), PrimitiveShape.Cylinder);
         var led = Box(station, "Signal", new Vector3(x + 0.25f, 1.02f, 2.11f), new Vector3(0.05f, 0.05f, 0.02f), new Material(Color.FromBytes(120, 255, 120), "signal") { Unlit = true });
         Tweens.Scale(led.Transform, new Vector3(0.02f, 0.02f, 0.02f), 0.6f).SetLoops(-1, LoopType.PingPong);

@@ -16,7 +16,10 @@ public static class MenuScene
 {
     public const string Name = "Menu";
     public const int TabCount = 5;
+    public const int SettingsTab = 4;
+    public const int ShopTab = 0, WeaponsTab = 1;
     public const int FirstPanelSibling = 2;
+    public const int DailyLoginSortingOrder = 15;
     public const int SplashSortingOrder = 20;
     public const int CoverSortingOrder = 40;
     public const float PanelSlideAmount = 1400f;
@@ -45,11 +48,16 @@ public static class MenuScene
         for (int i = 0; i < TabCount; i++) TabPanel(panels, i);
         TabBar(canvas);
 
+        DailyLoginBuilder.Build(DailyLoginSortingOrder, UI.DailyLogin.DailyRewards.Shipped);
         ZoneMapBuilder.Build(SplashSortingOrder);
         Cover();
         new SceneObject("Menu Ready").AddComponent<MenuReadySignal>();
         // Shows the interstitial a level exit asked for.
         new SceneObject(nameof(AdController)).AddComponent<AdController>();
+        // The store review asks from here: in a level its closing release would be taken for a shot.
+        new SceneObject(nameof(AppReviewController)).AddComponent<AppReviewController>();
+        // Kept across loads; a copy built by a later menu load removes itself.
+        new SceneObject(nameof(NotificationManager)).AddComponent<NotificationManager>();
     }
 
     static void TopBar(Canvas canvas)
@@ -65,9 +73,11 @@ public static class MenuScene
         title.Font = UiFont.LatinBold;
         UiBuild.Text(UiBuild.Element("Subtitle", bar, new Vector2(0f, 0.5f), new Vector2(Margin + 112f, -38f), new Vector2(600f, 36f), new Vector2(0f, 0.5f)),
             "SNIPER OPERATIONS", SmallSize, GamePalette.TextDim, TextAlignment.MiddleLeft);
-        var version = UiBuild.Text(UiBuild.Element("Version", bar, new Vector2(1f, 0.5f), new Vector2(-Margin, 0f), new Vector2(260f, 40f), new Vector2(1f, 0.5f)),
-            "", SmallSize, GamePalette.TextDim, TextAlignment.MiddleRight);
+        TopBarPills.Build(bar);
+        var version = UiBuild.Text(UiBuild.Element("Version", bar, new Vector2(1f, 0.5f), new Vector2(-Margin, -50f), new Vector2(260f, 32f), new Vector2(1f, 0.5f)),
+            "", 22f, GamePalette.TextDim, TextAlignment.MiddleRight);
         version.SceneObject.AddComponent<VersionCatcher>();
+        RewardedMoneyButtonBuilder.Build(bar);
     }
 
     /// <summary>A dark band that keeps the top or bottom of the 3D view calm under the interface.</summary>
@@ -88,7 +98,10 @@ public static class MenuScene
         slide.movementDuration = PanelSlideSeconds;
         panel.SceneObject.AddComponent<UI.MainMenu.MainMenuPanel>();
         if (tab == ButtonSizeFitter.HomeTab) HomePanelBuilder.Build(panel);
+        else if (tab == ShopTab) ShopPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
+        else if (tab == WeaponsTab) WeaponsPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
         else TabPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
+        if (tab == SettingsTab) SettingsBuilder.Build(panel);
         float x = tab < ButtonSizeFitter.HomeTab ? -PanelSlideAmount : tab > ButtonSizeFitter.HomeTab ? PanelSlideAmount : 0f;
         panel.LocalPosition = new Vector2(x, 0f);
     }
@@ -137,6 +150,7 @@ public static class MenuScene
         fitter.iconMovementDuration = IconMoveSeconds;
         fitter.iconSelectedColor = GamePalette.Accent;
         fitter.iconUnSelectedColor = GamePalette.TextDim;
+        if (i == WeaponsTab) TopBarPills.NewWeaponBadge(rect);
     }
 
     /// <summary>The first-launch cover: the loading scene's emblem and title until the menu is ready.</summary>

@@ -36,8 +36,8 @@ public static class ZoneMapBuilder
         Grid(map);
         Header(map);
         Route(map);
-        MapPoints(map);
-        Masks(map);
+        var slots = MapPoints(map);
+        Masks(map, slots);
         Radio(map);
         Markers(map);
         return map.SceneObject.AddComponent<LoadingSplash>();
@@ -81,12 +81,14 @@ public static class ZoneMapBuilder
             Panel(UiBuild.Element("Tile " + i, route, SlotPositions[i], TileSize), GamePalette.Surface);
     }
 
-    static void MapPoints(UiRect map)
+    static SceneObject[] MapPoints(UiRect map)
     {
         var points = UiBuild.Stretched("Map Points", map);
+        var slots = new SceneObject[SlotPositions.Length];
         for (int i = 0; i < SlotPositions.Length; i++)
         {
             var slot = UiBuild.Element("Slot " + i, points, SlotPositions[i] + new Vector2(0f, 30f), new Vector2(100f, 100f));
+            slots[i] = slot.SceneObject;
             Icon(slot, HomePanelBuilder.ZoneSprites[i], GamePalette.Accent);
             var number = UiBuild.Text(UiBuild.Element("Number", slot, Top, new Vector2(0f, 40f), new Vector2(300f, 34f)), "0" + (i + 1), 26f, GamePalette.TextDim);
             number.Font = UiFont.LatinBold;
@@ -94,9 +96,10 @@ public static class ZoneMapBuilder
             name.Font = UiFont.LatinBold;
         }
         points.SceneObject.AddComponent<MapPointManager>().zoneIcons = HomePanelBuilder.ZoneSprites;
+        return slots;
     }
 
-    static void Masks(UiRect map)
+    static void Masks(UiRect map, SceneObject[] slots)
     {
         var masks = UiBuild.Stretched("Masks", map);
         for (int i = 0; i < SlotPositions.Length; i++)
@@ -107,11 +110,16 @@ public static class ZoneMapBuilder
             UiBuild.Image(UiBuild.Stretched("Hatch", mask, 14f), GamePalette.Background.WithAlpha(0.45f), UiSprites.PanelOutline, pointerTarget: false);
             Icon(UiBuild.Element("Lock", mask, new Vector2(0f, 30f), new Vector2(80f, 80f)), UiSprites.Lock, GamePalette.TextDim);
             Localised(UiBuild.Element("Label", mask, new Vector2(0f, -55f), new Vector2(340f, 44f)), TextIds.Classified, 30f, GamePalette.TextDim);
-            var movement = mask.SceneObject.AddComponent<MaskMovement>();
             // Each mask slides off towards the outer edge of the map, away from the route.
             float side = SlotPositions[i].X < 0f ? -1f : 1f;
-            movement.targetPoint = mask.Transform.LocalPosition + new Vector3(side * (TileSize.X + 120f), 0f, 0f);
-            movement.movementDuration = MaskSlideSeconds;
+            var target = mask.Transform.LocalPosition + new Vector3(side * (TileSize.X + 120f), 0f, 0f);
+            var slot = slots[i];
+            mask.SceneObject.AddComponent<MaskMovement>(m =>
+            {
+                m.targetPoint = target;
+                m.movementDuration = MaskSlideSeconds;
+                m.coveredContent = slot;
+            });
         }
     }
 

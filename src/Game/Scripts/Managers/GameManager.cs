@@ -98,7 +98,15 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void SaveLevelCompleteProgress() => AdvanceCampaign(loadNext: false);
 
-    public void ProgressNextLevel() => AdvanceCampaign(loadNext: true);
+    public void ProgressNextLevel()
+    {
+        // A second call while the next level loads would advance the stored position past the level that opens.
+        if (IsLoadPending) return;
+        AdvanceCampaign(loadNext: true);
+    }
+
+    /// <summary>A scene load this manager started (or any load of the scene manager) has not finished yet.</summary>
+    public bool IsLoadPending => (_loading != null && _loading.IsRunning) || SceneManager.IsLoadPending;
 
     void AdvanceCampaign(bool loadNext)
     {
@@ -194,7 +202,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     void LoadAsync(int buildIndex)
     {
-        if (_loading != null && _loading.IsRunning) return;
+        if (IsLoadPending) return;
         _loading = StartRoutine(LoadSceneRoutine(buildIndex));
     }
 

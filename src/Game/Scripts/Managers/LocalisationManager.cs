@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Engine.UI;
 
 namespace Managers;
 
@@ -6,7 +7,7 @@ namespace Managers;
 public sealed class LocalisationManager : Component
 {
     /// <summary>The font labels switch to in the Chinese build.</summary>
-    public string chineseFont = Utilities.TextFonts.Cjk;
+    public UiFont chineseFont = UiFont.Cjk;
 
     protected override void OnStart() => InitWordDatabase();
 
@@ -14,5 +15,7 @@ public sealed class LocalisationManager : Component
     {
         LocalisedText.chineseFont = chineseFont;
         LocalisedText.LoadLanguage(GameLanguage.LanguageIndex);
+        // Every glyph of both assets is ready before the menu draws, so no label shows half its characters.
+        chineseFont.RequireGlyphs(LocalisedText.AllAssetLines());
     }
 }

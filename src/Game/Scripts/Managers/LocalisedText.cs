@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Engine.UI;
 using Managers;
 using Utilities;
 
@@ -12,7 +13,7 @@ public static class LocalisedText
     public const string ChineseAsset = "InGameTexts_Cn";
 
     /// <summary>The font that labels switch to in the Chinese build.</summary>
-    public static string chineseFont = TextFonts.Cjk;
+    public static UiFont chineseFont = UiFont.Cjk;
 
     static string[]? _textArray;
 
@@ -49,6 +50,10 @@ public static class LocalisedText
 
     public static string AssetFor(int languageIndex) => languageIndex != GameLanguage.English ? ChineseAsset : EnglishAsset;
 
+    /// <summary>The lines of both language assets, whatever the build language.</summary>
+    public static IEnumerable<string> AllAssetLines() =>
+        SplitLines(TextAssets.Load(EnglishAsset)).Concat(SplitLines(TextAssets.Load(ChineseAsset)));
+
     /// <summary>Forgets the table, so the next read loads it again.</summary>
     public static void Unload() => _textArray = null;
 
@@ -65,20 +70,5 @@ public static class LocalisedText
             if (line.Length > 0 && line[^1] == '\r') lines[i] = line[..^1];
         }
         return lines;
-    }
-
-    /// <summary>Every distinct character of the loaded table, sorted: the glyphs a font must provide for it.</summary>
-    public static int[] GetUsedCodepoints() => GetUsedCodepoints(Table);
-
-    /// <summary>Every distinct character of the lines, sorted (for a font loaded before the table, e.g. the Chinese asset's).</summary>
-    public static int[] GetUsedCodepoints(IEnumerable<string> lines)
-    {
-        var set = new SortedSet<int>();
-        foreach (var line in lines)
-            foreach (var rune in line.EnumerateRunes())
-                set.Add(rune.Value);
-        var result = new int[set.Count];
-        set.CopyTo(result);
-        return result;
     }
 }

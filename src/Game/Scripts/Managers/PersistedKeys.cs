@@ -107,6 +107,8 @@ public static class PersistedKeys
     public const string PrivacyAccepted = "PrivacyAccepted";
     public const string RatingPopUp = "RatingPopUp";
     public const string DailyRewardNotification = "DailyRewardNotification";
+    /// <summary>The service's id of the pending daily reminder, so a new claim cycle replaces it.</summary>
+    public const string DailyRewardNotificationId = "DailyRewardNotificationId";
     public const string FortuneWheelNotificationSent = "FortuneWheelNotificationSent";
     public const string FortuneWheelId = "FortuneWheelId";
     public const string SkinNotificationSent = "SkinNotificationSent";

@@ -6,6 +6,7 @@ public static class WeaponData
     public const string FileName = "weapons.json";
     public const int WeaponCount = Campaign.WeaponCount;
     public const int FirstSniperId = Campaign.FirstSniperId;
+    public const int MinUpgradeLevel = 1;
     public const int MaxUpgradeLevel = 10;
 
     static WeaponStat[]? _cached;

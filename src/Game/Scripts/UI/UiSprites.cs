@@ -36,6 +36,13 @@ public static class UiSprites
     public const string Sound = "sound";
     public const string Play = "play";
     public const string Glow = UiShapes.Glow;
+    public const string SoundOff = "sound-off";
+    public const string Music = "music";
+    public const string MusicOff = "music-off";
+    public const string Vibration = "vibration";
+    public const string VibrationOff = "vibration-off";
+    public const string Rays = "rays";
+    public const string Gift = "gift";
 
     public const string Panel = UiShapes.Panel;
     public const string PanelOutline = UiShapes.PanelOutline;
@@ -46,7 +53,7 @@ public static class UiSprites
     {
         Heart, Bullet, Coin, Lock, AdBadge, HandPointer, Crosshair, ScopeRing, Skull, Star, Gear, Shield,
         Arrow, Circle, Ring, CardBack, Chest, Checkmark, Cross, Pistol, Rifle, Grenade, Alarm, Pause, Sound,
-        Play, Glow,
+        Play, Glow, SoundOff, Music, MusicOff, Vibration, VibrationOff, Rays, Gift,
     };
 
     public static readonly string[] Panels = UiShapes.Panels;

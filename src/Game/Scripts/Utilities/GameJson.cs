@@ -87,6 +87,7 @@ public static partial class GameJson
         _ when typeName.EndsWith(nameof(ZoneId), StringComparison.Ordinal) => "a zone: " + Names<ZoneId>(),
         _ when typeName.EndsWith(nameof(PropShape), StringComparison.Ordinal) => "a shape: " + Names<PropShape>(),
         _ when typeName.EndsWith(nameof(WeaponType), StringComparison.Ordinal) => "a weapon type: " + Names<WeaponType>(),
+        _ when typeName.EndsWith(nameof(UI.DailyLogin.RewardType), StringComparison.Ordinal) => "a reward type: " + Names<UI.DailyLogin.RewardType>(),
         _ when typeName.Contains("List", StringComparison.Ordinal) || typeName.EndsWith("[]", StringComparison.Ordinal) => "an array",
         _ => "an object of type " + typeName[(typeName.LastIndexOf('.') + 1)..],
     };

@@ -5,42 +5,31 @@ using Managers;
 
 namespace Utilities;
 
-/// <summary>Puts one line of the localised table into the text on its own object (an engine text or a game label).</summary>
+/// <summary>Puts one line of the localised table into the text label on its own object.</summary>
 public sealed class LocalTextSetter : Component
 {
     /// <summary>The line id (see TextIds).</summary>
     public int textIndex;
 
-    ITextLabel? _textLabel;
-    Text? _text;
+    Text? _textLabel;
 
     protected override void OnCreate()
     {
-        _textLabel = GetComponent<ITextLabel>();
-        if (_textLabel == null) _text = GetComponent<Text>();
+        _textLabel = GetComponent<Text>();
         StartRoutine(SetText());
     }
 
-    // Waits one turn so that a localisation manager built in the same frame has loaded the table.
+    // Waits one turn so that a localisation manager built in the same frame has loaded the table and its font.
     IEnumerator SetText()
     {
         yield return null;
-        if (_text != null)
-        {
-            if (GameLanguage.LanguageIndex == GameLanguage.Chinese) _text.Font = UiFont.Cjk;
-            _text.Content = LocalisedText.GetLocalText(textIndex);
-            yield break;
-        }
         if (_textLabel == null)
         {
             Log.Error("LocalTextSetter on " + Name + " has no text label");
             yield break;
         }
-        if (GameLanguage.LanguageIndex == GameLanguage.Chinese)
-        {
-            _textLabel.FontName = LocalisedText.chineseFont;
-            _textLabel.Bold = false;
-        }
+        // The Chinese font has no bold face: the label takes it in its normal style.
+        if (GameLanguage.LanguageIndex == GameLanguage.Chinese) _textLabel.Font = LocalisedText.chineseFont;
         _textLabel.Content = LocalisedText.GetLocalText(textIndex);
     }
 }

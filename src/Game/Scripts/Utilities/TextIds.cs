@@ -51,7 +51,7 @@ public static class TextIds
     /// <summary>equipped weapon or skin: "EQUIPPED".</summary>
     public const int Equipped = 14;
 
-    /// <summary>daily-login card: label of a claimable day: "CLAIM".</summary>
+    /// <summary>daily-login card: label of a day already claimed (shown only there): "CLAIMED".</summary>
     public const int Claim = 15;
 
     /// <summary>daily-login card: day already claimed: "CLAIMED".</summary>
@@ -200,74 +200,39 @@ public static class TextIds
     /// <summary>close button: "CLOSE".</summary>
     public const int Close = 63;
 
-    // Zone ids 0 to 5 in order: each table is read as first id + zone id. The Chinese build's
-    // lines are its own zone names, not translations of the English row beside them.
-    /// <summary>zone map: name of zone 0: "THE BUNKER".</summary>
-    public const int ZoneNameBunker = 64;
-
-    /// <summary>zone map: name of zone 1: "THE WAREHOUSE".</summary>
-    public const int ZoneNameWarehouse = 65;
-
-    /// <summary>zone map: name of zone 2: "THE OFFICE".</summary>
-    public const int ZoneNameOffice = 66;
-
-    /// <summary>zone map: name of zone 3: "THE FACTORY".</summary>
-    public const int ZoneNameFactory = 67;
-
-    /// <summary>zone map: name of zone 4: "THE LAB".</summary>
-    public const int ZoneNameLab = 68;
-
-    /// <summary>zone map: name of zone 5: "THE CITY".</summary>
-    public const int ZoneNameCity = 69;
-
-    /// <summary>mission card: objective of zone 0: "Secure The Bunker".</summary>
-    public const int ZoneObjectiveBunker = 70;
-
-    /// <summary>mission card: objective of zone 1: "Secure The Warehouse".</summary>
-    public const int ZoneObjectiveWarehouse = 71;
-
-    /// <summary>mission card: objective of zone 2: "Secure The Office".</summary>
-    public const int ZoneObjectiveOffice = 72;
-
-    /// <summary>mission card: objective of zone 3: "Secure The Factory".</summary>
-    public const int ZoneObjectiveFactory = 73;
-
-    /// <summary>mission card: objective of zone 4: "Secure The Lab".</summary>
-    public const int ZoneObjectiveLab = 74;
-
-    /// <summary>mission card: objective of zone 5: "Secure The City".</summary>
-    public const int ZoneObjectiveCity = 75;
-
     /// <summary>menu tab: card spinner and loot-box wheel: "LOOT".</summary>
-    public const int GambleTab = 76;
+    public const int GambleTab = 64;
 
     /// <summary>zone map title: "OPERATIONS MAP".</summary>
-    public const int OperationsMap = 77;
+    public const int OperationsMap = 65;
 
     /// <summary>mission card caption: "CURRENT OPERATION".</summary>
-    public const int CurrentOperation = 78;
+    public const int CurrentOperation = 66;
 
     /// <summary>mission card: objective arrived: "INTEL RECEIVED".</summary>
-    public const int IntelReceived = 79;
+    public const int IntelReceived = 67;
 
     /// <summary>zone map: mask over a zone not reached: "CLASSIFIED".</summary>
-    public const int Classified = 80;
+    public const int Classified = 68;
 
     /// <summary>zone map: radio caption: "INCOMING TRANSMISSION".</summary>
-    public const int IncomingTransmission = 81;
+    public const int IncomingTransmission = 69;
 
     /// <summary>zone map: word before a slot number: "ZONE".</summary>
-    public const int Zone = 82;
+    public const int Zone = 70;
 
     /// <summary>zone map: current-zone marker: "YOU ARE HERE".</summary>
-    public const int YouAreHere = 83;
+    public const int YouAreHere = 71;
 
     /// <summary>privacy pop-up message: "We respect your privacy. Longshot keeps your progress on this device only. Please read our privacy policy and tap Accept to play.".</summary>
-    public const int PrivacyBody = 84;
+    public const int PrivacyBody = 72;
 
     /// <summary>privacy pop-up link to the document: "Read the privacy policy".</summary>
-    public const int PrivacyLink = 85;
+    public const int PrivacyLink = 73;
+
+    /// <summary>upgrade refused for want of money: "NOT ENOUGH MONEY".</summary>
+    public const int NotEnoughMoney = 74;
 
     /// <summary>How many ids the assets hold.</summary>
-    public const int Count = 86;
+    public const int Count = 75;
 }

@@ -13,8 +13,8 @@ public static class CameraRigBuilder
 {
     public const int MainCameraChild = 0, LightChild = 1;
     public const int PlayerCameraChild = 0;
-    public const int PlayerCameraPriority = 20;
-    public const float PlayerCameraNearClip = 0.1f;
+    public const int PlayerCameraPriority = CameraController.PlayerPriority;
+    public const float PlayerCameraNearClip = PlayerCamera.NearClip;
     /// <summary>Vertical field of view of the portrait shoulder view: the widest wave still fits across it (the view check holds it), and the soldiers read larger than at a wider angle.</summary>
     public const float PlayerFieldOfView = 60f;
     public const float CameraDistance = 2.4f;
@@ -24,7 +24,7 @@ public static class CameraRigBuilder
     const float FarClip = 200f;
 
     /// <summary>The shoulder the camera sits over at a stop: away from the side the player peeks to.</summary>
-    public static float CameraSideFor(int pointSide) => pointSide == 1 ? 0f : 1f;
+    public static float CameraSideFor(int pointSide) => PlayerCamera.CameraSideFor(pointSide);
 
     public static SceneObject BuildCameraAndLight(LevelData level)
     {
@@ -68,6 +68,8 @@ public static class CameraRigBuilder
         vcam.ThirdPerson.VerticalArmLength = 0f;
         vcam.ThirdPerson.CameraSide = CameraSideFor(level.Route.Count > 0 ? level.Route[0].Side : 1);
         camObj.AddComponent<ImpulseListener>();
+        camObj.AddComponent<PlayerCamera>();
+        controller.AddComponent<CameraController>();
         return controller;
     }
 

@@ -40,6 +40,8 @@ public static class EnemyBuilder
     static readonly Vector3 VestOffset = new(0f, 0.05f, 0f);
     const string HelpText = "HELP!";
     const float HelpHeight = 1.5f;
+    /// <summary>Letter height of the sign in metres, as seen.</summary>
+    const float HelpLetterHeight = 0.35f;
     /// <summary>Spreads the idle phases evenly-looking across a wave.</summary>
     const float GoldenFraction = 0.618034f;
 
@@ -56,6 +58,15 @@ public static class EnemyBuilder
             LevelShapes.Drawn("Vest", rig.Bone(HumanBone.Spine2), PrimitiveShape.Box, VestOffset, VestSize, palette.Accent);
         if (data.Is(EnemyKind.Masked)) AddMask(rig.Bone(HumanBone.Head), palette);
         AddMuzzle(rig.Muzzle!);
+
+        var controller = root.AddComponent<EnemyController>();
+        controller.isBoss = data.Is(EnemyKind.Boss);
+        controller.isRunner = data.Is(EnemyKind.Runner);
+        controller.hasHostage = data.Is(EnemyKind.HostageHolder);
+        controller.isStatic = data.Is(EnemyKind.Static);
+        // The marker points at the drawn head block, so the arrow stands just over the soldier's head.
+        var head = rig.Bone(HumanBone.Head);
+        root.AddComponent<Waymark.Waypoint>()._target = head.Find(FigureVisuals.VisualName) ?? head;
 
         var spawn = root.AddComponent<EnemySpawnPoint>();
         spawn.Data = data;
@@ -151,9 +162,16 @@ public static class EnemyBuilder
         var animator = hostage.AddComponent<Animator>();
         animator.Controller = LevelAnimators.Hostage;
         animator.SetFloat(LevelAnimators.CycleOffset, offset);
-        var help = LevelShapes.Empty("HelpSign", hostage.Transform, new Vector3(0, HelpHeight, 0)).AddComponent<WorldText>();
+        var sign = LevelShapes.Empty("HelpSign", hostage.Transform, new Vector3(0, HelpHeight, 0));
+        // Built at the size a reset gives back, so the freed-and-reset sign looks as it did.
+        sign.Transform.LocalScale = new Vector3(global::Hostage.HelpScale);
+        var help = sign.AddComponent<WorldText>();
         help.Text = HelpText;
+        help.Height = HelpLetterHeight / global::Hostage.HelpScale;
         help.Color = palette.HealthBar.Color;
         hostage.AddComponent<HostageSpawnPoint>().Data = data;
+        var component = hostage.AddComponent<global::Hostage>();
+        component.hostageIndex = data.EscapeIndex;
+        component.helpObject = sign.Transform;
     }
 }

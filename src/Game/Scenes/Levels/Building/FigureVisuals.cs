@@ -7,7 +7,7 @@ namespace Longshot.Game.Scenes.Levels;
 /// <summary>Dresses a block humanoid: one drawn block per bone in skin, cloth, boots and gun metal, and a helmet.</summary>
 public sealed class FigureVisuals
 {
-    const string VisualName = "Visual";
+    public const string VisualName = "Visual";
     static readonly Vector3 HelmetScale = new(1.18f, 0.55f, 1.16f);
     static readonly Vector3 HelmetLift = new(0f, 0.085f, -0.005f);
 

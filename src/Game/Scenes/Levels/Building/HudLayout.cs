@@ -16,6 +16,8 @@ public static class HudLayout
     public const int MagazineSlots = 30;
     /// <summary>Draw order of the display and of the lessons overlay above it.</summary>
     public const int HudSortingOrder = 0, TutorialSortingOrder = 5;
+    /// <summary>The cannot-start panel covers the display and its lessons.</summary>
+    public const int StartWarningSortingOrder = 8;
     /// <summary>Children of the summary.</summary>
     public const int SummaryChildren = 13, ProgressChild = 3, PillsChild = 1;
 

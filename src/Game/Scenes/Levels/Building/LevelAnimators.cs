@@ -13,12 +13,18 @@ public static class LevelAnimators
     public const string CycleOffset = "cycleOffset";
     public const string IdleState = "Idle";
     public const string KneelState = "Kneel";
+    public const string RunState = "Run";
     public const string LookLeftState = "LookLeft";
     public const string LookRightState = "LookRight";
     public const string LookSide = "lookSide";
+    public const string WalkState = "Walk", AimState = "Aim", ShootState = "Shoot", ThrowState = "Throw", ReloadState = "Reload",
+        DeathState = "Death", ReviveState = "Revive", ElevatorState = "Elevator", SniperLayer = "Sniper", SniperHoldState = "SniperHold";
     public const string MainDoorOpen = "mainDoorOpen";
     public const string ElevatorDoorOpen = "elevatorDoorOpen";
     public const string DoorsClosedState = "Closed";
+    public const string DoorsOpenState = "Open";
+    /// <summary>How far each scenery door leaf slides open, and how long it takes.</summary>
+    public const float DoorSlide = 0.7f, DoorOpenSeconds = 1.2f;
 
     /// <summary>The player's animator parameters, as the player's animation driver sets them.</summary>
     static readonly (string name, AnimatorParameterType type)[] PlayerParameters =
@@ -35,7 +41,8 @@ public static class LevelAnimators
 
     static AnimatorController MakeSoldier()
     {
-        var c = new AnimatorController("soldier").Parameter(CycleOffset, AnimatorParameterType.Float);
+        var c = new AnimatorController("soldier").Parameter(CycleOffset, AnimatorParameterType.Float)
+            .Parameter(EnemyController.CoverSide, AnimatorParameterType.Int);
         c.AddLayer("Base").AddState(new AnimatorState(IdleState, HumanoidClips.Idle) { CycleOffsetParameter = CycleOffset });
         return c;
     }
@@ -43,8 +50,12 @@ public static class LevelAnimators
     static AnimatorController MakeHostage()
     {
         var c = new AnimatorController("hostage").Parameter(CycleOffset, AnimatorParameterType.Float)
-            .Parameter("isRunning", AnimatorParameterType.Bool).Parameter("OnPlayerRevive", AnimatorParameterType.Trigger);
-        c.AddLayer("Base").AddState(new AnimatorState(KneelState, HumanoidClips.Kneel) { CycleOffsetParameter = CycleOffset });
+            .Parameter(global::Hostage.IsRunning, AnimatorParameterType.Bool).Parameter(global::Hostage.OnPlayerRevive, AnimatorParameterType.Trigger);
+        var layer = c.AddLayer("Base");
+        layer.AddState(new AnimatorState(KneelState, HumanoidClips.Kneel) { CycleOffsetParameter = CycleOffset });
+        layer.AddState(new AnimatorState(RunState, HumanoidClips.Run));
+        layer.Transition(KneelState, RunState, 0.2f, null, new AnimatorCondition(global::Hostage.IsRunning, ConditionMode.If));
+        layer.Transition("*", KneelState, 0.2f, null, new AnimatorCondition(global::Hostage.OnPlayerRevive, ConditionMode.If));
         return c;
     }
 
@@ -55,15 +66,66 @@ public static class LevelAnimators
         var layer = c.AddLayer("Base");
         layer.AddState(new AnimatorState(LookLeftState, PlayerClips.PlayerLookLeft));
         layer.AddState(new AnimatorState(LookRightState, PlayerClips.PlayerLookRight));
-        layer.Transition(LookLeftState, LookRightState, 0.3f, null, new AnimatorCondition(LookSide, ConditionMode.Equals, 1));
-        layer.Transition(LookRightState, LookLeftState, 0.3f, null, new AnimatorCondition(LookSide, ConditionMode.NotEqual, 1));
+        layer.AddState(new AnimatorState(WalkState, PlayerClips.PlayerWalk));
+        layer.AddState(new AnimatorState(AimState, PlayerClips.PlayerAim));
+        layer.AddState(new AnimatorState(ShootState, PlayerClips.PlayerShoot));
+        layer.AddState(new AnimatorState(ThrowState, PlayerClips.PlayerThrow));
+        layer.AddState(new AnimatorState(ReloadState, PlayerClips.PlayerReload));
+        layer.AddState(new AnimatorState(DeathState, PlayerClips.PlayerDeath));
+        layer.AddState(new AnimatorState(ReviveState, HumanoidClips.Revive));
+        layer.AddState(new AnimatorState(ElevatorState, PlayerClips.InElevator));
+
+        var right = new AnimatorCondition(LookSide, ConditionMode.Equals, 1);
+        var left = new AnimatorCondition(LookSide, ConditionMode.NotEqual, 1);
+        layer.Transition(LookLeftState, LookRightState, 0.3f, null, right);
+        layer.Transition(LookRightState, LookLeftState, 0.3f, null, left);
+        // Back to standing in cover, on the side of the stop.
+        void ToCover(string from, float blend, float? exit, AnimatorCondition when)
+        {
+            layer.Transition(from, LookLeftState, blend, exit, when, left);
+            layer.Transition(from, LookRightState, blend, exit, when, right);
+        }
+        layer.Transition("*", DeathState, 0.15f, null, new AnimatorCondition("Death", ConditionMode.If));
+        layer.Transition(DeathState, ReviveState, 0.2f, null, new AnimatorCondition("OnPlayerRevive", ConditionMode.If));
+        ToCover(ReviveState, 0.25f, 1f, new AnimatorCondition("OnPlayerRevive", ConditionMode.IfNot));
+        foreach (var cover in new[] { LookLeftState, LookRightState })
+        {
+            layer.Transition(cover, ElevatorState, 0.4f, null, new AnimatorCondition("InElevator", ConditionMode.If));
+            layer.Transition(cover, WalkState, 0.2f, null, new AnimatorCondition("isMoving", ConditionMode.If));
+            layer.Transition(cover, ReloadState, 0.2f, null, new AnimatorCondition("isReloading", ConditionMode.If));
+            layer.Transition(cover, ThrowState, 0.15f, null, new AnimatorCondition("isThrowing", ConditionMode.If));
+            layer.Transition(cover, AimState, 0.2f, null, new AnimatorCondition("isAiming", ConditionMode.If));
+            layer.Transition(cover, ShootState, 0.05f, null, new AnimatorCondition("Shoot", ConditionMode.If));
+        }
+        layer.Transition(WalkState, ElevatorState, 0.4f, null, new AnimatorCondition("InElevator", ConditionMode.If));
+        ToCover(WalkState, 0.25f, null, new AnimatorCondition("isMoving", ConditionMode.IfNot));
+        layer.Transition(AimState, ShootState, 0.05f, null, new AnimatorCondition("Shoot", ConditionMode.If));
+        layer.Transition(AimState, ThrowState, 0.15f, null, new AnimatorCondition("isThrowing", ConditionMode.If));
+        ToCover(AimState, 0.25f, null, new AnimatorCondition("isAiming", ConditionMode.IfNot));
+        layer.Transition(ShootState, AimState, 0.1f, 1f, new AnimatorCondition("isAiming", ConditionMode.If));
+        ToCover(ShootState, 0.2f, 1f, new AnimatorCondition("isAiming", ConditionMode.IfNot));
+        ToCover(ThrowState, 0.25f, 1f, new AnimatorCondition("isThrowing", ConditionMode.IfNot));
+        ToCover(ReloadState, 0.25f, null, new AnimatorCondition("isReloading", ConditionMode.IfNot));
+
+        // Holds the rifle two-handed while the sniper is in hand.
+        c.AddLayer(SniperLayer, defaultWeight: 0f).AddState(new AnimatorState(SniperHoldState, HumanoidClips.Aim));
         return c;
+    }
+
+    static void OpenDoors(Pose pose, float time, float weight)
+    {
+        float u = Math.Clamp(time / DoorOpenSeconds, 0f, 1f);
+        float eased = u * u * (3f - 2f * u);
+        for (int bone = 0; bone < 2; bone++) pose.Move(bone, SceneryDoorLeaves.Slide(bone, DoorSlide * eased), weight);
     }
 
     static AnimatorController MakeElevator()
     {
         var c = new AnimatorController("elevator doors").Parameter(MainDoorOpen, AnimatorParameterType.Bool).Parameter(ElevatorDoorOpen, AnimatorParameterType.Bool);
-        c.AddLayer("Base").AddState(new AnimatorState(DoorsClosedState, new AnimationClip(DoorsClosedState, 1f, loop: true)));
+        var layer = c.AddLayer("Base");
+        layer.AddState(new AnimatorState(DoorsClosedState, new AnimationClip(DoorsClosedState, 1f, loop: true)));
+        layer.AddState(new AnimatorState(DoorsOpenState, new AnimationClip(DoorsOpenState, DoorOpenSeconds) { Pose = OpenDoors }));
+        layer.Transition(DoorsClosedState, DoorsOpenState, 0f, null, new AnimatorCondition(MainDoorOpen, ConditionMode.If));
         return c;
     }
 }

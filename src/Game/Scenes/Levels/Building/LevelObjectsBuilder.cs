@@ -1,6 +1,8 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Animation;
+using Longshot.Engine.Audio;
+using Longshot.Game.Audio;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 
@@ -9,10 +11,10 @@ namespace Longshot.Game.Scenes.Levels;
 /// <summary>The route points, the wave manager's waves and hiding spots, the escape points, the elevators and the night-vision volumes.</summary>
 public static class LevelObjectsBuilder
 {
-    public const int WavesChild = 0, HidingSpotsChild = 1;
-    public const int DoorFrameChild = 0, ElevatorCameraChild = 1, InsideSpotChild = 2;
-    public const int GatesChild = 0, LeftGateChild = 0, RightGateChild = 1;
-    public const float GateOffset = 0.665f;
+    public const int WavesChild = EnemyManager.WavesChild, HidingSpotsChild = EnemyManager.HidingSpotsChild;
+    public const int DoorFrameChild = ExitElevator.DoorFrameChild, ElevatorCameraChild = ExitElevator.CameraChild, InsideSpotChild = ExitElevator.InsideSpotChild;
+    public const int GatesChild = ExitElevator.GatesChild, LeftGateChild = ExitElevator.LeftGateChild, RightGateChild = ExitElevator.RightGateChild;
+    public const float GateOffset = ExitElevator.ClosedGateX;
     /// <summary>Below the player camera until the elevator opens and raises it.</summary>
     public const int ElevatorCameraPriority = 1;
     static readonly Vector3 GateSize = new(1.3f, 2.4f, 0.08f);
@@ -28,8 +30,11 @@ public static class LevelObjectsBuilder
         for (int i = 0; i < level.Route.Count; i++)
         {
             var r = level.Route[i];
-            LevelShapes.Placed($"Point {i}", controller.Transform, r.Position, r.Heading).AddComponent<RoutePoint>().Data = r;
+            var point = LevelShapes.Placed($"Point {i}", controller.Transform, r.Position, r.Heading);
+            point.AddComponent<RoutePoint>().Data = r;
+            point.AddComponent<Point>().side = r.Side;
         }
+        controller.AddComponent<PointController>();
         return controller;
     }
 
@@ -38,6 +43,9 @@ public static class LevelObjectsBuilder
         var manager = new SceneObject(LevelObjectNames.EnemyManager);
         var waves = new SceneObject(LevelObjectNames.Waves, manager.Transform);
         var spots = new SceneObject(LevelObjectNames.HidingSpots, manager.Transform);
+        var waveManager = manager.AddComponent<EnemyManager>();
+        waveManager.hasElevator = level.Elevator != null;
+        waveManager.bossLevel = level.Flags.BossLevel;
         for (int w = 0; w < level.Waves.Count; w++)
         {
             var wave = new SceneObject($"Wave {w}", waves.Transform);
@@ -56,7 +64,9 @@ public static class LevelObjectsBuilder
                     new SceneObject($"No spot {j}", group.Transform);
                     continue;
                 }
-                LevelShapes.Placed($"Spot {j}", group.Transform, s.Position, s.Heading).AddComponent<HidingSpotPoint>().Data = s;
+                var spot = LevelShapes.Placed($"Spot {j}", group.Transform, s.Position, s.Heading);
+                spot.AddComponent<HidingSpotPoint>().Data = s;
+                spot.AddComponent<HidingSpot>().side = s.Side;
             }
         }
         return manager;
@@ -67,6 +77,7 @@ public static class LevelObjectsBuilder
         var handler = new SceneObject(LevelObjectNames.EscapePointHandler);
         for (int i = 0; i < level.EscapePoints.Count; i++)
             LevelShapes.Placed($"Escape {i}", handler.Transform, level.EscapePoints[i], 0f);
+        handler.AddComponent<EscapePointHandler>();
         return handler;
     }
 
@@ -85,16 +96,27 @@ public static class LevelObjectsBuilder
         vcam.Priority = ElevatorCameraPriority;
         var inside = new SceneObject(LevelObjectNames.ElevatorTarget, elevator.Transform);
         inside.Transform.Position = data.InsideSpot;
+        elevator.AddComponent<ExitElevator>();
         return elevator;
     }
 
     public static SceneObject BuildSceneryElevator(SceneryElevatorData data, int index, LevelPalette palette)
     {
         var doors = LevelShapes.Placed($"{LevelObjectNames.SceneryElevator} {index}", null, data.Position, data.Heading);
-        AddGates(doors.Transform, palette);
+        var gates = AddGates(doors.Transform, palette);
+        var leaves = doors.AddComponent<SceneryDoorLeaves>();
+        leaves.left = gates.GetChild(LeftGateChild);
+        leaves.right = gates.GetChild(RightGateChild);
+        leaves.closedX = GateOffset;
         var animator = doors.AddComponent<Animator>();
         animator.Controller = LevelAnimators.SceneryElevator;
         doors.AddComponent<SceneryElevatorPoint>().Data = data;
+        var sound = new SceneObject("DoorSound", doors.Transform).AddComponent<AudioSource>();
+        sound.Clip = SoundBank.Get(SoundNames.Elevator);
+        var exit = doors.AddComponent<ElevatorExit>();
+        exit.playOnStart = data.PlayOnStart;
+        exit.playThisLevel = data.PlayThisLevel;
+        exit.elevatorAnimator = animator;
         return doors;
     }
 
@@ -112,10 +134,11 @@ public static class LevelObjectsBuilder
         return root;
     }
 
-    static void AddGates(Transform parent, LevelPalette palette)
+    static Transform AddGates(Transform parent, LevelPalette palette)
     {
         var gates = new SceneObject("Gates", parent);
         LevelShapes.Drawn("LeftGate", gates.Transform, PrimitiveShape.Box, GateCentre with { X = GateOffset }, GateSize, palette.Metal);
         LevelShapes.Drawn("RightGate", gates.Transform, PrimitiveShape.Box, GateCentre with { X = -GateOffset }, GateSize, palette.Metal);
+        return gates.Transform;
     }
 }

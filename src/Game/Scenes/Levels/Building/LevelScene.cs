@@ -22,6 +22,10 @@ public sealed class LevelScene
     public required NavSurface NavSurface { get; init; }
     public required SceneObject Hud { get; init; }
     public required SceneObject TutorialHandler { get; init; }
+    public required SceneObject StartWarning { get; init; }
+    public SceneObject? SkinManager { get; init; }
+    /// <summary>The marker registry this scene was built with; only the first level's survives, later ones remove themselves.</summary>
+    public required SceneObject DirectionRegister { get; init; }
 
     public Transform Wave(int w) => EnemyManager.Transform.GetChild(LevelObjectsBuilder.WavesChild).GetChild(w);
     public Transform HidingSpotGroup(int w) => EnemyManager.Transform.GetChild(LevelObjectsBuilder.HidingSpotsChild).GetChild(w);

@@ -6,18 +6,23 @@ namespace Longshot.Game.Scenes.Levels;
 /// <summary>
 /// Builds a level scene from its level file: the player and camera rigs, the route, the waves
 /// with their hiding spots, hostages and elevators, the night-vision volumes, the zone's geometry
-/// and light, the nav surface and the head-up display's layout. Scene roots come in this order.
+/// and light, the nav surface, the head-up display's layout and the enemy markers' registry. Scene roots come in this order.
 /// </summary>
 public static class LevelSceneBuilder
 {
     public static LevelScene Build(LevelData level)
     {
+        // A level opened straight from the command line still has its sounds (start, steps, swap).
+        if (!Managers.AudioManager.HasInstance) Longshot.Game.Audio.AudioManagerBuilder.Build();
         var palette = new LevelPalette(level.Theme);
         ApplyLighting(level.Lighting);
         Layers.UseCollisionTable();
+        // Opened straight from the command line there is no loading scene before: bring the sounds.
+        if (!Managers.AudioManager.HasInstance) Audio.AudioManagerBuilder.Build();
 
         var context = new SceneObject(LevelObjectNames.Level);
         context.AddComponent<LevelContext>().Level = level;
+        var skins = PlayerHudBuilder.BuildSkinManager();
         var player = PlayerBuilder.Build(level, palette);
         var cameraController = CameraRigBuilder.BuildCameraController(level, player);
         var bullet = CameraRigBuilder.BuildBulletRig(palette);
@@ -32,15 +37,23 @@ public static class LevelSceneBuilder
         var nightVision = LevelObjectsBuilder.BuildNightVision(level.NightVision);
         var geometry = LevelGeometryBuilder.Build(level.Geometry, level.Lighting, palette);
         var nav = LevelGeometryBuilder.BuildNavSurface(level.Geometry);
+        if (exit != null) player.GetComponent<PlayerController>()!.elevator = exit.Transform.GetChild(LevelObjectsBuilder.InsideSpotChild);
         var hud = HudLayout.Canvas(Campaign.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
+        PlayerHudBuilder.Build(hud, level.Flags);
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
+        var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
+        var markers = MarkerBuilder.Build();
+        // The level music: on at the start, off 2 s after the level ends.
+        new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
 
         return new LevelScene
         {
             Level = level, Context = context, Player = player, CameraController = cameraController, BulletRig = bullet,
             PointController = route, EnemyManager = manager, EscapePointHandler = escape, ExitElevator = exit,
             SceneryElevators = scenery, CameraAndLight = cameraAndLight, NightVisionVolumes = nightVision,
-            Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials,
+            Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, StartWarning = startWarning,
+            SkinManager = skins,
+            DirectionRegister = markers,
         };
     }
 

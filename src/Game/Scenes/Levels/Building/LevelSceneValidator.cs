@@ -25,6 +25,8 @@ public static class LevelSceneValidator
         CheckWaves(c, scene);
         CheckHidingSpots(c, scene);
         CheckLevelObjects(c, scene);
+        CheckMarkers(c, scene);
+        PlayerSceneChecks.Check(c, scene);
         LevelViewCheck.Check(c, scene);
         return c.Issues.Issues;
     }
@@ -90,12 +92,21 @@ public static class LevelSceneValidator
             var p = t.GetChild(i);
             c.Require(Vector3.Distance(p.Position, route[i].Position) < PlaceTolerance, p, $"at route[{i}] {LevelIssueList.Show(route[i].Position)}", LevelIssueList.Show(p.Position));
             c.Require(c.Has<RoutePoint>(p, "the stop's side")?.Data == route[i], p, $"route[{i}]'s data");
+            var point = c.Has<Point>(p, "the route point the player walks to");
+            c.Require(point == null || point.side == route[i].Side, p, $"side {route[i].Side}", point?.side.ToString() ?? "");
         }
+        c.Has<PointController>(t, "the sender of the route");
     }
 
     static void CheckWaves(SceneChecks c, LevelScene scene)
     {
         var level = scene.Level;
+        var manager = c.Has<EnemyManager>(scene.EnemyManager.Transform, "the wave manager");
+        if (manager != null)
+        {
+            c.Require(manager.hasElevator == (level.Elevator != null), scene.EnemyManager.Transform, $"hasElevator {level.Elevator != null}", manager.hasElevator.ToString());
+            c.Require(manager.bossLevel == level.Flags.BossLevel, scene.EnemyManager.Transform, $"bossLevel {level.Flags.BossLevel}", manager.bossLevel.ToString());
+        }
         var waves = c.Child(scene.EnemyManager.Transform, LevelObjectsBuilder.WavesChild, "the waves container");
         c.Count(waves, level.Waves.Count, "one per wave");
         for (int w = 0; waves != null && w < level.Waves.Count && w < waves.ChildCount; w++)
@@ -110,6 +121,13 @@ public static class LevelSceneValidator
     static void CheckEnemy(SceneChecks c, LevelScene scene, Transform root, EnemySpawnData data)
     {
         c.Require(c.Has<EnemySpawnPoint>(root, "the soldier's file data")?.Data == data, root, "its own entry of the level file");
+        var controller = c.Has<EnemyController>(root, "the soldier's behaviour");
+        if (controller != null)
+            c.Require(controller.isBoss == data.Is(EnemyKind.Boss) && controller.isRunner == data.Is(EnemyKind.Runner)
+                && controller.hasHostage == data.Is(EnemyKind.HostageHolder) && controller.isStatic == data.Is(EnemyKind.Static),
+                root, $"the kind flags of {data.Kind}");
+        var waypoint = c.Has<Waymark.Waypoint>(root, "the soldier's marker");
+        c.Require(waypoint == null || (waypoint._target != null && waypoint._target.IsChildOf(root)), root, "a marker target inside the soldier");
         c.Require(Vector3.Distance(root.Position, data.Position) < PlaceTolerance, root, $"at {LevelIssueList.Show(data.Position)}", LevelIssueList.Show(root.Position));
         var animator = c.Has<Animator>(root, "the soldier's animator");
         c.Require(animator == null || animator.IsInState(LevelAnimators.IdleState), root, "idling at its post");
@@ -136,8 +154,13 @@ public static class LevelSceneValidator
         c.Child(c.Child(root, EnemyBuilder.DeadMarkChild, "the dead-body mark"), 0, "the dead-body mark point");
         if (data.Hostage != null)
         {
-            var hostage = c.Child(root, EnemyBuilder.HostageChild, "the hostage");
+            // The controller takes the hostage off the root when it starts; before that it is child 3.
+            var taken = root.SceneObject.GetComponent<EnemyController>()?.Hostage;
+            var hostage = taken != null ? taken.Transform : c.Child(root, EnemyBuilder.HostageChild, "the hostage");
             c.Require(c.Has<HostageSpawnPoint>(hostage, "the hostage")?.Data == data.Hostage, hostage, "the holder's hostage");
+            var h = c.Has<Hostage>(hostage, "the hostage's behaviour");
+            c.Require(h == null || h.hostageIndex == data.Hostage.EscapeIndex, hostage, $"hostageIndex {data.Hostage.EscapeIndex}", h?.hostageIndex.ToString() ?? "");
+            c.Require(h == null || h.helpObject != null, hostage, "a help sign");
             c.Require(data.Hostage.EscapeIndex < scene.EscapePointHandler.Transform.ChildCount, hostage,
                 $"an escape point at index {data.Hostage.EscapeIndex}", $"{scene.EscapePointHandler.Transform.ChildCount} escape points");
         }
@@ -154,6 +177,23 @@ public static class LevelSceneValidator
 
         if (data.Is(EnemyKind.Boss))
             c.Require(root.Parent?.Parent?.Parent == scene.EnemyManager.Transform, root, "the wave manager three parents up (boss, wave, waves, manager)");
+    }
+
+    static void CheckMarkers(SceneChecks c, LevelScene scene)
+    {
+        // A later level's own registry removes itself in favour of the one kept from the first.
+        var root = scene.DirectionRegister.IsDestroyed && Waymark.DirectionRegister.HasInstance
+            ? Waymark.DirectionRegister.Instance.Transform
+            : scene.DirectionRegister.Transform;
+        var register = c.Has<Waymark.DirectionRegister>(root, "the enemy markers' registry");
+        var canvas = c.Has<Longshot.Engine.UI.Canvas>(root, "the markers' canvas");
+        c.Require(canvas == null || canvas.SortingOrder < HudLayout.HudSortingOrder, root, "drawn under the head-up display", canvas?.SortingOrder.ToString() ?? "");
+        if (register == null) return;
+        var template = register.directionIndicatorPrefab;
+        c.Require(template != null && template.Transform.Parent == root, root, "the marker template under the registry");
+        var marker = c.Has<Waymark.DirectionIndicator>(template?.Transform, "the marker template's kind");
+        c.Require(marker == null || marker.IndicatorType == Waymark.DirectionIndicatorType.HideWaypoint, template?.Transform,
+            "a template of type HideWaypoint", marker?.IndicatorType.ToString() ?? "");
     }
 
     static void CheckMuzzle(SceneChecks c, Transform root, Transform? muzzle)
@@ -182,7 +222,10 @@ public static class LevelSceneValidator
             {
                 if (!enemies[j].NeedsHidingSpot && !(level.Flags.BossLevel && w == 0 && j == 1)) continue;
                 var spot = c.Child(group, j, $"the hiding spot of waves[{w}].enemies[{j}]");
-                c.Has<HidingSpotPoint>(spot, $"the hiding spot of waves[{w}].enemies[{j}]");
+                var point = c.Has<HidingSpotPoint>(spot, $"the hiding spot of waves[{w}].enemies[{j}]");
+                var hiding = c.Has<HidingSpot>(spot, $"the spot the enemy of waves[{w}].enemies[{j}] runs to");
+                if (point != null && hiding != null)
+                    c.Require(hiding.side == point.Data.Side, spot, $"side {point.Data.Side}", hiding.side.ToString());
             }
         }
     }
@@ -191,6 +234,7 @@ public static class LevelSceneValidator
     {
         var level = scene.Level;
         c.Count(scene.EscapePointHandler.Transform, level.EscapePoints.Count, "one per escape point");
+        c.Has<EscapePointHandler>(scene.EscapePointHandler.Transform, "the sender of the escape points");
         if (level.Elevator != null)
         {
             var e = scene.ExitElevator?.Transform;
@@ -201,10 +245,25 @@ public static class LevelSceneValidator
             c.Require(left == null || MathF.Abs(left.LocalPosition.X - LevelObjectsBuilder.GateOffset) < PlaceTolerance, left, $"local x {LevelObjectsBuilder.GateOffset}");
             c.Require(right == null || MathF.Abs(right.LocalPosition.X + LevelObjectsBuilder.GateOffset) < PlaceTolerance, right, $"local x -{LevelObjectsBuilder.GateOffset}");
             c.Has<VirtualCamera>(c.Child(e, LevelObjectsBuilder.ElevatorCameraChild, "the elevator camera"), "the elevator camera");
+            c.Has<ExitElevator>(e, "the gates' opener");
             var inside = c.Child(e, LevelObjectsBuilder.InsideSpotChild, "the spot inside the cabin");
             c.Require(inside == null || Vector3.Distance(inside.Position, level.Elevator.InsideSpot) < PlaceTolerance, inside, "at the elevator's inside spot");
         }
         else c.Require(scene.ExitElevator == null, scene.ExitElevator?.Transform, "no exit elevator (the file has none)");
+
+        for (int i = 0; i < scene.SceneryElevators.Count && i < level.SceneryElevators.Count; i++)
+        {
+            var doors = scene.SceneryElevators[i].Transform;
+            var exit = doors.SceneObject.GetComponent<ElevatorExit>();
+            var data = level.SceneryElevators[i];
+            // Doors that wait for the player without an animator remove their component when they start.
+            if (exit == null && data.PlayThisLevel && !data.PlayOnStart) continue;
+            c.Require(exit != null, doors, "an ElevatorExit (the doors' opener)", "none");
+            if (exit == null) continue;
+            c.Require(exit.playOnStart == data.PlayOnStart && exit.playThisLevel == data.PlayThisLevel, doors, "the file's opening flags");
+            c.Require(exit.elevatorAnimator != null, doors, "the doors' animator");
+            c.Require(doors.SceneObject.GetComponentInChildren<Longshot.Engine.Audio.AudioSource>(true)?.Clip != null, doors, "the doors' sound");
+        }
 
         var volumes = scene.NightVisionVolumes.Transform;
         c.Count(volumes, level.NightVision.Volumes.Count, "one trigger per night-vision volume");

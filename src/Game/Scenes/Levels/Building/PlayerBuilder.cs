@@ -28,7 +28,6 @@ public static class PlayerBuilder
     public const float ViewPitch = 14f;
     const float ColliderRadius = 0.3f;
     const float ColliderHeight = 1.8f;
-    const float AimFieldOfView = 45f;
     const float AimCubeDistance = 8f;
     public static readonly Vector3 PistolSize = new(0.05f, 0.12f, 0.22f);
     public static readonly Vector3 SniperSize = new(0.06f, 0.12f, 1.1f);
@@ -36,12 +35,13 @@ public static class PlayerBuilder
     static readonly Vector3 GrenadeSize = new(0.09f, 0.11f, 0.09f);
     static readonly Vector3 HolsterPistol = new(0.2f, -0.05f, 0f);
     static readonly Vector3 HolsterSniper = new(0f, 0.05f, -0.16f);
-    static readonly Vector3 SlungSniperSize = new(0.06f, 0.9f, 0.1f);
     const float SlungSniperTilt = 40f;
+    /// <summary>The slung rifle points up along the back; the holstered pistol points down the thigh.</summary>
+    const float SlungSniperPitch = -90f, HolsteredPistolTilt = 90f;
 
     /// <summary>Aim camera and aim target sideways offsets for the side the player peeks to.</summary>
-    public static float AimCameraX(int side) => side == 1 ? 0.32f : -0.32f;
-    public static float AimCubeX(int side) => side == 1 ? 0.13f : -0.87f;
+    public static float AimCameraX(int side) => AimCamera.CameraX(side);
+    public static float AimCubeX(int side) => AimCamera.AimCubeX(side);
 
     /// <summary>
     /// The scene opens with the player in cover at the first stop: the start spots lie a stride
@@ -69,11 +69,14 @@ public static class PlayerBuilder
         agent.StoppingDistance = p.AgentStoppingDistance;
         agent.IsStopped = true;
         root.AddComponent<ImpulseSource>();
+        root.AddComponent<PlayerNavigation>();
+        root.AddComponent<Player.PlayerHealth>();
+        var controller = root.AddComponent<PlayerController>();
 
         int side = level.Route.Count > 0 ? level.Route[0].Side : 1;
         var target = LevelShapes.Empty(LevelObjectNames.CameraTarget, root.Transform, new Vector3(0f, EyeHeight, 0f));
         target.Transform.LocalEulerAngles = new Vector3(ViewPitch, 0f, 0f);
-        BuildAimRig(target.Transform, side, p.AimCameraPriority);
+        var aimCube = BuildAimRig(target.Transform, side, p.AimCameraPriority);
 
         var body = LevelShapes.Empty(LevelObjectNames.PlayerBody, root.Transform);
         var visuals = new FigureVisuals(palette, palette.PlayerCloth, palette.Metal);
@@ -82,45 +85,64 @@ public static class PlayerBuilder
         animator.Controller = LevelAnimators.Player;
         animator.SetInteger(LevelAnimators.LookSide, side);
         if (side == 1) animator.Play(LevelAnimators.LookRightState);
-        LevelShapes.Empty(LevelObjectNames.PlayerRotation, body.Transform);
+        body.AddComponent<PlayerAnimation>();
+        // The whole figure hangs under the turn, so turning toward the aim carries the arms and the weapon.
+        var turn = LevelShapes.Empty(LevelObjectNames.PlayerRotation, body.Transform);
+        rig.Bone(HumanBone.Hips).SetParent(turn.Transform);
+        turn.AddComponent<PlayerRotation>().aimCube = aimCube;
 
         var hand = rig.Bone(HumanBone.HandR);
-        var pistol = Holder(LevelObjectNames.PistolHolder, hand, PistolSize, palette.Metal);
-        var sniper = Holder(LevelObjectNames.SniperHolder, hand, SniperSize, palette.Metal);
-        // The level starts with the pistol in hand; the sniper waits on the back.
-        sniper.Transform.GetChild(ModelChild).LocalScale = Vector3.Zero;
-        var pistolHolster = LevelShapes.Drawn("PistolHolster", rig.Bone(HumanBone.Hips), PrimitiveShape.Box, HolsterPistol, PistolSize, palette.Metal);
-        pistolHolster.Transform.LocalScale = Vector3.Zero;
+        var pistolHolster = LevelShapes.Empty("PistolHolster", rig.Bone(HumanBone.Hips), HolsterPistol);
+        pistolHolster.Transform.LocalEulerAngles = new Vector3(HolsteredPistolTilt, 0f, 0f);
+        WeaponRackBuilder.Pistols(pistolHolster.Transform, PistolSize, hipCopies: true, palette.Metal);
         // Slung diagonally across the back.
-        LevelShapes.Drawn("SniperHolster", rig.Bone(HumanBone.Spine2), PrimitiveShape.Box, HolsterSniper, SlungSniperSize, palette.Metal)
-            .Transform.LocalEulerAngles = new Vector3(0f, 0f, SlungSniperTilt);
-        _ = pistol;
+        var sniperHolster = LevelShapes.Empty("SniperHolster", rig.Bone(HumanBone.Spine2), HolsterSniper);
+        // Pointed up the back, then leaned across it; the rack sits back by half a rifle so the sling holds it at its middle.
+        sniperHolster.Transform.LocalRotation = Quaternion.Concatenate(
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, SlungSniperPitch * MathEx.Deg2Rad),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, SlungSniperTilt * MathEx.Deg2Rad));
+        WeaponRackBuilder.Snipers(sniperHolster.Transform, SniperSize, backCopies: true, palette.Metal, new Vector3(0f, 0f, -0.5f * SniperSize.Z));
 
-        var grenade = LevelShapes.Empty(LevelObjectNames.Grenade, rig.Bone(HumanBone.HandL));
-        var visual = LevelShapes.Drawn("Visual", grenade.Transform, PrimitiveShape.Sphere, Vector3.Zero, GrenadeSize, palette.Metal);
+        Holder(LevelObjectNames.PistolHolder, hand, PistolSize, WeaponType.pistol, pistolHolster, palette.Metal);
+        Holder(LevelObjectNames.SniperHolder, hand, SniperSize, WeaponType.sniper, sniperHolster, palette.Metal);
+        // The level starts with the pistol in hand and the sniper on the back.
+        pistolHolster.Transform.LocalScale = Vector3.Zero;
+        hand.Find(LevelObjectNames.SniperHolder)!.LocalScale = Vector3.Zero;
+
+        var grenadeObject = LevelShapes.Empty(LevelObjectNames.Grenade, rig.Bone(HumanBone.HandL));
+        var visual = LevelShapes.Drawn("Visual", grenadeObject.Transform, PrimitiveShape.Sphere, Vector3.Zero, GrenadeSize, palette.Metal);
         visual.GetComponent<ShapeRenderer>()!.Enabled = false;
-        LevelEffects.Sparks("Explosion", grenade.Transform);
+        LevelEffects.Sparks("Explosion", grenadeObject.Transform);
+        controller.grenade = grenadeObject.AddComponent<Grenade>();
         return root;
     }
 
-    static void BuildAimRig(Transform target, int side, int priority)
+    static Transform BuildAimRig(Transform target, int side, int priority)
     {
         var pivot = LevelShapes.Empty(LevelObjectNames.AimPivot, target);
         var cam = LevelShapes.Empty(LevelObjectNames.AimCamera, pivot.Transform, new Vector3(AimCameraX(side), 0f, 0f));
         var vcam = cam.AddComponent<VirtualCamera>();
         vcam.Priority = priority;
-        vcam.FieldOfView = AimFieldOfView;
-        vcam.NearClip = 0.1f;
+        vcam.FieldOfView = AimCamera.PistolFieldOfView;
+        vcam.NearClip = PlayerCamera.NearClip;
         cam.AddComponent<ImpulseListener>();
-        LevelShapes.Empty(LevelObjectNames.AimCube, pivot.Transform, new Vector3(AimCubeX(side), 0f, AimCubeDistance));
+        var cube = LevelShapes.Empty(LevelObjectNames.AimCube, pivot.Transform, new Vector3(AimCubeX(side), 0f, AimCubeDistance));
+        cam.AddComponent<AimCamera>().aimCube = cube.Transform;
+        pivot.AddComponent<CameraRotation>();
+        return cube.Transform;
     }
 
-    static SceneObject Holder(string name, Transform hand, Vector3 size, Material metal)
+    static void Holder(string name, Transform hand, Vector3 size, WeaponType family, SceneObject holster, Material metal)
     {
         var holder = LevelShapes.Empty(name, hand, HolderOffset);
-        LevelShapes.Drawn(LevelObjectNames.WeaponModel, holder.Transform, PrimitiveShape.Box, new Vector3(0f, 0f, size.Z * 0.5f), size, metal);
+        if (family == WeaponType.pistol) WeaponRackBuilder.Pistols(holder.Transform, size, hipCopies: false, metal);
+        else WeaponRackBuilder.Snipers(holder.Transform, size, backCopies: false, metal);
         LevelShapes.Empty(LevelObjectNames.Muzzle, holder.Transform, new Vector3(0f, 0.02f, size.Z));
-        LevelEffects.MuzzleFlash(LevelObjectNames.MuzzleFlash, holder.Transform);
-        return holder;
+        LevelEffects.MuzzleFlash(LevelObjectNames.MuzzleFlash, holder.Transform).SceneObject.AddComponent<PlayerMuzzleFlash>();
+        holder.AddComponent<WeaponParent>(w =>
+        {
+            w.weaponType = family;
+            w.weaponInHolster = holster;
+        });
     }
 }

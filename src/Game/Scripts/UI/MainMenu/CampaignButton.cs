@@ -28,7 +28,7 @@ public sealed class CampaignButton : Component
         EventManager.Instance.OnLoadingScreenEnd += OnLoadingScreenEnd;
         if (_missionText == null) return;
         _missionText.Content = string.Format("{0} {1}", LocalisedText.GetLocalText(TextIds.Mission), GameManager.Instance.GetCompletedLevelCount());
-        if (GameManager.Instance.languageIndex == GameLanguage.Chinese) _missionText.Font = UiFont.Cjk;
+        if (GameManager.Instance.languageIndex == GameLanguage.Chinese) _missionText.Font = LocalisedText.chineseFont;
     }
 
     void LoadScene()

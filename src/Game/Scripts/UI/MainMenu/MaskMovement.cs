@@ -8,6 +8,11 @@ public sealed class MaskMovement : Component
 {
     public Vector3 targetPoint;
     public float movementDuration = 1.2f;
+    /// <summary>
+    /// What the mask hides (the zone's icon and name on the map): hidden while the mask stands, so that
+    /// nothing of a locked zone shows through it while the map fades; shown when the slide starts.
+    /// </summary>
+    public SceneObject? coveredContent;
 
     UiRect _rect = null!;
     int _maskId;
@@ -19,10 +24,15 @@ public sealed class MaskMovement : Component
         _rect = UiRect.Of(SceneObject);
         _maskId = Transform.Parent!.SiblingIndex;
         if (PersistedStore.HasFlag(PersistedKeys.MaskActivated(_maskId))) SceneObject.SetActive(false);
+        else coveredContent?.SetActive(false);
     }
 
     /// <summary>Starts the slide (the scene may bind it).</summary>
-    public void MoveMask() => StartRoutine(MoveRoutine());
+    public void MoveMask()
+    {
+        coveredContent?.SetActive(true);
+        StartRoutine(MoveRoutine());
+    }
 
     IEnumerator MoveRoutine()
     {

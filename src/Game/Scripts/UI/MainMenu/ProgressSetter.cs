@@ -1,4 +1,3 @@
-using Longshot.Game;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Lumora.Corvane;
@@ -10,12 +9,28 @@ public sealed class ProgressSetter : Component
     public const float RefreshDelay = 1f;
     const int ObjectiveChild = 3;
 
+    // The build's own objective for each zone id: the Chinese column is not a translation of the English one.
+    static readonly string[] _campaignObjectsEng =
+        { "Secure The Bunker", "Secure The Warehouse", "Secure The Office", "Secure The Factory", "Secure The Lab", "Secure The City" };
+    static readonly string[] _campaignObjectsCn = { "安全 实验室", "安全 工厂", "安全 试用", "安全 办公室", "安全 堡垒", "安全 城市" };
+
     public bool isMainMenu;
-    public string?[] locationSprites = new string?[ZoneTexts.ZoneIdCount];
+    public string?[] locationSprites = new string?[MapPointManager.ZoneIdCount];
 
     Image? _locationIcon;
     Text? _campaignObjectText;
-    readonly int[] _scenePatternOrder = new int[Campaign.ZoneCount];
+    readonly int[] _scenePatternOrder = new int[LoadingSplash.ZoneCount];
+
+    public static string Objective(int zoneId, int languageIndex) =>
+        (languageIndex == GameLanguage.Chinese ? _campaignObjectsCn : _campaignObjectsEng)[zoneId];
+
+    static bool IsChinese => GameManager.Instance.languageIndex == GameLanguage.Chinese;
+
+    // The objective arrives a second in: its glyphs are ready before then.
+    protected override void OnCreate()
+    {
+        if (IsChinese) LocalisedText.chineseFont.RequireGlyphs(_campaignObjectsCn);
+    }
 
     protected override void OnStart()
     {
@@ -34,7 +49,7 @@ public sealed class ProgressSetter : Component
         int zoneId = _scenePatternOrder[GameManager.Instance.GetZoneIndex()];
         if (_locationIcon != null) _locationIcon.Sprite = locationSprites[zoneId];
         if (_campaignObjectText == null) return;
-        _campaignObjectText.Content = ZoneTexts.Objective(zoneId);
-        _campaignObjectText.Font = ZoneTexts.Font(_campaignObjectText.Font);
+        _campaignObjectText.Content = Objective(zoneId, GameManager.Instance.languageIndex);
+        if (IsChinese) _campaignObjectText.Font = LocalisedText.chineseFont;
     }
 }

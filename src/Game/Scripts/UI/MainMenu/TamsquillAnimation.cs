@@ -19,7 +19,6 @@ public sealed class TamsquillAnimation : Component
     public const float HoldSeconds = 2f;
     public const float CoverFadeSeconds = 0.35f;
     public const int ChineseLanguage = 1;
-    public const int IdentityCheckOff = 0;
     public const int IdentityCheckLogin = 1;
 
     PanelGroup? _bgCanvas;
@@ -71,15 +70,11 @@ public sealed class TamsquillAnimation : Component
         if (!IsChinese || LumoraManager.GetIdentityCheckCondition() != IdentityCheckLogin) StartSequence();
     }
 
+    // Starting the logos here would fade the cover away behind a privacy pop-up still waiting for
+    // its answer: the Chinese build only learns here whether its login comes after the acceptance.
     void ONRemoteConfigFetchComplete()
     {
-        if (!IsChinese) return;
-        if (LumoraManager.GetIdentityCheckCondition() == IdentityCheckOff)
-        {
-            StartSequence();
-            return;
-        }
-        if (_listeningForLogin) return;
+        if (!IsChinese || LumoraManager.GetIdentityCheckCondition() != IdentityCheckLogin || _listeningForLogin) return;
         EventManager.Instance.ONUserLoggedIn += ONUserLoggedIn;
         _listeningForLogin = true;
     }

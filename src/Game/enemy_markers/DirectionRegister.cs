@@ -1,0 +1,118 @@
+using Longshot.Engine;
+using Longshot.Engine.Rendering;
+using Waymark.Utils;
+
+namespace Waymark;
+
+/// <summary>
+/// The marker registry: one marker per target and type, copied from a single template onto its
+/// canvas, kept across scene loads. Markers of targets that no longer exist are removed when a
+/// scene loads, so a long session does not collect the markers of every level played.
+/// </summary>
+public class DirectionRegister : Singleton<DirectionRegister>
+{
+    public Camera? _playerCamera;
+    public Transform? _player;
+    public SceneObject? directionIndicatorPrefab;
+    public SceneObject[] directionIndicators = [];
+    public MultiMap<Transform, DirectionIndicator> createdIndicators = new();
+
+    SceneManagerCore? _scenes;
+    readonly List<DirectionIndicator> _buffer = new();
+
+    public Transform? Player => _player;
+    public Camera? PlayerCamera => _playerCamera;
+
+    protected override void OnSingletonCreate()
+    {
+        _scenes = GameLoop.Current.Scenes;
+        _scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnSingletonDestroy()
+    {
+        if (_scenes != null) _scenes.SceneLoaded -= OnSceneLoaded;
+    }
+
+    protected override void OnStart()
+    {
+        if (IsDuplicate) return;
+        createdIndicators = new MultiMap<Transform, DirectionIndicator>();
+    }
+
+    public void SetPlayer(Transform player) => _player = player;
+
+    public void SetCamera(Camera camera) => _playerCamera = camera;
+
+    /// <summary>The target's marker of this type, shown again; a new copy of the template when it has none.</summary>
+    public DirectionIndicator? CreateDirectionIndicator(Transform target, DirectionIndicatorType type)
+    {
+        if (directionIndicatorPrefab == null)
+        {
+            Log.Error("Cant find DirectionIndicator '" + type + "' object in DirectionRegister");
+            return null;
+        }
+        if (createdIndicators.TryGetValue(target, out var existing))
+        {
+            DirectionIndicator? last = null;
+            for (int i = 0; i < existing.Count; i++)
+            {
+                var marker = existing[i];
+                if (marker.IsDestroyed || marker.IndicatorType != type) continue;
+                marker.ShowIndicator();
+                last = marker;
+            }
+            if (last != null) return last;
+        }
+        var copy = SceneObject.Instantiate(directionIndicatorPrefab, Transform);
+        copy.SetActive(true);
+        var indicator = copy.GetComponent<DirectionIndicator>();
+        if (indicator == null) return null;
+        indicator.InitIndicator(target, _player, _playerCamera);
+        createdIndicators.Add(target, indicator);
+        indicator.DestroyDirectionIndicator += () => createdIndicators.Remove(target, indicator);
+        return indicator;
+    }
+
+    /// <summary>Puts every marker away: the map is emptied and the markers' objects are deactivated.</summary>
+    public void ClearIndicators()
+    {
+        createdIndicators.Clear();
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetActive(false);
+        PruneMarkers();
+    }
+
+    /// <summary>Hides the target's first marker; it stays registered, so a later request finds it still hidden.</summary>
+    public void ClearThisTarget(Transform target)
+    {
+        if (!createdIndicators.TryGetValue(target, out var list) || list.Count == 0) return;
+        if (list[0].IsAlive()) list[0].SceneObject.SetActive(false);
+    }
+
+    void OnSceneLoaded(Scene scene) => PruneMarkers();
+
+    /// <summary>Destroys the markers whose target is gone (the enemies of a level that was left or won).</summary>
+    public int PruneMarkers()
+    {
+        var t = Transform;
+        int removed = 0;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child == directionIndicatorPrefab || child.IsDestroyed) continue;
+            var marker = child.GetComponent<DirectionIndicator>();
+            if (marker == null || marker.TargetTransform.IsAlive()) continue;
+            _buffer.Add(marker);
+        }
+        for (int i = 0; i < _buffer.Count; i++)
+        {
+            var marker = _buffer[i];
+            if (marker.TargetTransform != null) createdIndicators.Remove(marker.TargetTransform, marker);
+            Destroy(marker.SceneObject);
+            removed++;
+        }
+        _buffer.Clear();
+        return removed;
+    }
+}
