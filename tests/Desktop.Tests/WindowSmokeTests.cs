@@ -145,7 +145,7 @@ public class WindowSmokeTests
         using var game = new GameProcess();
         Directory.CreateDirectory(game.DataDir);
         File.WriteAllText(Path.Combine(game.DataDir, "store.json"),
-            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200 }, "floats": {}, "strings": {} }""");
+            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200, "RatingPopUp": 1 }, "floats": {}, "strings": {} }""");
         // Day 1's card sits at window pixel (115, 320); the claim closes the calendar half a second later.
         var (code, output) = game.Run(TimeSpan.FromSeconds(60), "--window", "540x960", "--scene", "1",
             "--screenshot", game.Shot("calendar.png"), "--screenshot-after", "2.5", "--click", "115,320@3",

@@ -51,7 +51,7 @@ public sealed class RewardCard : Component
         _index = Transform.SiblingIndex;
         if (_dayText != null)
         {
-            if (_languageIndex == GameLanguage.Chinese) _dayText.Font = UiFont.Cjk;
+            if (_languageIndex == GameLanguage.Chinese) _dayText.Font = LocalisedText.chineseFont;
             _dayText.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", _dayString, _index + 1);
         }
         CheckIfItsActive();
