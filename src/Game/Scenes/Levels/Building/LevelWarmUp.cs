@@ -29,6 +29,14 @@ public static class LevelWarmUp
         _ = LevelTextures.Prop;
         _ = LevelTextures.Camouflage;
         foreach (var shape in Enum.GetValues<PrimitiveShape>()) PrimitiveMeshes.Get(shape);
+        // The level builders' own tables (palettes, animator set-ups, layouts) hold plain data only.
+        foreach (var type in typeof(LevelSceneBuilder).Assembly.GetTypes())
+            if (type.Namespace == typeof(LevelSceneBuilder).Namespace && !type.ContainsGenericParameters)
+            {
+                // A table that fails to build fails the same way at its first use on the main thread, where the guard reports it.
+                try { RuntimeHelpers.RunClassConstructor(type.TypeHandle); }
+                catch (TypeInitializationException) { }
+            }
         Compile(typeof(LevelSceneBuilder).Assembly);
         var engine = typeof(Engine.GameLoop).Assembly;
         Compile(engine);
