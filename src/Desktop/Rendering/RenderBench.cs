@@ -7,6 +7,7 @@ using Longshot.Game.Scenes;
 using Managers;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Longshot.Game.Scenes.Tools;
 
 namespace Longshot.Desktop.Rendering;
 

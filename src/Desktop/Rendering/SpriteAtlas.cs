@@ -107,6 +107,7 @@ internal sealed class SpriteAtlas : IDisposable
                 Inner / (float)_width, Inner / (float)_height);
         }
         Raylib.EndTextureMode();
+        ScreenView.Restore();
         var texture = _atlas.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         _atlas.Texture = texture;
