@@ -94,6 +94,7 @@ public sealed class GameSession : IDisposable
         var settings = PlatformSettingsFile.Load(launch.DataDirectory, launch.Network, launch.Ads) with { Language = launch.Language };
         var services = PlatformServices.CreateLocal(settings, new UiPlatformOverlay(), clock: DeviceClock(launch));
         var session = new GameSession(launch, store, services, clock, logToFile: true);
+        AudioManagerBuilder.ClipsMayFollow = true;
         if (launch.ClockShiftHours != 0) Log.Always($"device clock shifted by {launch.ClockShiftHours} h: {services.Clock.Now:O}");
         return session;
     }

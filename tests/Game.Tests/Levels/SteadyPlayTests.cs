@@ -1,11 +1,15 @@
 using Longshot.Engine;
 using Longshot.Engine.Physics;
 using Longshot.Game.Scenes;
+using Longshot.Game.Tests.Soak;
+using Longshot.Platform;
 using Managers;
 
 namespace Longshot.Game.Tests.Levels;
 
-/// <summary>The busiest level played on the headless host as a returning player reaches it, once it has settled.</summary>
+/// <summary>The busiest level played on the headless host as a returning player reaches it, once it has settled.
+/// Run alone: the allocation counter is the thread's own, and the measurement wants nothing beside it.</summary>
+[Collection(SoakCollection.Name)]
 public class SteadyPlayTests
 {
     const int BusiestLevel = 48;
@@ -16,7 +20,9 @@ public class SteadyPlayTests
         store.SetInt(PersistedKeys.PrivacyAccepted, 1);
         store.SetInt(PersistedKeys.GameLoaded, 1);
         store.SetInt(PersistedKeys.FirstTimeMapView, 1);
-        var session = GameSession.Headless(new LaunchSettings { DataDirectory = Directory.CreateTempSubdirectory("longshot-steady-").FullName }, store);
+        // The device's calendar clock stands still: a countdown label that changes once a real second is new text, not steady play.
+        var session = GameSession.Headless(new LaunchSettings { DataDirectory = Directory.CreateTempSubdirectory("longshot-steady-").FullName }, store,
+            deviceClock: new ManualClock(new DateTime(2026, 3, 14, 12, 0, 0)));
         session.OpenFirstScene();
         Assert.True(session.Host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == Campaign.MenuScene, 30f), "the menu never opened");
         SceneManager.LoadScene(Campaign.LevelBuildIndex(BusiestLevel));
@@ -29,6 +35,8 @@ public class SteadyPlayTests
     public void Frames_allocate_nothing_through_several_rounds_of_the_connectivity_probe_and_the_remote_poll()
     {
         using var session = Play();
+        // One more round first: anything made once, on first use, is made by now.
+        session.Host.RunSeconds(7f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         // Seven seconds: three probes of the prober, seven polls of the remote values.
         session.Host.RunSeconds(7f);
