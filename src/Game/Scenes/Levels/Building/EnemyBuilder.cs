@@ -123,6 +123,7 @@ public static class EnemyBuilder
         var bar = LevelShapes.Drawn(LevelObjectNames.HealthBar, root.Transform, PrimitiveShape.Box, new Vector3(0, HealthBarHeight, 0), HealthBarSize,
             new Material(palette.HealthBar));
         bar.SetActive(false);
+        ShotBuilder.WireEnemy(root, data);
         return root;
     }
 
