@@ -27,6 +27,13 @@ public sealed class LevelScene
     /// <summary>The marker registry this scene was built with; only the first level's survives, later ones remove themselves.</summary>
     public required SceneObject DirectionRegister { get; init; }
 
+    public SceneObject? VfxManager { get; init; }
+    public SceneObject? CombatText { get; init; }
+    /// <summary>Boss levels only.</summary>
+    public SceneObject? BloodOnWall { get; init; }
+    /// <summary>Boss levels only.</summary>
+    public SceneObject? BossHealthBar { get; init; }
+
     public Transform Wave(int w) => EnemyManager.Transform.GetChild(LevelObjectsBuilder.WavesChild).GetChild(w);
     public Transform HidingSpotGroup(int w) => EnemyManager.Transform.GetChild(LevelObjectsBuilder.HidingSpotsChild).GetChild(w);
 }

@@ -45,6 +45,11 @@ public static class LevelSceneBuilder
         var markers = MarkerBuilder.Build();
         // The level music: on at the start, off 2 s after the level ends.
         new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        ShotBuilder.BuildCrosshair(hud, level.Flags);
+        var vfx = ShotBuilder.BuildVfx();
+        var combatText = ShotBuilder.BuildCombatText();
+        var bloodOnWall = ShotBuilder.BuildBloodOnWall(level, manager);
+        var bossBar = ShotBuilder.BuildBossHealthBar(level, hud);
 
         return new LevelScene
         {
@@ -54,6 +59,7 @@ public static class LevelSceneBuilder
             Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, StartWarning = startWarning,
             SkinManager = skins,
             DirectionRegister = markers,
+            VfxManager = vfx, CombatText = combatText, BloodOnWall = bloodOnWall, BossHealthBar = bossBar,
         };
     }
 
