@@ -32,6 +32,28 @@ public static class HudBuilder
         BuildHealthBar(t.GetChild(HudLayout.HealthBar).SceneObject);
         BuildEnemyCounter(t.GetChild(HudLayout.EnemyCounter).SceneObject);
         BuildAlarm(t.GetChild(HudLayout.Alarm).SceneObject);
+        var pause = IconButton(t.GetChild(HudLayout.Pause).SceneObject, PausePosition, UiSprites.Pause);
+        pause.SceneObject.AddComponent<UI.PauseButton>();
+        var mute = IconButton(t.GetChild(HudLayout.Mute).SceneObject, MutePosition, UiSprites.Sound);
+        mute.SceneObject.AddComponent<UI.MuteButton>();
+        var menu = IconButton(t.GetChild(HudLayout.ReturnToMenu).SceneObject, MenuPosition, UiSprites.Arrow);
+        UiRect.Of(menu.SceneObject).RotationZ = MenuArrowTurn;
+        menu.SceneObject.AddComponent<ReturnToMenu>().isTopButton = true;
+    }
+
+    public static readonly Vector2 PausePosition = new(-36f, -300f), MutePosition = new(-36f, -410f), MenuPosition = new(-36f, -520f);
+    public static readonly Vector2 IconButtonSize = new(96f, 96f);
+    /// <summary>The arrow sprite points right; the menu button's points back, to the left.</summary>
+    public const float MenuArrowTurn = 180f;
+
+    static Button IconButton(SceneObject o, Vector2 position, string sprite)
+    {
+        var rect = UiRect.Of(o);
+        rect.Place(TopRight, position, IconButtonSize, TopRight);
+        var button = UiBuild.Button(rect, Shade, sprite: UiSprites.Circle);
+        var icon = UiBuild.Element("Icon", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, IconButtonSize * 0.6f);
+        UiBuild.Image(icon, Color.White, sprite, pointerTarget: false).PreserveAspect = true;
+        return button;
     }
 
     static void BuildBulletCounter(SceneObject o, float reloadTime)
