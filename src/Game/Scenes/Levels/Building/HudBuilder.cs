@@ -39,6 +39,7 @@ public static class HudBuilder
         var menu = IconButton(t.GetChild(HudLayout.ReturnToMenu).SceneObject, MenuPosition, UiSprites.Arrow);
         UiRect.Of(menu.SceneObject).RotationZ = MenuArrowTurn;
         menu.SceneObject.AddComponent<ReturnToMenu>().isTopButton = true;
+        SummaryBuilder.Build(t.GetChild(HudLayout.Summary).SceneObject, level);
     }
 
     public static readonly Vector2 PausePosition = new(-36f, -300f), MutePosition = new(-36f, -410f), MenuPosition = new(-36f, -520f);

@@ -44,8 +44,10 @@ public static class LevelSceneBuilder
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
-        // The level music: on at the start, off 2 s after the level ends.
-        new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        // The level music: on at the start, off 2 s after the level ends; and the level's analytics, win save and retry.
+        var levelManager = new SceneObject(nameof(LevelManager));
+        levelManager.AddComponent<LevelManager>();
+        levelManager.AddComponent<AnalyticsTracking>();
         ShotBuilder.BuildCrosshair(hud, level.Flags);
         var vfx = ShotBuilder.BuildVfx();
         var combatText = ShotBuilder.BuildCombatText();
