@@ -23,6 +23,8 @@ sealed class HudFixture : IDisposable
             s.SetInt(PersistedKeys.AimTutorial, 1);
             seed?.Invoke(s);
         }, loadMagazines);
+        // The way out of a level: what loads after it is not under test here.
+        if (!P.Host.Loop.Scenes.HasScene(Campaign.MenuScene)) P.Host.Loop.Scenes.Register(Campaign.MenuScene, "menu", () => { });
         var hub = EventManager.Instance;
         void On(string name) => Log.Add((P.Now, name));
         hub.OnOutOfAmmo += b => On($"OnOutOfAmmo({b})");
@@ -46,6 +48,8 @@ sealed class HudFixture : IDisposable
     public PlayerHealthBar HealthBar => Part<PlayerHealthBar>(HudLayout.HealthBar);
     public EnemyCounter EnemyCounter => Part<EnemyCounter>(HudLayout.EnemyCounter);
     public AlarmUI Alarm => Part<AlarmUI>(HudLayout.Alarm);
+    public Summary Summary => Part<Summary>(HudLayout.Summary);
+    public int ActiveScene => Longshot.Engine.SceneManager.ActiveSceneBuildIndex;
 
     /// <summary>Which of the magazine row's bullets show, as a string of 1 and 0 over the active slots.</summary>
     public string Row

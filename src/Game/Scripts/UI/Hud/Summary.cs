@@ -41,7 +41,7 @@ public sealed class Summary : Component
     Transform? _banner, _rewardRow, _continue, _roulette;
     UiRect? _coinTarget, _coinIcon;
     Button? _continueButton;
-    bool _credited, _leaving, _failToStartAnswered;
+    bool _credited, _leaving, _failToStartAnswered, _rewardFixed;
 
     public bool Credited => _credited;
     public Button? ContinueButton => _continueButton;
@@ -232,10 +232,10 @@ public sealed class Summary : Component
 
     public int GetRewardAmount() => _rewardAmount;
 
-    /// <summary>The roulette's ad paid: the reward is multiplied, unless the player already left with it.</summary>
+    /// <summary>The roulette's ad paid: the reward is multiplied, unless the player already went on with it.</summary>
     public void SetRewardMultiplier(int multiplier)
     {
-        if (_credited || _leaving) return;
+        if (_rewardFixed || _roulettePlayed) return;
         _roulettePlayed = true;
         _rewardAmount *= multiplier;
         SetText(_rewardText, _rewardAmount.ToString());
@@ -248,6 +248,7 @@ public sealed class Summary : Component
 
     public void ShowRewardProgress()
     {
+        _rewardFixed = true;
         _continueButton?.RemoveAllListeners();
         _continue?.SceneObject.SetActive(false);
         _roulette?.SceneObject.SetActive(false);
@@ -265,6 +266,7 @@ public sealed class Summary : Component
     public void EndScene()
     {
         if (_leaving) return;
+        _rewardFixed = true;
         var resources = PlayerResourceManager.Instance;
         if (!_credited)
         {
