@@ -44,15 +44,15 @@ public static class LevelSceneBuilder
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
-        // The level music: on at the start, off 2 s after the level ends; and the level's analytics, win save and retry.
-        var levelManager = new SceneObject(nameof(LevelManager));
-        levelManager.AddComponent<LevelManager>();
-        levelManager.AddComponent<AnalyticsTracking>();
         ShotBuilder.BuildCrosshair(hud, level.Flags);
         var vfx = ShotBuilder.BuildVfx();
         var combatText = ShotBuilder.BuildCombatText();
         var bloodOnWall = ShotBuilder.BuildBloodOnWall(level, manager);
         var bossBar = ShotBuilder.BuildBossHealthBar(level, hud);
+        // The level music: on at the start, off 2 s after the level ends; and the level's analytics, win save and retry.
+        var levelManager = new SceneObject(nameof(LevelManager));
+        levelManager.AddComponent<LevelManager>();
+        levelManager.AddComponent<AnalyticsTracking>();
 
         return new LevelScene
         {
