@@ -39,6 +39,7 @@ public static class HudBuilder
         var menu = IconButton(t.GetChild(HudLayout.ReturnToMenu).SceneObject, MenuPosition, UiSprites.Arrow);
         UiRect.Of(menu.SceneObject).RotationZ = MenuArrowTurn;
         menu.SceneObject.AddComponent<ReturnToMenu>().isTopButton = true;
+        PanelsBuilder.Build(hud);
         SummaryBuilder.Build(t.GetChild(HudLayout.Summary).SceneObject, level);
     }
 
