@@ -63,7 +63,7 @@ public class SecondChanceTests
         Assert.Equal("100", f.HealthText);
         Assert.Equal(stock + 30, f.Resources.GetBulletAmount());
         Assert.True(f.Host.RunUntil(() => f.P.Count("OnStartReloading") > 0, 3f), "the revived player did not reload");
-        Assert.Contains(f.P.Services.Memory.Records, r => r.Service == "analytics" && (string?)r["name"] == RevivePanel.RewardedEvent);
+        Assert.Contains(f.P.Services.Memory!.Records, r => r.Service == "analytics" && (string?)r["name"] == RevivePanel.RewardedEvent);
         Assert.Contains(f.P.Services.Memory.Records, r => r.Service == "gameAnalytics" && (string?)r["name"] == RevivePanel.RewardedEvent);
     }
 
