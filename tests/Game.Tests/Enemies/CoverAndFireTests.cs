@@ -77,9 +77,13 @@ public class CoverAndFireTests
         var counter = new ShotCounter(e);
         CombatFixture.Hub.ONOnPlayerShoot(false);
         Assert.True(f.RunToCover(e));
+        f.Host.RunSeconds(0.4f);
+        Assert.True(e.Animator().IsInState(LevelAnimators.CoverLeftState), "crouched to its spot's side 0");
         Assert.True(f.Host.RunUntil(() => e.IsAiming, 2f));
         var out_ = e.targetPosition;
-        Run(f, shots * 1.5f + 0.1f, counter);
+        f.Host.RunSeconds(0.4f);
+        Assert.True(e.Animator().IsInState(LevelAnimators.PeekLeftState));
+        Run(f, shots * 1.5f + 0.1f - 0.4f, counter);
         Assert.Equal(shots, counter.Shots);
         Assert.True(f.Host.RunUntil(() => !e.IsAiming, 1.2f));
         Assert.True(Vector3.Distance(e.targetPosition, e.hidingSpot!.Position with { Y = e.targetPosition.Y }) < 0.01f, "stepped back");
