@@ -37,7 +37,7 @@ public static class HudBuilder
         var mute = IconButton(t.GetChild(HudLayout.Mute).SceneObject, MutePosition, UiSprites.Sound);
         mute.SceneObject.AddComponent<UI.MuteButton>();
         var menu = IconButton(t.GetChild(HudLayout.ReturnToMenu).SceneObject, MenuPosition, UiSprites.Arrow);
-        UiRect.Of(menu.SceneObject).RotationZ = MenuArrowTurn;
+        UiRect.Of(menu.Transform.GetChild(0).SceneObject).RotationZ = MenuArrowTurn;
         menu.SceneObject.AddComponent<ReturnToMenu>().isTopButton = true;
         PanelsBuilder.Build(hud);
         SummaryBuilder.Build(t.GetChild(HudLayout.Summary).SceneObject, level);
