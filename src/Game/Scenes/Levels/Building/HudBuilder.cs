@@ -15,7 +15,7 @@ public static class HudBuilder
     public static readonly Vector2 CounterPosition = new(36f, -56f), CounterSize = new(940f, BulletCounter.BackgroundHeight);
     public const float SlotInset = 10f, BulletHeight = 84f, BulletWidth = 22f;
     public static readonly Vector2 StockPosition = new(10f, -40f), StockSize = new(240f, 70f);
-    public static readonly Vector2 ReloadLabelPosition = new(250f, -190f), ReloadLabelSize = new(380f, 70f);
+    public static readonly Vector2 ReloadLabelPosition = new(250f, -330f), ReloadLabelSize = new(380f, 70f);
     public static readonly Vector2 ReloadIconPosition = new(0f, -70f), ReloadIconSize = new(64f, 64f);
     public const float ReloadIconSpeed = -360f;
     public static readonly Vector2 HealthPosition = new(0f, -210f), HealthSize = new(420f, 54f);
@@ -82,7 +82,7 @@ public static class HudBuilder
         UiBuild.Text(reload, "", LabelFontSize, GamePalette.Accent);
         reload.SceneObject.AddComponent<LocalTextSetter>().textIndex = TextIds.Reloading;
         var icon = UiBuild.Element("ReloadIcon", reload, new Vector2(0.5f, 0f), ReloadIconPosition, ReloadIconSize);
-        UiBuild.Image(icon, GamePalette.Accent, UiSprites.Ring, pointerTarget: false);
+        UiBuild.Image(icon, GamePalette.Accent, UiSprites.Gear, pointerTarget: false).PreserveAspect = true;
         icon.SceneObject.AddComponent<IconRotation>().rotationSpeed = ReloadIconSpeed;
 
         var outOfAmmo = UiRect.Of(t.GetChild(BulletCounter.OutOfAmmoLabelChild).SceneObject);
