@@ -106,12 +106,14 @@ public class MenuShellTests
         int opened = 0;
         EventManager.Instance.ONOpenCollectionPanel += b => opened += b ? 1 : 0;
         var shortcut = MenuFixture.Find<CollectionButton>("Shortcut 0");
+        // Clicked through the button: the panel it opens covers the shortcut for taps.
+        var button = shortcut.SceneObject.GetComponent<Longshot.Engine.UI.Button>()!;
         f.Host.Tap(shortcut);
         f.Host.RunSeconds(1f);
-        f.Host.Tap(shortcut);
+        button.Click();
         Assert.Equal(1, opened);
         f.Host.RunSeconds(0.6f);
-        f.Host.Tap(shortcut);
+        button.Click();
         Assert.Equal(2, opened);
     }
 
