@@ -131,12 +131,23 @@ static class ShotLevels
         return level with { Waves = [level.Waves[0]], HidingSpotGroups = [level.HidingSpotGroups[0]] };
     }
 
-    /// <summary>The ordinary level with a wall across the hall 4 m behind the first soldier.</summary>
+    /// <summary>Two soldiers in the first wave, so a kill leaves the player at the stop.</summary>
+    public static LevelData TwoInFirstWave() => LevelFixtures.Ordinary() with
+    {
+        Waves = [new WaveData { Enemies = [LevelFixtures.Soldier(0, 20), LevelFixtures.Soldier(4, 20)] }, LevelFixtures.Ordinary().Waves[1]],
+        HidingSpotGroups =
+        [
+            new HidingSpotGroupData { Spots = [LevelFixtures.Spot(1.5f, 21), LevelFixtures.Spot(5.5f, 21)] },
+            LevelFixtures.Ordinary().HidingSpotGroups[1],
+        ],
+    };
+
+    /// <summary>The ordinary level with a wall across the hall 2 m behind the first soldier.</summary>
     public static LevelData WithWallBehindFirst() => LevelFixtures.Ordinary() with
     {
         Geometry = LevelFixtures.Ordinary().Geometry with
         {
-            Walls = [new BoxData { Name = "wall", Center = new Vector3(0, 2, 24), Size = new Vector3(20, 4, 0.4f) }],
+            Walls = [new BoxData { Name = "wall", Center = new Vector3(0, 2, 22), Size = new Vector3(20, 4, 0.4f) }],
         },
     };
 }
