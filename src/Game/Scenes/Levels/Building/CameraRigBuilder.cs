@@ -21,6 +21,8 @@ public static class CameraRigBuilder
     /// <summary>Raised over the shoulder so the view looks down across the cover onto the floor the wave stands on.</summary>
     public static readonly Vector3 ShoulderOffset = new(0.5f, 0.45f, 0f);
     const float BlendTime = 0.8f;
+    /// <summary>The bullet camera rides a hand's breadth behind a bullet a few centimetres long.</summary>
+    const float SequenceNearClip = 0.02f, SequenceFieldOfView = 50f;
     const float FarClip = 200f;
 
     /// <summary>The shoulder the camera sits over at a stop: away from the side the player peeks to.</summary>
@@ -97,6 +99,7 @@ public static class CameraRigBuilder
         SequenceCamera("BulletCam", bullet.Transform);
         SequenceCamera("CinematicCam", bullet.Transform);
         SequenceCamera("StartBulletCam", bullet.Transform);
+        rig.AddComponent<Player.Bullet>().rotateSpeed = Player.Bullet.DefaultRotateSpeed;
         return rig;
     }
 
@@ -104,8 +107,11 @@ public static class CameraRigBuilder
     {
         var o = new SceneObject(name, parent);
         var v = o.AddComponent<VirtualCamera>();
-        v.Priority = 5;
-        v.NearClip = PlayerCameraNearClip;
+        v.Priority = Player.Bullet.RestingPriority;
+        v.NearClip = SequenceNearClip;
+        v.FieldOfView = SequenceFieldOfView;
+        // The sequence cuts between its cameras; a blend would drag the view across the hall.
+        v.BlendInTime = 0f;
         o.SetActive(false);
     }
 }
