@@ -69,6 +69,8 @@ static class EnemyLevels
         var f = new CombatFixture(level);
         f.Host.RunSeconds(0.2f);
         f.WalkToNextStop();
+        // The player stands in cover at its stop, as after a real walk, so a soldier's hit costs no health.
+        f.Scene.Player.GetComponent<PlayerController>()!.isCovered = true;
         return f;
     }
 

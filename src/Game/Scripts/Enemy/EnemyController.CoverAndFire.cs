@@ -37,31 +37,35 @@ public partial class EnemyController
     }
 
     /// <summary>In cover: wait for its turn, peek out, fire its shots, step back, and again.</summary>
+    /// <remarks>
+    /// Each cycle carries on in the same routine instead of starting a fresh one, so a fight allocates
+    /// nothing; a routine started beside it (after a hit) still runs as a second one, as before.
+    /// </remarks>
     public IEnumerator CoverAndPeek()
     {
-        if (!_isAlive) yield break;
-        yield return Seconds(Longshot.Engine.Random.Range(PeekWaitPerIndexMin, PeekWaitPerIndexMax) * _enemyIndex + PeekWaitBase);
-        if (!_isAlive) yield break;
-        _enemyNavigation?.SetAgentEnabled(false);
-        _isMoving = false;
-        while (!_isOnActiveWave) yield return null;
-        while (_gotShot) yield return null;
-        if (!_isAlive) yield break;
-        PeekForAim();
-        _isAiming = true;
-        for (int i = 0; i < peekShootCount; i++)
+        while (_isAlive)
         {
-            yield return Seconds(Longshot.Engine.Random.Range(ShotIntervalMin, ShotIntervalMax));
+            yield return Seconds(Longshot.Engine.Random.Range(PeekWaitPerIndexMin, PeekWaitPerIndexMax) * _enemyIndex + PeekWaitBase);
             if (!_isAlive) yield break;
-            Shoot();
+            _enemyNavigation?.SetAgentEnabled(false);
+            _isMoving = false;
+            while (!_isOnActiveWave) yield return null;
+            while (_gotShot) yield return null;
+            if (!_isAlive) yield break;
+            PeekForAim();
+            _isAiming = true;
+            for (int i = 0; i < peekShootCount; i++)
+            {
+                yield return Seconds(Longshot.Engine.Random.Range(ShotIntervalMin, ShotIntervalMax));
+                if (!_isAlive) yield break;
+                Shoot();
+            }
+            yield return Seconds(AfterPeekSeconds);
+            if (!_isAlive) yield break;
+            CoverBack();
+            _isAiming = false;
+            yield return Seconds(BetweenPeeksSeconds);
         }
-        yield return Seconds(AfterPeekSeconds);
-        if (!_isAlive) yield break;
-        CoverBack();
-        _isAiming = false;
-        yield return Seconds(BetweenPeeksSeconds);
-        if (!_isAlive) yield break;
-        coverRoutine = StartRoutine(CoverAndPeek());
     }
 
     /// <summary>Runners, hostage holders and static enemies shoot where they stand.</summary>

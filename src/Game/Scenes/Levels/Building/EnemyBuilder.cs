@@ -26,7 +26,8 @@ public static class EnemyBuilder
     const float DetectionRadius = 0.5f;
     const float DetectionHeight = 1f;
     const float BossScale = 1.2f;
-    const float AlertHeight = 2.3f;
+    // Above the marker arrow over the head, so the two do not overlap.
+    const float AlertHeight = 2.75f;
     const float HealthBarHeight = 2.05f;
     static readonly Vector3 HealthBarSize = new(0.7f, 0.08f, 0.02f);
     static readonly Vector3 ShadowSize = new(0.8f, 0.02f, 0.8f);
