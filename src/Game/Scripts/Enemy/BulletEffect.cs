@@ -30,6 +30,9 @@ public sealed class BulletEffect : Component
     public Transform? _targetTransform;
     public Vector3 _targetPosition, _shootPosition;
 
+    // A generator of its own: a miss's scatter must not shift the soldiers' shared rolls (peek waits, hit chance).
+    readonly Rng _scatter = new(ScatterSeed);
+    public const int ScatterSeed = 0x5eed;
     bool _remembered;
     SceneObject? _streak;
 
@@ -58,7 +61,7 @@ public sealed class BulletEffect : Component
         var toCamera = cameraPosition - launch;
         float length = toCamera.Length();
         _direction = length > 1e-5f ? toCamera / length : Vector3.Zero;
-        var offset = Longshot.Engine.Random.InsideUnitCircle * MissRadius;
+        var offset = _scatter.InsideUnitCircle() * MissRadius;
         _targetPosition = new Vector3(cameraPosition.X + offset.X, cameraPosition.Y + offset.Y, cameraPosition.Z);
 
         Transform.SetParent(null, keepWorldPose: true);

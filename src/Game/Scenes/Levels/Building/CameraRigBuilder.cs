@@ -41,16 +41,15 @@ public static class CameraRigBuilder
         cam.NearClip = PlayerCameraNearClip;
         cam.FarClip = FarClip;
         main.AddComponent<CameraBrain>().DefaultBlendTime = BlendTime;
-        var filter = main.AddComponent<NightVisionFilter>();
-        // A dark level opens already seen through night vision, as its controller leaves it after the opening.
-        if (level.NightVision.StartsOn) filter.Intensity = 1f;
+        // Off until the night-vision controller swings it on at the level start.
+        main.AddComponent<NightVisionFilter>();
 
         var l = level.Lighting;
         var sun = new SceneObject(LevelObjectNames.DirectionalLight, parent.Transform);
         var dir = l.LightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(l.LightDirection) : -Vector3.UnitY;
         sun.Transform.Rotation = MathEx.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var light = sun.AddComponent<Light>();
-        light.Color = LevelPalette.ToColor(level.NightVision.StartsOn ? level.NightVision.FinalLightColor : l.LightColor);
+        light.Color = LevelPalette.ToColor(l.LightColor);
         light.Intensity = l.LightIntensity * LevelExposure.Scale(l);
         return parent;
     }

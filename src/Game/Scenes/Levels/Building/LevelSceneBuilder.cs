@@ -40,6 +40,8 @@ public static class LevelSceneBuilder
         if (exit != null) player.GetComponent<PlayerController>()!.elevator = exit.Transform.GetChild(LevelObjectsBuilder.InsideSpotChild);
         var hud = HudLayout.Canvas(Campaign.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         PlayerHudBuilder.Build(hud, level.Flags);
+        ScreenEffectsBuilder.BuildDamageEffect(hud);
+        ScreenEffectsBuilder.WireNightVision(cameraAndLight, nightVision, level);
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
