@@ -45,13 +45,13 @@ public static class LevelSceneBuilder
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
-        // The level music: on at the start, off 2 s after the level ends.
-        new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
         ShotBuilder.BuildCrosshair(hud, level.Flags);
         var vfx = ShotBuilder.BuildVfx();
         var combatText = ShotBuilder.BuildCombatText();
         var bloodOnWall = ShotBuilder.BuildBloodOnWall(level, manager);
         var bossBar = ShotBuilder.BuildBossHealthBar(level, hud);
+        // The level music: on at the start, off 2 s after the level ends.
+        new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
 
         return new LevelScene
         {
