@@ -11,7 +11,7 @@ using Utilities;
 public sealed class SpecialPowerHandler : Component, IPointerDownHandler
 {
     public const int FillChild = 0, CountChild = 1, AdMarkerChild = 0;
-    public const float EnableAfterRelease = 1f;
+    public const float EnableAfterReleaseSeconds = 1f;
     public const float PowerSeconds = 2f;
     /// <summary>In the lesson level the power unlocks at this stop.</summary>
     public const int UnlockingStop = 2;
@@ -67,6 +67,7 @@ public sealed class SpecialPowerHandler : Component, IPointerDownHandler
         _hub.OnStartAiming += Deactivate;
         _hub.OnMoveToElevator += Deactivate;
         _hub.OnOutOfAmmo += OnOutOfAmmo;
+        _hub.OnStartReloading += OnStartReloading;
         _hub.OnReloadComplete += OnReloadComplete;
         _hub.OnStopAiming += OnStopAiming;
         _hub.OnPlayerDeath += Death;
@@ -82,6 +83,7 @@ public sealed class SpecialPowerHandler : Component, IPointerDownHandler
         _hub.OnStartAiming -= Deactivate;
         _hub.OnMoveToElevator -= Deactivate;
         _hub.OnOutOfAmmo -= OnOutOfAmmo;
+        _hub.OnStartReloading -= OnStartReloading;
         _hub.OnReloadComplete -= OnReloadComplete;
         _hub.OnStopAiming -= OnStopAiming;
         _hub.OnPlayerDeath -= Death;
@@ -152,6 +154,9 @@ public sealed class SpecialPowerHandler : Component, IPointerDownHandler
         Deactivate();
     }
 
+    // Whoever notices the empty magazine first, the button stays away for the whole reload.
+    void OnStartReloading() => OnOutOfAmmo(true);
+
     void OnReloadComplete()
     {
         _outOfAmmo = false;
@@ -160,7 +165,13 @@ public sealed class SpecialPowerHandler : Component, IPointerDownHandler
 
     void OnStopAiming(bool canShoot)
     {
-        if (isAlive && isUnlocked) Invoke(nameof(Enable), EnableAfterRelease);
+        if (isAlive && isUnlocked) Invoke(nameof(EnableAfterRelease), EnableAfterReleaseSeconds);
+    }
+
+    // An empty magazine is about to reload even when no notice has come yet: no offer until the reload is done.
+    void EnableAfterRelease()
+    {
+        if (PlayerResourceManager.Instance.GetMagazineAmount() > 0) Enable();
     }
 
     void Death()
@@ -172,7 +183,7 @@ public sealed class SpecialPowerHandler : Component, IPointerDownHandler
     void OnPlayerRevive()
     {
         isAlive = true;
-        // The revive panel restocks or reloads; a magazine left empty still reloads before the button returns.
+        // A reload cut by the death finishes on revival and brings the button back then.
         if (PlayerResourceManager.Instance.GetMagazineAmount() > 0) _outOfAmmo = false;
         Enable();
     }
@@ -191,7 +202,7 @@ public sealed class SpecialPowerHandler : Component, IPointerDownHandler
         {
             // The flag goes up before the ask and stays up if no ad is shown.
             isAdSource = true;
-            if (ZarvoController.HasInstance) ZarvoController.Instance.ShowRewardedAd();
+            ZarvoController.Instance.ShowRewardedAd();
             return;
         }
         EventManager.Instance.ONOnSpecialPowerUse();
