@@ -91,3 +91,71 @@ public class ScreenEffectsBenchmark
     [Benchmark]
     public void EffectsFrame() => _host.Frame();
 }
+
+/// <summary>
+/// The same effects in a scene of their own (camera and light, the bullet rig, ten enemy roots with
+/// a missed bullet each, the head-up display's mist and flashbang button): the whole frame, so the
+/// figure bounds what the effects cost.
+/// </summary>
+[MemoryDiagnoser]
+public class ScreenEffectsSceneBenchmark
+{
+    const int MissedBullets = 10;
+    HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetInt(PersistedKeys.GrenadeTutorial, 1);
+        store.SetInt(PersistedKeys.FlashbangAmount, 3);
+        store.SetInt(PersistedKeys.PistolMagazine, 6);
+        _host = new HeadlessHost(store);
+        var level = LevelLibrary.Get(4);
+        var effects = new List<BulletEffect>();
+        SpecialPowerHandler power = null!;
+        NightVisionController nightVision = null!;
+        Player.Bullet bullet = null!;
+        _host.Loop.Scenes.Register(60, "effects", () =>
+        {
+            var cameraAndLight = CameraRigBuilder.BuildCameraAndLight(level);
+            var volumes = LevelObjectsBuilder.BuildNightVision(level.NightVision);
+            nightVision = ScreenEffectsBuilder.WireNightVision(cameraAndLight, volumes, level);
+            nightVision.openingDuration = 1e6f;
+            bullet = CameraRigBuilder.BuildBulletRig(new LevelPalette(level.Theme)).GetComponent<Player.Bullet>()!;
+            for (int i = 0; i < MissedBullets; i++)
+            {
+                var root = new SceneObject("Enemy " + i);
+                root.Transform.Position = new Vector3(i - 5f, 0f, 25f);
+                var o = new SceneObject("BulletEffect", root.Transform);
+                new SceneObject("Streak", o.Transform);
+                var e = o.AddComponent<BulletEffect>();
+                e.mainParent = root.Transform;
+                effects.Add(e);
+            }
+            var hud = HudLayout.Canvas(5).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
+            ScreenEffectsBuilder.BuildDamageEffect(hud);
+            power = SpecialPowerBuilder.Build(hud, level);
+        });
+        _host.LoadScene(60);
+        _host.Frame();
+        var hub = EventManager.Instance;
+        hub.OnONLevelStart();
+        hub.OnONPlayerGotShot();
+        hub.ONOnLastBulletShot(new Vector3(0f, 1f, 40f));
+        foreach (var e in effects) e.GoToTarget(Vector3.Zero);
+        power.cooldown = 1e6f;
+        power.fillImage!.FillAmount = 0f;
+        power.canBeUsed = power.canFill = true;
+        _host.RunSeconds(0.3f);
+        if (!bullet.isActive || effects.Any(e => !e.IsFlying)) throw new InvalidOperationException("the effects are not all running");
+        _host.StepSeconds = 1e-5f;
+        for (int i = 0; i < 120; i++) _host.Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void EffectsOnlyFrame() => _host.Frame();
+}
