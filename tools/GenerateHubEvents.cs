@@ -1,13 +1,15 @@
 // Writes src/Game/Scripts/Managers/EventManager.Events.g.cs from the hub's event table
-// (src/Game/Scripts/Managers/HubEvents.txt). Run from the repository root:
+// (src/Game/Scripts/Managers/HubEvents.txt). Run from anywhere inside the repository:
 //   dotnet run tools/GenerateHubEvents.cs            writes the file
 //   dotnet run tools/GenerateHubEvents.cs -- --check fails when the file is out of date
 using System.Security;
 using System.Text;
 
-const string TablePath = "src/Game/Scripts/Managers/HubEvents.txt";
-const string OutputPath = "src/Game/Scripts/Managers/EventManager.Events.g.cs";
-const int ExpectedEventCount = 113;
+string root = FindRepositoryRoot();
+string tablePath = Path.Combine(root, "src/Game/Scripts/Managers/HubEvents.txt");
+string outputPath = Path.Combine(root, "src/Game/Scripts/Managers/EventManager.Events.g.cs");
+const string CountHeader = "# Events:";
+int? declaredCount = null;
 
 var kinds = new Dictionary<string, string>(StringComparer.Ordinal)
 {
@@ -32,10 +34,17 @@ var events = new List<HubEvent>();
 var names = new HashSet<string>(StringComparer.Ordinal);
 var raiseNames = new HashSet<string>(StringComparer.Ordinal);
 int lineNumber = 0;
-foreach (var raw in File.ReadAllLines(TablePath))
+foreach (var raw in File.ReadAllLines(tablePath))
 {
     lineNumber++;
     var line = raw.Trim();
+    // The table says how many events it holds, so a row lost in an edit is caught here.
+    if (line.StartsWith(CountHeader, StringComparison.Ordinal))
+    {
+        if (!int.TryParse(line[CountHeader.Length..].Trim(), out var count)) Fail($"'{CountHeader}' needs a number");
+        declaredCount = count;
+        continue;
+    }
     if (line.Length == 0 || line.StartsWith('#')) continue;
     var cols = line.Split('|').Select(c => c.Trim()).ToArray();
     if (cols.Length is < 3 or > 4) Fail($"expected 3 or 4 columns, found {cols.Length}");
@@ -73,13 +82,18 @@ foreach (var raw in File.ReadAllLines(TablePath))
 
     void Fail(string message)
     {
-        Console.Error.WriteLine($"{TablePath}:{lineNumber}: {message}");
+        Console.Error.WriteLine($"{tablePath}:{lineNumber}: {message}");
         Environment.Exit(1);
     }
 }
-if (events.Count != ExpectedEventCount)
+if (declaredCount == null)
 {
-    Console.Error.WriteLine($"{TablePath}: {events.Count} events, expected {ExpectedEventCount}");
+    Console.Error.WriteLine($"{tablePath}: no '{CountHeader} N' line saying how many events the table holds");
+    return 1;
+}
+if (events.Count != declaredCount)
+{
+    Console.Error.WriteLine($"{tablePath}: {events.Count} events, the table says {declaredCount}");
     return 1;
 }
 
@@ -135,12 +149,26 @@ sb.Append("    }\n}\n");
 string text = sb.ToString();
 if (check)
 {
-    bool same = File.Exists(OutputPath) && File.ReadAllText(OutputPath) == text;
-    Console.WriteLine(same ? $"{OutputPath} is up to date" : $"{OutputPath} is out of date: run dotnet run tools/GenerateHubEvents.cs");
+    bool same = File.Exists(outputPath) && File.ReadAllText(outputPath) == text;
+    Console.WriteLine(same ? $"{outputPath} is up to date" : $"{outputPath} is out of date: run dotnet run tools/GenerateHubEvents.cs");
     return same ? 0 : 1;
 }
-File.WriteAllText(OutputPath, text);
-Console.WriteLine($"wrote {OutputPath}: {events.Count} events");
+File.WriteAllText(outputPath, text);
+Console.WriteLine($"wrote {outputPath}: {events.Count} events");
 return 0;
+
+// The folder holding Longshot.slnx, above this script or the current directory.
+static string FindRepositoryRoot()
+{
+    var starts = new[] { AppContext.GetData("EntryPointFileDirectoryPath") as string, Directory.GetCurrentDirectory() };
+    foreach (var start in starts)
+    {
+        for (var dir = start == null ? null : new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Longshot.slnx"))) return dir.FullName;
+    }
+    Console.Error.WriteLine("run inside the repository: Longshot.slnx was not found above this script or the current directory");
+    Environment.Exit(1);
+    return "";
+}
 
 record HubEvent(string Name, List<(string type, string name)> Parameters, string Meaning, string Raise, string? BeforeRaise);

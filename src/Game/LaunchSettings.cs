@@ -15,12 +15,18 @@ public sealed record LaunchSettings
     public int Seed { get; init; } = 1;
     /// <summary>Every log line also on the console, and game diagnostics kept on.</summary>
     public bool Verbose { get; init; }
-    public bool Headless { get; init; }
     /// <summary>--clock-shift: hours the device clock is moved for the game and the stand-ins alike (tooling).</summary>
     public double ClockShiftHours { get; init; }
 
     public bool IsChineseBuild => Language == "cn";
 
+    static readonly LaunchSettings Defaults = new();
+    static readonly AsyncLocal<LaunchSettings?> s_current = new();
+
     /// <summary>The settings of the running session (defaults outside one).</summary>
-    public static LaunchSettings Current { get; set; } = new();
+    public static LaunchSettings Current
+    {
+        get => s_current.Value ?? Defaults;
+        set => s_current.Value = value;
+    }
 }

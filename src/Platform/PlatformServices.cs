@@ -21,15 +21,16 @@ namespace Longshot.Platform;
 /// </summary>
 public sealed class PlatformServices : IDisposable
 {
-    static PlatformServices? _current;
+    // One set per flow of control, like the game loop, so tests can run side by side.
+    static readonly AsyncLocal<PlatformServices?> s_current = new();
 
     public static PlatformServices Inert { get; } = CreateInert();
 
     /// <summary>The services of this run (the inert set before the host installed its own).</summary>
     public static PlatformServices Current
     {
-        get => _current ?? Inert;
-        set => _current = value;
+        get => s_current.Value ?? Inert;
+        set => s_current.Value = value;
     }
 
     public bool IsInert => _context.IsInert;
@@ -145,7 +146,7 @@ public sealed class PlatformServices : IDisposable
 
     public void Dispose()
     {
-        if (_current == this) _current = null;
+        if (s_current.Value == this) s_current.Value = null;
         if (!IsInert) _context.Recorder.Dispose();
     }
 }

@@ -21,7 +21,7 @@ public static class PlatformSettingsFile
     {
         var s = new PlatformSettings { DataDirectory = dataDirectory, Headless = headless };
         string path = string.IsNullOrEmpty(dataDirectory) ? "" : Path.Combine(dataDirectory, FileName);
-        if (path.Length > 0 && File.Exists(path)) s = ReadFile(path, s);
+        if (path.Length > 0) s = ReadFile(path, s);
         if (network != null)
             s = ParseNetwork(network) is NetworkMode n ? s with { Network = n } : Bad(s, "--network", "network", "online, offline, noroute or real");
         if (ads != null)
@@ -45,62 +45,55 @@ public static class PlatformSettingsFile
         _ => null,
     };
 
-    static PlatformSettings ReadFile(string path, PlatformSettings s)
+    // The tester's own file: a damaged one is left where it is, since the game never writes it.
+    static PlatformSettings ReadFile(string path, PlatformSettings defaults) =>
+        PlayerFile.Read(path, () => defaults, (bytes, dropped) =>
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new InvalidDataException("expected an object of settings, found " + doc.RootElement.ValueKind.ToString().ToLowerInvariant());
+            var s = defaults;
+            foreach (var p in doc.RootElement.EnumerateObject())
+                s = Apply(s, p.Name, p.Value, dropped);
+            return s;
+        }, "platform defaults are used", rewrites: false, LogLevel.Error);
+
+    static PlatformSettings Apply(PlatformSettings s, string name, JsonElement v, List<string> dropped)
     {
-        JsonDocument doc;
-        try
+        PlatformSettings Keep(string expected)
         {
-            doc = JsonDocument.Parse(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{path}: not readable as JSON ({e.Message}); platform defaults used");
+            dropped.Add($"field '{name}' must be {expected}, found {Shown(v)}; its default is kept");
             return s;
         }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error($"{path}: expected an object of settings; platform defaults used");
-                return s;
-            }
-            foreach (var p in doc.RootElement.EnumerateObject())
-                s = Apply(path, s, p.Name, p.Value);
-        }
-        return s;
-    }
-
-    static PlatformSettings Apply(string path, PlatformSettings s, string name, JsonElement v)
-    {
         switch (name)
         {
             case "network":
-                return Text(v) is string n && ParseNetwork(n) is NetworkMode m ? s with { Network = m } : Bad(s, path, name, "online, offline, noroute or real");
+                return Text(v) is string n && ParseNetwork(n) is NetworkMode m ? s with { Network = m } : Keep("online, offline, noroute or real");
             case "ads":
-                return Text(v) is string a && ParseAds(a) is AdFill f ? s with { Ads = f } : Bad(s, path, name, "fill or nofill");
+                return Text(v) is string a && ParseAds(a) is AdFill f ? s with { Ads = f } : Keep("fill or nofill");
             case "failFirstLoads":
-                return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int k) && k >= 0 ? s with { FailFirstLoads = k } : Bad(s, path, name, "a whole number from 0");
+                return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int k) && k >= 0 ? s with { FailFirstLoads = k } : Keep("a whole number from 0");
             case "rewardedCountdownSeconds":
-                return Seconds(v) is float c ? s with { RewardedCountdownSeconds = c } : Bad(s, path, name, "seconds from 0");
+                return Seconds(v) is float c ? s with { RewardedCountdownSeconds = c } : Keep("seconds from 0");
             case "interstitialCloseDelaySeconds":
-                return Seconds(v) is float d ? s with { InterstitialCloseDelaySeconds = d } : Bad(s, path, name, "seconds from 0");
+                return Seconds(v) is float d ? s with { InterstitialCloseDelaySeconds = d } : Keep("seconds from 0");
             case "autoLogin":
-                return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? s with { AutoLogin = v.GetBoolean() } : Bad(s, path, name, "true or false");
+                return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? s with { AutoLogin = v.GetBoolean() } : Keep("true or false");
             case "login":
                 return Text(v) switch
                 {
                     "login" => s with { LoginOutcome = LoginOutcome.LogIn },
                     "refuse" => s with { LoginOutcome = LoginOutcome.Refuse },
-                    _ => Bad(s, path, name, "login or refuse"),
+                    _ => Keep("login or refuse"),
                 };
             case "ageRange":
-                return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int age) ? s with { AgeRange = age } : Bad(s, path, name, "a whole number");
+                return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int age) ? s with { AgeRange = age } : Keep("a whole number");
             case "reviewRequestError":
-                return Text(v) is string r && Enum.TryParse<ReviewErrorCode>(r, true, out var re) ? s with { ReviewRequestError = re } : Bad(s, path, name, ReviewCodes);
+                return Text(v) is string r && Enum.TryParse<ReviewErrorCode>(r, true, out var re) ? s with { ReviewRequestError = re } : Keep(ReviewCodes);
             case "reviewLaunchError":
-                return Text(v) is string l && Enum.TryParse<ReviewErrorCode>(l, true, out var le) ? s with { ReviewLaunchError = le } : Bad(s, path, name, ReviewCodes);
+                return Text(v) is string l && Enum.TryParse<ReviewErrorCode>(l, true, out var le) ? s with { ReviewLaunchError = le } : Keep(ReviewCodes);
             default:
-                Log.Warn($"{path}: unknown field '{name}' ignored");
+                dropped.Add($"unknown field '{name}' ignored");
                 return s;
         }
     }
@@ -111,6 +104,12 @@ public static class PlatformSettingsFile
 
     static float? Seconds(JsonElement v) =>
         v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) && f >= 0f ? f : null;
+
+    static string Shown(JsonElement v)
+    {
+        string raw = v.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "...";
+    }
 
     static PlatformSettings Bad(PlatformSettings s, string where, string field, string expected)
     {

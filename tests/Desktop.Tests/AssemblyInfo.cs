@@ -1,2 +1,3 @@
-// The engine has one running loop at a time, so tests that use it run one after another.
+// Most of these tests open real windows or the sound device, and a window test under another's
+// load misses its timed screenshots: the classes here run one after another.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

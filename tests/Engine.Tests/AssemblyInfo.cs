@@ -1,2 +1,3 @@
-// The engine has one running loop at a time, so tests that use it run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's game loop, platform and launch settings belong to its own flow of control, so the
+// test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

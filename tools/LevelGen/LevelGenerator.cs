@@ -7,6 +7,8 @@ namespace Longshot.Tools.LevelGen;
 /// <summary>Lays one level out from its plan: rooms down a corridor, one per stop, soldiers ahead of each stop.</summary>
 public sealed partial class LevelGenerator
 {
+    /// <summary>The first field of every file it writes: edit the generator and run it again, not the files.</summary>
+    public const string WrittenBy = "tools/LevelGen (do not edit by hand: change the generator and run it again)";
     const int MaxAttempts = 400;
     const int PlacementTries = 80;
 
@@ -109,6 +111,7 @@ public sealed partial class LevelGenerator
         int zone = _plan.Zone;
         return new LevelData
         {
+            WrittenBy = WrittenBy,
             Number = _plan.Number,
             Name = $"{_style.Title} {_plan.InZone + 1}" + (_plan.Flags.BossLevel ? " (boss)" : ""),
             Zone = _style.Zone,

@@ -20,7 +20,9 @@ internal sealed class DesktopWindow : IDisposable
     public static DesktopWindow? Open(int width, int height, bool verbose)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No vsync and no frame cap in the library: the frame loop paces itself and polls input
+        // while it waits, which a swap blocked on vsync would not let it do.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         // The windowing library crashes the process when it has no display to talk to: say so instead.
         if (DisplayProbe.Problem() is string problem)
         {
@@ -35,7 +37,7 @@ internal sealed class DesktopWindow : IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(FrameRate);
+        Raylib.SetTargetFPS(0);
         return new DesktopWindow();
     }
 

@@ -23,7 +23,9 @@ internal sealed class FrameLoop
     readonly ScreenshotSchedule _shots;
     readonly WindowInputFeed _input;
     readonly HostNotice _notice = new();
-    readonly FrameRateCap _frameRate = new(Raylib.SetTargetFPS);
+    readonly FrameRateCap _frameRate;
+    // The loop paces itself (the library's cap would sleep where input should be polled).
+    double _frameSeconds = 1.0 / DesktopWindow.FrameRate;
 
     public FrameLoop(GameSession session, DesktopWindow window, CommandLine options, bool nothingToShow)
     {
@@ -32,8 +34,14 @@ internal sealed class FrameLoop
         _options = options;
         _nothingToShow = nothingToShow;
         _shots = new ScreenshotSchedule(options);
-        _input = new WindowInputFeed(_shots);
+        _input = new WindowInputFeed(new RaylibWindowInput(), _shots);
+        _frameRate = new FrameRateCap(fps => _frameSeconds = fps > 0 ? 1.0 / fps : 0);
     }
+
+    /// <summary>How often the window's events are polled while a frame waits for its time.</summary>
+    public const double PollSeconds = 0.001;
+
+    PortraitViewport View => PortraitViewport.Fit(_window.Width, _window.Height);
 
     public void Run()
     {
@@ -43,17 +51,27 @@ internal sealed class FrameLoop
         using var world = new WorldRenderer();
         using var ui = new UiRenderer();
         loop.RenderHook = () => Draw(loop, world, ui);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double nextFrame = 0;
         try
         {
             while (!_window.CloseRequested && !loop.QuitRequested)
             {
+                // The frame's own poll ran at the end of the last frame's drawing; between frames
+                // the events are polled every millisecond so that no press or release falls between.
                 _frameRate.Follow(loop.TargetFrameRate);
-                _input.Feed(loop.Input, _window.Width, _window.Height, loop.Time.RealTime);
+                _input.Feed(loop.Input, View, ScriptClock(loop));
+                nextFrame = Math.Max(nextFrame + _frameSeconds, clock.Elapsed.TotalSeconds - _frameSeconds);
+                while (clock.Elapsed.TotalSeconds < nextFrame)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(PollSeconds));
+                    _input.PollAndFeed(loop.Input, View, ScriptClock(loop));
+                }
                 _session.Frame();
                 audio.Paused = loop.Time.SuspendCount > 0;
                 audio.Update(loop);
                 if (loop.Input.KeyPressed(Key.F8)) ShowNetworkMode(_session.Platform.CycleNetworkMode(), loop.Time.RealTime);
-                if (TimeIsUp(loop.Time.RealTime)) break;
+                if (TimeIsUp(ScriptClock(loop))) break;
             }
         }
         finally
@@ -72,20 +90,27 @@ internal sealed class FrameLoop
 
     void Draw(GameLoop loop, WorldRenderer world, UiRenderer ui)
     {
-        int w = _window.Width, h = _window.Height;
+        var view = View;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Backdrop);
-        world.Draw(loop, w, h);
-        ui.Draw(loop, w, h);
+        ScreenView.Begin(view, _window.Width, _window.Height);
+        world.Draw(loop, view.Width, view.Height);
+        ui.Draw(loop, view.Width, view.Height);
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
-        _notice.Draw(loop.Time.RealTime, w);
-        _shots.TakeDue(loop.Time.RealTime);
+        _notice.Draw(loop.Time.RealTime, view.Width);
+        ScreenView.End(Backdrop);
+        _shots.TakeDue(ScriptClock(loop));
         Raylib.EndDrawing();
+        GpuCache.EndFrame();
     }
 
-    bool TimeIsUp(double realTime)
+    // The command line's screenshots, clicks and quit run on the loop's capped clock, as the game's
+    // own delays do: one slow frame on a busy machine must not run them ahead of the game.
+    static double ScriptClock(GameLoop loop) => loop.Time.UnscaledTime;
+
+    bool TimeIsUp(double now)
     {
-        if (_options.QuitAfter is float q && realTime >= q) return true;
+        if (_options.QuitAfter is float q && now >= q) return true;
         return _shots.AllTaken && _options.QuitAfter == null && _options.Screenshots.Count > 0;
     }
 }

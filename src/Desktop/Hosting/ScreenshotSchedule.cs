@@ -14,7 +14,11 @@ internal sealed class ScreenshotSchedule
     {
         _options = options;
         _taken = new bool[options.Screenshots.Count];
+        _clickPhase = new int[options.Clicks.Count];
     }
+
+    // Per click: 0 waiting, 1 pressed, 2 released. A slow frame cannot skip a click this way.
+    readonly int[] _clickPhase;
 
     public bool AllTaken => Array.TrueForAll(_taken, t => t);
 
@@ -59,10 +63,22 @@ internal sealed class ScreenshotSchedule
     /// <summary>Pointer position (top-left origin) and held flag while a scripted click is due.</summary>
     public (Vector2, bool)? ScriptedPointer(double realTime)
     {
-        foreach (var (x, y, at) in _options.Clicks)
+        for (int i = 0; i < _clickPhase.Length; i++)
         {
-            if (realTime >= at && realTime < at + ClickHoldSeconds) return (new Vector2(x, y), true);
-            if (realTime >= at + ClickHoldSeconds && realTime < at + ClickHoldSeconds * 2) return (new Vector2(x, y), false);
+            var (x, y, at) = _options.Clicks[i];
+            var point = new Vector2(x, y);
+            switch (_clickPhase[i])
+            {
+                case 0 when realTime >= at:
+                    _clickPhase[i] = 1;
+                    return (point, true);
+                case 1:
+                    if (realTime < at + ClickHoldSeconds) return (point, true);
+                    _clickPhase[i] = 2;
+                    return (point, false);
+                case 2 when realTime < at + ClickHoldSeconds * 2:
+                    return (point, false);
+            }
         }
         foreach (var (x0, y0, x1, y1, from, to) in _options.Drags)
         {

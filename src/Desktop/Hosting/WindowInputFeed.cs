@@ -5,8 +5,10 @@ using Raylib_cs;
 namespace Longshot.Desktop;
 
 /// <summary>
-/// Hands the window's pointer, wheel, focus, typed text and keys to the loop before each frame.
-/// The left mouse button is the finger; a scripted click from the command line takes its place.
+/// Hands the window's pointer, wheel, focus, typed text and keys to the loop after every poll of
+/// the window's events, not once a frame: a click or a key tap shorter than a frame still reaches
+/// the game (the loop's input queue gives each change a frame of its own). The left mouse button
+/// is the finger; a scripted click from the command line takes its place.
 /// </summary>
 internal sealed class WindowInputFeed
 {
@@ -19,27 +21,49 @@ internal sealed class WindowInputFeed
         (KeyboardKey.F5, Key.F5), (KeyboardKey.F6, Key.F6), (KeyboardKey.F7, Key.F7), (KeyboardKey.F8, Key.F8),
     };
 
-    readonly ScreenshotSchedule _shots;
+    static readonly Dictionary<KeyboardKey, Key> ByWindowKey = Keys.ToDictionary(k => k.Window, k => k.Game);
 
-    public WindowInputFeed(ScreenshotSchedule shots) => _shots = shots;
+    readonly IWindowInput _window;
+    readonly ScreenshotSchedule? _shots;
 
-    public void Feed(InputState input, int width, int height, double realTime)
+    public WindowInputFeed(IWindowInput window, ScreenshotSchedule? shots)
     {
-        input.ScreenWidth = width;
-        input.ScreenHeight = height;
-        var mouse = Raylib.GetMousePosition();
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (_shots.ScriptedPointer(realTime) is (Vector2 p, bool down))
+        _window = window;
+        _shots = shots;
+    }
+
+    /// <summary>Polls the window's events, then hands them over.</summary>
+    public void PollAndFeed(InputState input, PortraitViewport view, double realTime)
+    {
+        _window.Poll();
+        Feed(input, view, realTime);
+    }
+
+    /// <summary>Hands over what the last poll brought; call it once after each poll.</summary>
+    public void Feed(InputState input, PortraitViewport view, double realTime)
+    {
+        input.ScreenWidth = view.Width;
+        input.ScreenHeight = view.Height;
+        var mouse = _window.MousePosition;
+        bool held = _window.MouseDown;
+        if (_shots?.ScriptedPointer(realTime) is (Vector2 p, bool down))
         {
             mouse = p;
             held = down;
         }
-        // The window counts y from the top, the game from the bottom.
-        input.FeedPointer(new Vector2(mouse.X, height - mouse.Y), held);
-        input.FeedScroll(Raylib.GetMouseWheelMove());
-        input.FeedFocus(Raylib.IsWindowFocused());
+        input.FeedPointer(view.ToGame(mouse), held);
+        input.FeedScroll(_window.WheelMove);
+        input.FeedFocus(_window.Focused);
         int ch;
-        while ((ch = Raylib.GetCharPressed()) != 0) input.FeedText(char.ConvertFromUtf32(ch));
-        foreach (var (window, game) in Keys) input.FeedKey(game, Raylib.IsKeyDown(window));
+        while ((ch = _window.NextChar()) != 0) input.FeedText(char.ConvertFromUtf32(ch));
+        // The library queues every press, even one released before this poll: replay it as a tap.
+        KeyboardKey pressed;
+        while ((pressed = _window.NextKeyPressed()) != KeyboardKey.Null)
+        {
+            if (!ByWindowKey.TryGetValue(pressed, out var key)) continue;
+            if (input.KeyHeldAsFed(key)) input.FeedKey(key, false);
+            input.FeedKey(key, true);
+        }
+        foreach (var (window, game) in Keys) input.FeedKey(game, _window.KeyDown(window));
     }
 }

@@ -7,6 +7,8 @@ namespace Longshot.Desktop.Rendering;
 /// <summary>
 /// GPU copies of our meshes, textures and render targets, made on first use and remade when the
 /// source's version changes. The UI renderer uses <see cref="RenderTarget"/> to show render textures.
+/// Copies not drawn for a while are let go, so the meshes and targets of scenes left behind do not
+/// pile up load after load.
 /// </summary>
 internal static class GpuCache
 {
@@ -14,7 +16,13 @@ internal static class GpuCache
     {
         public T Value = default!;
         public int Version;
+        public long LastUsed;
     }
+
+    /// <summary>Frames a copy may go undrawn before it is let go (made again if it is drawn later).</summary>
+    public const int RetainFrames = 120;
+
+    static long _frame;
 
     static readonly Dictionary<Mesh, Entry<Rl.Mesh>> Meshes = new();
     static readonly Dictionary<Texture, Entry<Rl.Texture2D>> Textures = new();
@@ -39,9 +47,14 @@ internal static class GpuCache
 
     public static unsafe Rl.Mesh Mesh(Mesh mesh)
     {
-        if (Meshes.TryGetValue(mesh, out var e) && e.Version == mesh.Version) return e.Value;
+        if (Meshes.TryGetValue(mesh, out var e) && e.Version == mesh.Version)
+        {
+            e.LastUsed = _frame;
+            return e.Value;
+        }
         if (e != null) RL.UnloadMesh(e.Value);
         else Meshes[mesh] = e = new Entry<Rl.Mesh>();
+        e.LastUsed = _frame;
 
         var m = new Rl.Mesh(mesh.Vertices.Length, mesh.TriangleCount);
         m.AllocVertices();
@@ -70,6 +83,7 @@ internal static class GpuCache
         var pixels = texture.Pixels!;
         if (Textures.TryGetValue(texture, out var e))
         {
+            e.LastUsed = _frame;
             if (e.Version == texture.Version) return e.Value;
             if (e.Value.Width == texture.Width && e.Value.Height == texture.Height)
             {
@@ -80,6 +94,7 @@ internal static class GpuCache
             RL.UnloadTexture(e.Value);
         }
         else Textures[texture] = e = new Entry<Rl.Texture2D>();
+        e.LastUsed = _frame;
 
         fixed (byte* p = pixels)
         {
@@ -96,15 +111,49 @@ internal static class GpuCache
     {
         if (Targets.TryGetValue(rt, out var e))
         {
+            e.LastUsed = _frame;
             if (e.Version == rt.Version) return e.Value;
             RL.UnloadRenderTexture(e.Value);
         }
         else Targets[rt] = e = new Entry<Rl.RenderTexture2D>();
+        e.LastUsed = _frame;
         e.Value = RL.LoadRenderTexture(rt.Width, rt.Height);
         RL.SetTextureFilter(e.Value.Texture, Rl.TextureFilter.Bilinear);
         RL.SetTextureWrap(e.Value.Texture, Rl.TextureWrap.Clamp);
         e.Version = rt.Version;
         return e.Value;
+    }
+
+    /// <summary>Frames drawn so far; copies are let go when it passes a multiple of <see cref="RetainFrames"/>.</summary>
+    public static long Frame => _frame;
+
+    /// <summary>Copies held now (tests and the soak figure read it).</summary>
+    public static int Count => Meshes.Count + Textures.Count + Targets.Count;
+
+    /// <summary>Called once a frame after drawing: every so often, copies not drawn lately are let go.</summary>
+    public static void EndFrame()
+    {
+        _frame++;
+        if (_frame % RetainFrames != 0) return;
+        int released = Sweep(Meshes, static m => RL.UnloadMesh(m)) + Sweep(Textures, static t => RL.UnloadTexture(t)) +
+                       Sweep(Targets, static t => RL.UnloadRenderTexture(t));
+        if (released > 0) NativeHeap.Trim();
+    }
+
+    static readonly List<object> Stale = new();
+
+    static int Sweep<TKey, T>(Dictionary<TKey, Entry<T>> cache, Action<T> unload) where TKey : notnull
+    {
+        Stale.Clear();
+        foreach (var (key, e) in cache)
+            if (_frame - e.LastUsed > RetainFrames) Stale.Add(key);
+        foreach (var key in Stale)
+        {
+            var k = (TKey)key;
+            unload(cache[k].Value);
+            cache.Remove(k);
+        }
+        return Stale.Count;
     }
 
     public static void Dispose()

@@ -118,6 +118,7 @@ internal sealed class PostEffects : IDisposable
         RL.DrawTexturePro(from.Texture, src, new Rl.Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, Rl.Color.White);
         RL.EndShaderMode();
         RL.EndTextureMode();
+        ScreenView.Restore();
     }
 
     void EnsureScratch(int w, int h)

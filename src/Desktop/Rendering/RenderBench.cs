@@ -6,6 +6,7 @@ using Longshot.Game;
 using Longshot.Game.Scenes;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Longshot.Game.Scenes.Tools;
 
 namespace Longshot.Desktop.Rendering;
 

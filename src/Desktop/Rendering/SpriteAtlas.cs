@@ -56,6 +56,7 @@ internal sealed class SpriteAtlas : IDisposable
         try { recipe.Paint(new SpritePainter(TextureSize)); }
         catch (Exception e) { Guard.Report(e, $"sprite recipe '{recipe.Name}'"); }
         Raylib.EndTextureMode();
+        ScreenView.Restore();
         var texture = target.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -66,8 +66,10 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    // Scissor rectangles are in window pixels; the game's area may sit inside a wider window.
     static void Scissor(UiRectF clip, int height) =>
-        Raylib.BeginScissorMode((int)clip.X, (int)(height - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        Raylib.BeginScissorMode(ScreenView.OffsetX + (int)clip.X, ScreenView.OffsetY + (int)(height - clip.YMax),
+            (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
 
     void DrawImage(in UiDrawCommand cmd)
     {

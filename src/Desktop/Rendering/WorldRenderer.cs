@@ -46,6 +46,7 @@ internal sealed class WorldRenderer : IDisposable
             RL.BeginTextureMode(target);
             DrawView(system, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, now);
             RL.EndTextureMode();
+            ScreenView.Restore();
             var blur = cam.GetComponent<BlurBackdrop>();
             if (blur != null && blur.IsVisible) _post.DarkenAndBlur(target, blur);
         }
@@ -67,6 +68,7 @@ internal sealed class WorldRenderer : IDisposable
             RL.BeginTextureMode(_screenTarget);
             DrawView(system, cam, width, height, now);
             RL.EndTextureMode();
+            ScreenView.Restore();
             if (blur != null && blur.IsVisible) _post.DarkenAndBlur(_screenTarget, blur);
             _post.Composite(_screenTarget, width, height, nv != null && nv.IsVisible ? nv : null, now);
         }

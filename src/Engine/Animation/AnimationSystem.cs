@@ -1,6 +1,6 @@
 namespace Longshot.Engine.Animation;
 
-/// <summary>Advances animators and clip players in frame step 9, after the navigation agents moved.</summary>
+/// <summary>Advances animators and clip players in the frame's late phase, after the navigation agents moved.</summary>
 public sealed class AnimationSystem : FrameSystem
 {
     internal readonly List<Animator> Animators = new();

@@ -1,7 +1,7 @@
 namespace Longshot.Engine.Animation;
 
 /// <summary>
-/// Runs a controller's state machine on its object (frame step 9): parameters steer the
+/// Runs a controller's state machine on its object (the frame's late phase): parameters steer the
 /// transitions, layers blend by weight, clips fire their events, and the resulting pose goes to
 /// the object's <see cref="IPoseTarget"/>. A disabled animator holds the last pose.
 /// </summary>
@@ -93,7 +93,7 @@ public sealed class Animator : Component
         }
     }
 
-    // ---- parameters ----
+    // Parameters.
     int Index(int hash)
     {
         int i = _controller?.ParameterIndex(hash) ?? -1;
@@ -122,7 +122,7 @@ public sealed class Animator : Component
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
     public void ResetTrigger(int id) { int i = Index(id); if (i >= 0) _values[i] = 0f; }
 
-    // ---- layers and states ----
+    // Layers and states.
     public int LayerCount => _layers.Length;
 
     public void SetLayerWeight(int layer, float weight)
@@ -173,7 +173,7 @@ public sealed class Animator : Component
         return time / s.Clip.Length + offset;
     }
 
-    // ---- the frame ----
+    // The frame.
     internal void Advance(float deltaTime)
     {
         var c = _controller;

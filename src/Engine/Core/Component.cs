@@ -47,7 +47,7 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _owner != null && _owner.ActiveInHierarchy;
 
-    // ---- lifecycle steps (override what you need) ----
+    // Lifecycle steps (override what you need).
     protected virtual void OnCreate() { }
     protected virtual void OnEnable() { }
     protected virtual void OnStart() { }
@@ -72,7 +72,7 @@ public abstract class Component
     internal void CallQuit() => OnQuit();
     internal void CallCloned(Component original) => OnCloned(original);
 
-    // ---- look-ups ----
+    // Look-ups.
     public T? GetComponent<T>() where T : class => _owner?.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
@@ -85,7 +85,7 @@ public abstract class Component
         return list.ToArray();
     }
 
-    // ---- routines ----
+    // Routines.
     /// <summary>Starts a routine; its first step runs now, inside this call.</summary>
     public Routine StartRoutine(IEnumerator body) => GameLoop.Current.Routines.Start(this, body);
 
@@ -101,7 +101,7 @@ public abstract class Component
         GameLoop.Current.Routines.StopAllOf(this);
     }
 
-    // ---- deferred calls by method name ----
+    // Deferred calls by method name.
     public void Invoke(string methodName, float delay) =>
         GameLoop.Current.Invokes.Schedule(this, methodName, delay, 0f, repeating: false);
 
@@ -124,7 +124,7 @@ public abstract class Component
         return action;
     }
 
-    // ---- creation and destruction helpers ----
+    // Creation and destruction helpers.
     public static void Destroy(SceneObject? obj, float delay = 0f) => SceneObject.Destroy(obj, delay);
     public static void Destroy(Component? component, float delay = 0f) => SceneObject.Destroy(component, delay);
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null) => SceneObject.Instantiate(template, parent);

@@ -5,10 +5,10 @@ namespace Longshot.Engine;
 /// </summary>
 public static class Guard
 {
-    /// <summary>Count of exceptions caught by guards since start (tests assert on it).</summary>
-    public static int CaughtCount { get; private set; }
+    /// <summary>Count of exceptions caught by guards in the running loop since it started (tests assert on it).</summary>
+    public static int CaughtCount => Log.Run.CaughtCount;
 
-    public static Exception? LastException { get; private set; }
+    public static Exception? LastException => Log.Run.LastException;
 
     public static void Run(Action action, string where)
     {
@@ -18,14 +18,9 @@ public static class Guard
 
     public static void Report(Exception e, string where)
     {
-        CaughtCount++;
-        LastException = e;
+        var run = Log.Run;
+        run.CaughtCount++;
+        run.LastException = e;
         Log.Exception(e, where);
-    }
-
-    internal static void ResetCounters()
-    {
-        CaughtCount = 0;
-        LastException = null;
     }
 }

@@ -146,7 +146,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < children.Count; i++) RefreshActive(children[i].SceneObject);
     }
 
-    // ---- start / update ----
+    // Start / update.
     public void RunStarts()
     {
         if (_startQueue.Count == 0) return;
@@ -215,7 +215,7 @@ internal sealed class Lifecycle
         _walk.Clear();
     }
 
-    // ---- destruction ----
+    // Destruction.
     public void RequestDestroy(SceneObject obj, float delay)
     {
         if (delay > 0f) { _delayedDestroys.Add((obj, null, _loop.Time.GameTime + delay)); return; }
@@ -309,7 +309,7 @@ internal sealed class Lifecycle
         foreach (var child in obj.Transform.Children.ToArray()) DestroySubtree(child.SceneObject);
     }
 
-    // ---- templates ----
+    // Templates.
     public SceneObject Clone(SceneObject template, Transform? parent, Action<Transform>? setup = null)
     {
         BeginBatch();

@@ -80,7 +80,7 @@ public sealed class SceneObject
         foreach (var c in Transform.Children) c.SceneObject.SetSceneRecursive(scene);
     }
 
-    // ---- components ----
+    // Components.
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     /// <summary>Adds a component whose fields are set before its creation step runs (designer values).</summary>
@@ -156,7 +156,7 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> AllComponents => Components;
 
-    // ---- global operations ----
+    // Global operations.
     public static void Destroy(SceneObject? obj, float delay = 0f)
     {
         if (obj == null || obj.IsDestroyed) return;

@@ -242,14 +242,14 @@ public sealed class Transform
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    /// <summary>Goes up whenever any transform changes, so followers can skip a walk when nothing moved.</summary>
+    /// <summary>Goes up whenever any transform changes, so followers can skip a walk when nothing moved (loops on other threads share it).</summary>
     internal static int GlobalVersion;
 
     internal void MarkDirty()
     {
         _worldDirty = true;
         Version++;
-        GlobalVersion++;
+        Interlocked.Increment(ref GlobalVersion);
         for (int i = 0; i < Children.Count; i++) Children[i].MarkDirty();
     }
 

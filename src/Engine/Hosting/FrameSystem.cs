@@ -12,17 +12,17 @@ public abstract class FrameSystem
     public virtual int Order => 0;
 
     protected internal virtual void OnRegistered() { }
-    /// <summary>Step 3: pointer dispatch and focus, after the input state is set.</summary>
+    /// <summary>Input phase: pointer dispatch and focus, after the input state is set.</summary>
     protected internal virtual void DispatchInput() { }
-    /// <summary>Step 4: physics on game time.</summary>
+    /// <summary>Physics phase: physics on game time.</summary>
     protected internal virtual void StepPhysics(float deltaTime) { }
-    /// <summary>Step 7: tweens and awaitable motions.</summary>
+    /// <summary>Tween phase: tweens and awaitable motions.</summary>
     protected internal virtual void AdvanceTweens() { }
-    /// <summary>Step 9, before late updates: navigation agents and animators.</summary>
+    /// <summary>Late phase, before late updates: navigation agents and animators.</summary>
     protected internal virtual void AdvanceLate() { }
-    /// <summary>Step 10: resolve the main camera from the virtual cameras.</summary>
+    /// <summary>Camera phase: resolve the main camera from the virtual cameras.</summary>
     protected internal virtual void ResolveCameras() { }
-    /// <summary>Step 12, after destruction and scene loads.</summary>
+    /// <summary>End of the frame, after destruction and scene loads.</summary>
     protected internal virtual void EndOfFrame() { }
     protected internal virtual void SceneUnloading(Scene scene) { }
     protected internal virtual void SceneLoaded(Scene scene) { }

@@ -6,10 +6,12 @@ namespace Longshot.Engine;
 /// </summary>
 public sealed class GameLoop : IDisposable
 {
-    static GameLoop? _current;
+    // One loop per flow of control, so tests can run their own loops side by side.
+    static readonly AsyncLocal<GameLoop?> s_current = new();
 
-    public static GameLoop Current => _current ?? throw new InvalidOperationException("no game loop is running");
-    public static bool HasCurrent => _current != null;
+    public static GameLoop Current => s_current.Value ?? throw new InvalidOperationException("no game loop is running");
+    public static bool HasCurrent => s_current.Value != null;
+    internal static GameLoop? CurrentOrNull => s_current.Value;
 
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
@@ -23,12 +25,14 @@ public sealed class GameLoop : IDisposable
     internal InvokeScheduler Invokes { get; }
     internal AwaiterQueue Awaiters { get; }
 
+    // Read from the loop's own thread and from work it started on others (log lines).
+    readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object> _runState = new();
     readonly List<FrameSystem> _systems = new();
     readonly Dictionary<Type, FrameSystem> _systemsByType = new();
     readonly SynchronizationContext? _previousContext;
     readonly MainThreadContext _context;
 
-    /// <summary>Called at step 11 (the desktop renders there).</summary>
+    /// <summary>Called in the render phase (the desktop draws there).</summary>
     public Action? RenderHook { get; set; }
 
     public bool QuitRequested { get; private set; }
@@ -39,18 +43,16 @@ public sealed class GameLoop : IDisposable
 
     public GameLoop(KeyValueStore store, int seed = 0, string? dataDirectory = null)
     {
-        if (_current != null) throw new InvalidOperationException("a game loop is already running; dispose it first");
+        if (s_current.Value != null) throw new InvalidOperationException("a game loop is already running; dispose it first");
         Store = store;
         Random = new Rng(seed);
-        // Each run starts with diagnostics on; the game may switch them off.
-        Log.GameDiagnosticsEnabled = true;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "longshot-headless");
         MainThread = new MainThreadQueue(Time);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         Awaiters = new AwaiterQueue(this);
-        _current = this;
+        s_current.Value = this;
         Scenes = new SceneManagerCore(this);
         _previousContext = SynchronizationContext.Current;
         _context = new MainThreadContext(Awaiters);
@@ -69,6 +71,16 @@ public sealed class GameLoop : IDisposable
         return system;
     }
 
+    /// <summary>
+    /// State a static facade keeps for this run only (the game's process-wide values): made on
+    /// first use, gone with the loop, so every run starts fresh.
+    /// </summary>
+    public T RunState<T>() where T : class, new()
+    {
+        if (_runState.TryGetValue(typeof(T), out var s)) return (T)s;
+        return (T)_runState.GetOrAdd(typeof(T), static _ => new T());
+    }
+
     public T? FindSystem<T>() where T : FrameSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
@@ -76,48 +88,48 @@ public sealed class GameLoop : IDisposable
     {
         if (HasQuit) return;
         if (SynchronizationContext.Current != _context) SynchronizationContext.SetSynchronizationContext(_context);
-        // 1. time
+        // Time: the real delta capped, game time scaled.
         Time.Advance(realDelta);
-        // 2. platform callbacks
+        // Platform callbacks that are due.
         MainThread.RunDue();
-        // 3. input
+        // Input: this frame's state, then pointer dispatch and focus.
         Input.BeginFrame();
         for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.DispatchInput());
         if (Input.FocusChangedThisFrame) Lifecycle.BroadcastFocus(Input.Focused);
-        // 4. physics
+        // Physics on game time.
         float dt = Time.DeltaTime;
         for (int i = 0; i < _systems.Count; i++)
         {
             try { _systems[i].StepPhysics(dt); }
             catch (Exception e) { Guard.Report(e, _systems[i].GetType().Name + ".StepPhysics"); }
         }
-        // 5. start steps, 6. updates
+        // Start steps, then updates.
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
-        // 7. tweens and awaitables
+        // Tweens and awaitable motions, so a tween lands before a routine that waited for it.
         for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.AdvanceTweens());
         Awaiters.Run();
-        // 8. deferred calls, then routines
+        // Deferred calls that are due, then routines.
         Invokes.RunDue();
         Routines.RunDue();
-        // 9. navigation and animation, then late updates
+        // Late phase: navigation and animation, then late updates.
         for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.AdvanceLate());
         Lifecycle.RunLateUpdates();
-        // 10. cameras
+        // Cameras: the brain picks the main camera's pose.
         for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.ResolveCameras());
-        // 11. render
+        // Render (the window's hook).
         var render = RenderHook;
         if (render != null)
         {
             try { render(); }
             catch (Exception e) { Guard.Report(e, "render"); }
         }
-        // 12. end of frame
+        // End of frame: end-of-frame routines, destruction, a pending load, the store saved.
         Routines.RunEndOfFrame();
         Lifecycle.ProcessDestroyQueue();
         Scenes.ApplyPendingLoad();
         for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.EndOfFrame());
-        Store.SaveIfDirty();
+        Store.SaveIfDue(Time.RealTime);
     }
 
     static void Run(FrameSystem s, Action<FrameSystem> step)
@@ -155,7 +167,7 @@ public sealed class GameLoop : IDisposable
 
     public void Dispose()
     {
-        if (_current == this) _current = null;
+        if (s_current.Value == this) s_current.Value = null;
         if (SynchronizationContext.Current == _context) SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 }

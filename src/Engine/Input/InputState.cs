@@ -5,14 +5,21 @@ namespace Longshot.Engine;
 
 /// <summary>
 /// Pointer, axes, typed text and focus as the host reports them. Screen positions are window
-/// pixels with the origin at the bottom left, y up. The host feeds raw state before each frame;
-/// the loop works out presses and releases.
+/// pixels with the origin at the bottom left, y up. The host feeds state as often as it reads
+/// it; every change of the pointer button and of a key is queued and reaches the game in order,
+/// at most one change of each per frame, so a tap shorter than a frame is a press in one frame
+/// and a release in the next instead of nothing.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Changes kept waiting at most; past it the oldest go (a stalled game does not replay minutes of input).</summary>
+    public const int MaxPendingChanges = 64;
+
     bool _rawHeld;
     Vector2 _rawPosition;
-    bool _pressLatched, _releaseLatched;
+    readonly Queue<(bool Down, Vector2 Position)> _pointerChanges = new();
+    readonly List<(int Key, bool Down)> _keyChanges = new();
+    readonly HashSet<int> _changedThisFrame = new();
     float _rawScroll;
     readonly StringBuilder _rawText = new();
     bool _rawFocused = true;
@@ -40,8 +47,11 @@ public sealed class InputState
     // Fed by hosts before each frame.
     public void FeedPointer(Vector2 position, bool held)
     {
-        if (held && !_rawHeld) _pressLatched = true;
-        if (!held && _rawHeld) _releaseLatched = true;
+        if (held != _rawHeld)
+        {
+            if (_pointerChanges.Count >= MaxPendingChanges) _pointerChanges.Dequeue();
+            _pointerChanges.Enqueue((held, position));
+        }
         _rawHeld = held;
         _rawPosition = position;
     }
@@ -52,8 +62,17 @@ public sealed class InputState
     public void FeedAxis(string name, float value) => _rawAxes[name] = value;
     public void FeedKey(Key key, bool down)
     {
-        if (down) _rawKeys.Add((int)key); else _rawKeys.Remove((int)key);
+        bool changed = down ? _rawKeys.Add((int)key) : _rawKeys.Remove((int)key);
+        if (!changed) return;
+        if (_keyChanges.Count >= MaxPendingChanges) _keyChanges.RemoveAt(0);
+        _keyChanges.Add(((int)key, down));
     }
+
+    /// <summary>Whether the last state fed for <paramref name="key"/> was down (changes may still be queued).</summary>
+    public bool KeyHeldAsFed(Key key) => _rawKeys.Contains((int)key);
+
+    /// <summary>Pointer and key changes not yet handed to a frame.</summary>
+    public int PendingChanges => _pointerChanges.Count + _keyChanges.Count;
 
     // Read by the game.
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
@@ -65,13 +84,22 @@ public sealed class InputState
     internal void BeginFrame()
     {
         var previous = PointerPosition;
-        PointerPosition = _rawPosition;
+        if (_pointerChanges.TryDequeue(out var change))
+        {
+            // The frame of a change sees it where it happened; later frames follow the pointer.
+            PointerPosition = change.Position;
+            PointerPressed = change.Down;
+            PointerReleased = !change.Down;
+            PointerHeld = change.Down;
+        }
+        else
+        {
+            PointerPosition = _rawPosition;
+            PointerPressed = PointerReleased = false;
+            PointerHeld = _rawHeld;
+        }
         PointerDelta = _first ? Vector2.Zero : PointerPosition - previous;
         _first = false;
-        PointerPressed = _pressLatched;
-        PointerReleased = _releaseLatched;
-        PointerHeld = _rawHeld || _pressLatched && !_releaseLatched;
-        _pressLatched = _releaseLatched = false;
         ScrollDelta = _rawScroll;
         _rawScroll = 0;
         TypedText = _rawText.Length == 0 ? "" : _rawText.ToString();
@@ -85,8 +113,24 @@ public sealed class InputState
         _axes["Mouse Y"] = dragging ? PointerDelta.Y * DragAxisPerPixel : 0f;
         _prevKeys.Clear();
         foreach (var k in _keys) _prevKeys.Add(k);
-        _keys.Clear();
-        foreach (var k in _rawKeys) _keys.Add(k);
+        ApplyKeyChanges();
+    }
+
+    // One change per key per frame, in the order they came; the rest wait for the next frames.
+    void ApplyKeyChanges()
+    {
+        _changedThisFrame.Clear();
+        int kept = 0;
+        for (int i = 0; i < _keyChanges.Count; i++)
+        {
+            var (key, down) = _keyChanges[i];
+            if (_changedThisFrame.Add(key))
+            {
+                if (down) _keys.Add(key); else _keys.Remove(key);
+            }
+            else _keyChanges[kept++] = _keyChanges[i];
+        }
+        _keyChanges.RemoveRange(kept, _keyChanges.Count - kept);
     }
 }
 

@@ -1,6 +1,6 @@
 namespace Longshot.Engine.Navigation;
 
-/// <summary>Moves the navigation agents in frame step 9, before the animators pose the bodies.</summary>
+/// <summary>Moves the navigation agents in the frame's late phase, before the animators pose the bodies.</summary>
 public sealed class NavigationSystem : FrameSystem
 {
     internal readonly List<NavSurface> Surfaces = new();

@@ -6,7 +6,7 @@ using Jitter2.Dynamics;
 namespace Longshot.Engine.Physics;
 
 /// <summary>
-/// The physics world of one game loop (frame step 4): kinematic and static bodies are pushed
+/// The physics world of one game loop (the frame's physics phase): kinematic and static bodies are pushed
 /// from their transforms, the world steps on game time, dynamic bodies write their pose back,
 /// then trigger overlaps are reported.
 /// </summary>

@@ -2,7 +2,7 @@ namespace Longshot.Engine.Rendering;
 
 /// <summary>
 /// What the renderer draws: registries kept by the components' enable and disable steps, the
-/// scene's lighting, and the camera brains resolved at step 10 of the frame.
+/// scene's lighting, and the camera brains resolved in the frame's camera phase.
 /// </summary>
 public sealed class RenderingSystem : FrameSystem
 {

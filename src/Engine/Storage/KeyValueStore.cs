@@ -24,35 +24,54 @@ public sealed class KeyValueStore
         public Value(string s) { Kind = Kind.String; I = 0; F = 0; S = s; }
     }
 
+    /// <summary>Version written in the file; a file of a higher one is neither read nor overwritten.</summary>
+    public const int CurrentVersion = 1;
+
+    /// <summary>Wait after the first failed save; it doubles with each failure up to <see cref="MaxRetrySeconds"/>.</summary>
+    public const double FirstRetrySeconds = 1;
+    public const double MaxRetrySeconds = 30;
+
     readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
+    double _now, _retryAt, _retryWait;
+    int _failures;
 
     /// <summary>File this store saves to, or null for an in-memory store.</summary>
     public string? FilePath { get; }
     public bool IsDirty { get; private set; }
     public int SaveCount { get; private set; }
 
+    /// <summary>Failed saves since the last one that worked; the changes wait in memory meanwhile.</summary>
+    public int FailedSaves => _failures;
+
+    /// <summary>Real time of the next attempt after a failed save.</summary>
+    public double NextRetryAt => _retryAt;
+
     KeyValueStore(string? path) => FilePath = path;
 
     public static KeyValueStore InMemory() => new(null);
 
-    /// <summary>Opens the store file; a corrupt or unreadable file is moved aside and the store starts empty.</summary>
+    /// <summary>
+    /// Opens the store file. A value of the wrong type is dropped alone (logged with its key and
+    /// value, the original file kept beside it); a file that cannot be read at all, or a directory
+    /// in its place, is moved aside and the store starts empty; a file of a newer version is kept
+    /// aside untouched.
+    /// </summary>
     public static KeyValueStore Open(string path)
     {
         var store = new KeyValueStore(path);
-        if (!File.Exists(path)) return store;
-        try
+        return PlayerFile.Read(path, () => store.Cleared(), (bytes, dropped) =>
         {
-            store.Load(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
-        {
-            store._values.Clear();
-            string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); }
-            catch (Exception moveError) { aside = $"(could not move it aside: {moveError.Message})"; }
-            Log.Error($"saved data in '{path}' could not be read ({e.Message}); it was moved to '{aside}' and the game starts with fresh data");
-        }
-        return store;
+            store.Load(bytes, dropped);
+            // Written again without the dropped keys; the original stays beside it.
+            if (dropped.Count > 0) store.IsDirty = true;
+            return store;
+        }, "the game starts with fresh data", rewrites: true, LogLevel.Error);
+    }
+
+    KeyValueStore Cleared()
+    {
+        _values.Clear();
+        return this;
     }
 
     public int Count => _values.Count;
@@ -112,32 +131,45 @@ public sealed class KeyValueStore
         IsDirty = true;
     }
 
+    /// <summary>Saves now if anything changed, whatever the retry wait says.</summary>
     public void SaveIfDirty()
     {
         if (IsDirty) Save();
     }
 
-    /// <summary>Writes the file now: temp file, flush to disk, rename over the old one.</summary>
+    /// <summary>
+    /// The loop's end-of-frame save: only when something changed and, after a failed save, only once
+    /// its wait is over, so a full disk costs an attempt every few seconds instead of one a frame.
+    /// </summary>
+    public void SaveIfDue(double realTime)
+    {
+        _now = realTime;
+        if (IsDirty && realTime >= _retryAt) Save();
+    }
+
+    /// <summary>Writes the file now: temp file, flush to disk, rename over the old one, flush the directory.</summary>
     public void Save()
     {
         IsDirty = false;
         if (FilePath == null) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            string tmp = FilePath + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(Serialize());
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, Serialize());
             SaveCount++;
+            if (_failures > 0)
+                Log.Warn($"saved '{FilePath}' again after {_failures} failed attempt{(_failures == 1 ? "" : "s")}");
+            _failures = 0;
+            _retryAt = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             IsDirty = true;
-            Log.Error($"could not save '{FilePath}': {e.Message}");
+            // The failure is said once; the attempts that follow wait longer each time.
+            if (_failures == 0)
+                Log.Error($"could not save '{FilePath}' ({e.Message}); the game keeps running with its progress in memory and tries again, less often each time");
+            _retryWait = _failures == 0 ? FirstRetrySeconds : Math.Min(MaxRetrySeconds, _retryWait * 2);
+            _retryAt = _now + _retryWait;
+            _failures++;
         }
     }
 
@@ -147,7 +179,7 @@ public sealed class KeyValueStore
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteNumber("version", 1);
+            w.WriteNumber("version", CurrentVersion);
             w.WriteStartObject("ints");
             foreach (var (k, v) in _values) if (v.Kind == Kind.Int) w.WriteNumber(k, v.I);
             w.WriteEndObject();
@@ -167,20 +199,75 @@ public sealed class KeyValueStore
         return ms.ToArray();
     }
 
-    void Load(byte[] bytes)
+    void Load(byte[] bytes, List<string> dropped)
     {
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        if (root.TryGetProperty("ints", out var ints))
-            foreach (var p in ints.EnumerateObject()) _values[p.Name] = new Value(p.Value.GetInt32());
-        if (root.TryGetProperty("floats", out var floats))
-            foreach (var p in floats.EnumerateObject())
-                _values[p.Name] = new Value(p.Value.ValueKind == JsonValueKind.String
-                    ? float.Parse(p.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-                    : p.Value.GetSingle());
-        if (root.TryGetProperty("strings", out var strings))
-            foreach (var p in strings.EnumerateObject()) _values[p.Name] = new Value(p.Value.GetString() ?? "");
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException($"the top level must be an object of ints, floats and strings, found {Shown(root)}");
+        if (root.TryGetProperty("version", out var version))
+        {
+            if (version.ValueKind == JsonValueKind.Number && version.TryGetInt32(out int v) && v >= 1)
+            {
+                if (v > CurrentVersion)
+                    throw new NewerFileException($"it was written by a newer version of the game (store version {v}, this one reads up to {CurrentVersion})");
+            }
+            else dropped.Add($"'version' must be a whole number from 1, found {Shown(version)}; read as version {CurrentVersion}");
+        }
+        foreach (var section in root.EnumerateObject())
+        {
+            switch (section.Name)
+            {
+                case "version": break;
+                case "ints": LoadSection(section.Value, "ints", "a whole number", dropped, ReadInt); break;
+                case "floats": LoadSection(section.Value, "floats", "a number within the float range", dropped, ReadFloat); break;
+                case "strings": LoadSection(section.Value, "strings", "a string", dropped, ReadString); break;
+                default: dropped.Add($"unknown field '{section.Name}' dropped"); break;
+            }
+        }
+    }
+
+    void LoadSection(JsonElement section, string name, string expected, List<string> dropped, Func<JsonElement, Value?> read)
+    {
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            dropped.Add($"'{name}' must be an object of key to value, found {Shown(section)}; it is dropped");
+            return;
+        }
+        foreach (var p in section.EnumerateObject())
+        {
+            if (read(p.Value) is Value v) _values[p.Name] = v;
+            else dropped.Add($"key '{p.Name}' in {name} must be {expected}, found {Shown(p.Value)}; the key is dropped");
+        }
+    }
+
+    static Value? ReadInt(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) ? new Value(i) : null;
+
+    // Non-finite floats are written as their round-trip names; a number too large for a float is
+    // refused rather than taken as infinity.
+    static Value? ReadFloat(JsonElement e)
+    {
+        if (e.ValueKind == JsonValueKind.Number)
+            return e.TryGetSingle(out float f) && float.IsFinite(f) ? new Value(f) : null;
+        if (e.ValueKind != JsonValueKind.String) return null;
+        return e.GetString() switch
+        {
+            "NaN" => new Value(float.NaN),
+            "Infinity" => new Value(float.PositiveInfinity),
+            "-Infinity" => new Value(float.NegativeInfinity),
+            _ => null,
+        };
+    }
+
+    static Value? ReadString(JsonElement e) => e.ValueKind == JsonValueKind.String ? new Value(e.GetString()!) : null;
+
+    /// <summary>A value as the log shows it: its JSON text, cut short.</summary>
+    static string Shown(JsonElement e)
+    {
+        const int Limit = 60;
+        string raw = e.GetRawText();
+        return raw.Length <= Limit ? raw : raw[..Limit] + "...";
     }
 
     /// <summary>The store's content as JSON text (diagnostics, tests).</summary>

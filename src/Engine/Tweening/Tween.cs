@@ -60,7 +60,7 @@ public sealed class Tween
 
     internal Tween() { }
 
-    // ---- settings (chainable) ----
+    // Settings (chainable).
     public Tween SetEase(Ease ease, float overshoot = Eases.DefaultOvershoot) { Ease = ease; Overshoot = overshoot; return this; }
     public Tween SetEase(string easeName) { Ease = Eases.Parse(easeName); return this; }
     public Tween SetDelay(float seconds) { Delay = MathF.Max(0f, seconds); if (!_started) _delayLeft = Delay; return this; }
@@ -92,7 +92,7 @@ public sealed class Tween
     public Tween OnUpdate(Action action) { _onUpdate += action; return this; }
     public Tween OnKill(Action action) { _onKill += action; return this; }
 
-    // ---- control ----
+    // Control.
     public Tween Pause() { IsPaused = true; return this; }
     public Tween Play() { IsPaused = false; return this; }
 
@@ -276,7 +276,7 @@ public sealed class Tween
         catch (Exception e) { Guard.Report(e, where); }
     }
 
-    // ---- await support: resumes on the main thread inside the frame once the tween is done ----
+    // Await support: resumes on the main thread inside the frame once the tween is done.
     public TweenAwaiter GetAwaiter() => new(this);
 
     internal void AddContinuation(Action continuation)

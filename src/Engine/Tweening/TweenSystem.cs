@@ -1,7 +1,7 @@
 namespace Longshot.Engine.Tweening;
 
 /// <summary>
-/// Advances every tween at step 7 of the frame (game time, or unscaled time for tweens that
+/// Advances every tween in the frame's tween phase (game time, or unscaled time for tweens that
 /// ignore the time scale), then resumes the async flows that awaited finished tweens.
 /// </summary>
 public sealed class TweenSystem : FrameSystem

@@ -169,8 +169,7 @@ public sealed class UiRect : Component
         return MathF.Atan2(siny, cosy) * (180f / MathF.PI);
     }
 
-    // ---- screen-space queries (valid after the UI's layout pass; Refresh forces one) ----
-
+    // Screen-space queries (valid after the UI's layout pass; Refresh forces one).
     /// <summary>The element's centre in screen pixels (origin bottom left).</summary>
     public Vector2 ScreenCenter
     {

@@ -4,7 +4,7 @@ namespace Longshot.Engine.UI;
 
 /// <summary>
 /// The UI module of the frame: lays out every canvas, keeps the hit list and the draw list,
-/// and dispatches the pointer at step 3 (down to the topmost element that takes hits, the release
+/// and dispatches the pointer in the input phase (down to the topmost element that takes hits, the release
 /// to the element that got the down, a click when released over it, drags and the wheel).
 /// </summary>
 public sealed class UiSystem : FrameSystem

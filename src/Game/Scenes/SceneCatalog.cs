@@ -1,5 +1,6 @@
 using Longshot.Engine;
 using Longshot.Game.Scenes.Levels;
+using Longshot.Game.Scenes.Tools;
 
 namespace Longshot.Game.Scenes;
 

@@ -70,8 +70,7 @@ public sealed class LocalAdsMediation : IAdsMediation
         }, InitializeSeconds, "ads initialised");
     }
 
-    // ---- full-screen formats ----
-
+    // Full-screen formats.
     public void LoadInterstitial(string adUnitId) => Load(adUnitId, AdFormat.Interstitial);
     public void LoadRewardedAd(string adUnitId) => Load(adUnitId, AdFormat.Rewarded);
     public bool IsInterstitialReady(string adUnitId) => IsReady(adUnitId, AdFormat.Interstitial);
@@ -171,8 +170,7 @@ public sealed class LocalAdsMediation : IAdsMediation
             raise();
         }, 0f, "ads " + callback);
 
-    // ---- banner ----
-
+    // Banner.
     public void CreateBanner(string adUnitId, BannerPosition position)
     {
         if (!Initialised("CreateBanner", ("adUnitId", adUnitId), ("position", position))) return;
@@ -256,8 +254,7 @@ public sealed class LocalAdsMediation : IAdsMediation
 
     public void DebugLog(string message) => Record("DebugLog", ("message", message));
 
-    // ---- helpers ----
-
+    // Helpers.
     /// <summary>Before initialisation every call is a recorded no-op.</summary>
     bool Initialised(string call, params (string Name, object? Value)[] args)
     {

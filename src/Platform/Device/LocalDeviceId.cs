@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.RegularExpressions;
 using Longshot.Engine;
 
@@ -22,27 +23,21 @@ public sealed class LocalDeviceId : IDeviceId
     string LoadOrCreate()
     {
         var path = _context.DataFile(FileName);
-        if (path != null && File.Exists(path))
+        if (path != null)
         {
-            try
+            var stored = PlayerFile.Read<string?>(path, () => null, (bytes, _) =>
             {
-                var stored = File.ReadAllText(path).Trim();
-                if (IsValid(stored)) return stored;
-                Log.Warn($"{path}: not a device id; a new one is made");
-            }
-            catch (IOException e)
-            {
-                Log.Warn($"{path}: not readable ({e.Message}); a new device id is made");
-            }
+                var text = Encoding.UTF8.GetString(bytes).Trim();
+                return IsValid(text) ? text : throw new InvalidDataException("not a device id (32 lower-case hexadecimal digits)");
+            }, "a new device id is made", rewrites: true);
+            if (stored != null) return stored;
         }
         string id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(ByteCount));
         if (path != null)
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.WriteAllText(path + ".tmp", id);
-                File.Move(path + ".tmp", path, true);
+                AtomicFile.Write(path, Encoding.UTF8.GetBytes(id));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -14,6 +14,7 @@ public sealed class LocalNotifications : INotifications
     readonly PlatformContext _context;
     readonly NotificationFile _state;
     readonly Dictionary<int, NotificationStatus> _injected = new();
+    bool _saveFailing;
 
     internal LocalNotifications(PlatformContext context)
     {
@@ -114,28 +115,10 @@ public sealed class LocalNotifications : INotifications
         return false;
     }
 
-    static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
-
-    static NotificationFile Load(string? path)
-    {
-        if (path == null || !File.Exists(path)) return new NotificationFile();
-        try
-        {
-            var state = JsonSerializer.Deserialize<NotificationFile>(File.ReadAllText(path), JsonOptions) ?? new NotificationFile();
-            int max = 0;
-            foreach (var n in state.Notifications) max = Math.Max(max, n.Id);
-            // Ids keep rising even if the file was edited by hand.
-            state.NextId = Math.Max(Math.Max(1, state.NextId), max + 1);
-            return state;
-        }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
-        {
-            string aside = path + ".corrupt";
-            try { File.Move(path, aside, true); } catch (IOException) { }
-            Log.Error($"{path}: not readable ({e.Message}); moved to {aside}, notifications start empty");
-            return new NotificationFile();
-        }
-    }
+    static NotificationFile Load(string? path) =>
+        path == null
+            ? new NotificationFile()
+            : PlayerFile.Read(path, () => new NotificationFile(), NotificationFile.Parse, "reminders start empty", rewrites: true);
 
     void Save()
     {
@@ -143,18 +126,15 @@ public sealed class LocalNotifications : INotifications
         if (path == null) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            string temp = path + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
-            {
-                JsonSerializer.Serialize(stream, _state, JsonOptions);
-                stream.Flush(true);
-            }
-            File.Move(temp, path, true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(_state, NotificationFile.JsonOptions));
+            if (_saveFailing) Log.Warn($"{path}: reminders saved again");
+            _saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{path}: cannot save notifications ({e.Message})");
+            // Said once; the reminders stay in memory and the next change writes them all.
+            if (!_saveFailing) Log.Error($"{path}: cannot save reminders ({e.Message}); they are kept until a save works");
+            _saveFailing = true;
         }
     }
 

@@ -138,7 +138,6 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         {
             LastFetchStatus = LastFetchStatus.Failure;
             Record(call, ("status", LastFetchStatus), ("reason", problem));
-            if (problem != "missing" && problem != "no network") Log.Warn($"{FilePath}: {problem}; remote values not taken");
             return null;
         }
         LastFetchStatus = LastFetchStatus.Success;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Longshot.Engine;
 
 namespace Longshot.Platform.RemoteConfig;
 
@@ -11,44 +12,41 @@ internal static class RemoteConfigFile
 {
     public const string FileName = "remote-config.json";
 
-    /// <summary>The values, or null with <paramref name="problem"/> saying why.</summary>
+    /// <summary>
+    /// The values, or null with <paramref name="problem"/> saying why; a damaged file is logged
+    /// (it stays where it is: it stands for the server's answer).
+    /// </summary>
     public static Dictionary<string, string>? Read(string? path, out string? problem)
     {
-        problem = null;
-        if (path == null || !File.Exists(path))
+        if (path == null || !PlayerFile.Exists(path))
         {
             problem = "missing";
             return null;
         }
-        try
+        var values = PlayerFile.Read<Dictionary<string, string>?>(path, () => null, (bytes, _) => Parse(bytes),
+            "remote values not taken", rewrites: false, LogLevel.Warning, out problem);
+        problem ??= values == null ? "unreadable" : null;
+        return values;
+    }
+
+    static Dictionary<string, string> Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException("expected an object of key to value, found " + doc.RootElement.ValueKind.ToString().ToLowerInvariant());
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            values[p.Name] = p.Value.ValueKind switch
             {
-                problem = "expected an object of key to value";
-                return null;
-            }
-            var values = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.Number: values[p.Name] = p.Value.GetRawText(); break;
-                    case JsonValueKind.String: values[p.Name] = p.Value.GetString()!; break;
-                    case JsonValueKind.True: values[p.Name] = "true"; break;
-                    case JsonValueKind.False: values[p.Name] = "false"; break;
-                    default:
-                        problem = $"key '{p.Name}' must be a number, a string or true/false";
-                        return null;
-                }
-            }
-            return values;
+                JsonValueKind.Number => p.Value.GetRawText(),
+                JsonValueKind.String => p.Value.GetString()!,
+                JsonValueKind.True => "true",
+                JsonValueKind.False => "false",
+                _ => throw new InvalidDataException($"key '{p.Name}' must be a number, a string or true/false, found {p.Value.ValueKind.ToString().ToLowerInvariant()}"),
+            };
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return null;
-        }
+        return values;
     }
 
     /// <summary>Identifies one version of the file (missing reads as its own stamp).</summary>

@@ -6,11 +6,12 @@ namespace Longshot.Engine.Tests.Core;
 public sealed class Probe : Component
 {
     /// <summary>Journal and label picked up by the next probe added (its creation step may run inside AddComponent).</summary>
-    public static List<string>? NextJournal;
-    public static string NextLabel = "";
+    /// <remarks>Per thread: test classes add their probes side by side.</remarks>
+    [ThreadStatic] public static List<string>? NextJournal;
+    [ThreadStatic] public static string? NextLabel;
 
     public List<string> Journal = NextJournal!;
-    public string Label = NextLabel;
+    public string Label = NextLabel ?? "";
     public Action<Probe>? OnCreateAction;
     public Action<Probe>? OnUpdateAction;
 

@@ -64,20 +64,167 @@ public class StoreTests : IDisposable
         Assert.Equal(0, KeyValueStore.Open(FilePath).Count);
     }
 
+    const string GoodKeys = """
+        "version": 1,
+        "ints": { "Money": 1250, "CompletedLevelCount": 7 },
+        "floats": { "Volume": 0.5 },
+        "strings": { "LastLogin": "2026-12-27" }
+        """;
+
+    static string[] Aside(string dir) => Directory.GetFiles(dir, "store.json.corrupt-*");
+
     [Theory]
-    [InlineData("{ this is not json")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"A\":\"text\"}}")]
-    [InlineData("")]
-    public void A_corrupt_file_is_moved_aside_and_the_store_starts_empty(string content)
+    [InlineData("\"ints\": { \"PrivacyAccepted\": \"yes\" }", "PrivacyAccepted", "\"yes\"")]
+    [InlineData("\"ints\": { \"BulletAmount\": 200.5 }", "BulletAmount", "200.5")]
+    [InlineData("\"ints\": { \"Huge\": 3000000000 }", "Huge", "3000000000")]
+    [InlineData("\"floats\": { \"Sensitivity\": 1e39 }", "Sensitivity", "1e39")]
+    [InlineData("\"floats\": { \"Sensitivity\": \"fast\" }", "Sensitivity", "\"fast\"")]
+    [InlineData("\"strings\": { \"Name\": null }", "Name", "null")]
+    [InlineData("\"strings\": { \"Name\": { \"first\": 1 } }", "Name", "{")]
+    public void A_wrongly_typed_value_drops_only_its_key_and_keeps_the_original_beside(string bad, string key, string shown)
+    {
+        // The bad section comes after the good one of the same name, as a hand edit would leave it.
+        Directory.CreateDirectory(_dir);
+        string original = "{" + GoodKeys + ",\n" + bad + "}";
+        File.WriteAllText(FilePath, original);
+        Log.ClearMemory();
+
+        var s = KeyValueStore.Open(FilePath);
+
+        Assert.False(s.HasKey(key));
+        Assert.Equal(1250, s.GetInt("Money"));
+        Assert.Equal(0.5f, s.GetFloat("Volume"));
+        Assert.Equal("2026-12-27", s.GetString("LastLogin"));
+        var line = Assert.Single(Log.RecentLines, l => l.Contains("ERROR") && l.Contains(FilePath));
+        Assert.Contains($"'{key}'", line);
+        Assert.Contains(shown, line);
+        Assert.Equal(original, File.ReadAllText(Assert.Single(Aside(_dir))));
+        s.SaveIfDirty();
+        Assert.False(KeyValueStore.Open(FilePath).HasKey(key));
+        Assert.Single(Aside(_dir));
+    }
+
+    [Theory]
+    [InlineData("{ this is not json", "line 1")]
+    [InlineData("{\"ints\": {\"A\": 1,", "cut short")]
+    [InlineData("{\"ints\": {\"A\": NaN}}", "'N'")]
+    [InlineData("[1,2,3]", "top level")]
+    [InlineData("null", "top level")]
+    [InlineData("\"store\"", "top level")]
+    [InlineData("", "empty")]
+    [InlineData("\u0000\u0001\u00ff garbage", "JSON")]
+    [InlineData("huge", "larger than")]
+    [InlineData("directory", "directory")]
+    public void An_unreadable_store_is_moved_aside_and_the_game_starts_fresh(string content, string reason)
     {
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(FilePath, content);
+        if (content == "directory") Directory.CreateDirectory(Path.Combine(FilePath, "inside"));
+        else if (content == "huge") File.WriteAllBytes(FilePath, new byte[PlayerFile.MaxBytes + 10]);
+        else File.WriteAllText(FilePath, content);
+        Log.ClearMemory();
+
         var s = KeyValueStore.Open(FilePath);
+
         Assert.Equal(0, s.Count);
-        Assert.False(File.Exists(FilePath));
-        Assert.Single(Directory.GetFiles(_dir, "store.json.corrupt-*"));
-        Assert.Contains(Log.RecentLines, l => l.Contains("could not be read") && l.Contains("moved to"));
+        Assert.False(File.Exists(FilePath) || Directory.Exists(FilePath));
+        var aside = Directory.GetFileSystemEntries(_dir, "store.json.corrupt-*");
+        Assert.Single(aside);
+        var line = Assert.Single(Log.RecentLines, l => l.Contains("ERROR") && l.Contains(FilePath));
+        Assert.Contains(reason, line);
+        Assert.Contains(aside[0], line);
+        s.SetInt("Money", 5);
+        s.Save();
+        Assert.Equal(5, KeyValueStore.Open(FilePath).GetInt("Money"));
+    }
+
+    [Fact]
+    public void A_store_of_a_newer_version_is_kept_aside_untouched()
+    {
+        Directory.CreateDirectory(_dir);
+        const string Newer = """{ "version": 2, "ints": { "Money": 99999 }, "wallet": { "gems": 5 } }""";
+        File.WriteAllText(FilePath, Newer);
+        Log.ClearMemory();
+
+        var s = KeyValueStore.Open(FilePath);
+        s.SetInt("Money", 10);
+        s.Save();
+
+        Assert.Equal(10, KeyValueStore.Open(FilePath).GetInt("Money"));
+        Assert.Equal(Newer, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "store.json.newer-*"))));
+        Assert.Contains(Log.RecentLines, l => l.Contains("newer version") && l.Contains("store version 2"));
+    }
+
+    [Fact]
+    public void A_failed_save_is_retried_with_growing_waits_and_said_once()
+    {
+        var store = KeyValueStore.Open(FilePath);
+        store.SetInt("Money", 100);
+        store.Save();
+        using var host = new HeadlessHost(store);
+        // A directory where the temp file goes makes every write fail until it is removed.
+        string tmp = FilePath + ".tmp";
+        Directory.CreateDirectory(tmp);
+        Log.ClearMemory();
+
+        store.SetInt("Money", 200);
+        host.RunSeconds(12);
+
+        // Attempts at 0, 1, 3 and 7 s (waits of 1, 2 and 4 s), not 720 of them.
+        Assert.Equal(4, store.FailedSaves);
+        Assert.Single(Log.RecentLines, l => l.Contains("could not save"));
+        Assert.Equal(100, KeyValueStore.Open(FilePath).GetInt("Money"));
+
+        Directory.Delete(tmp);
+        Assert.True(host.RunUntil(() => store.FailedSaves == 0, 10));
+        Assert.Equal(200, KeyValueStore.Open(FilePath).GetInt("Money"));
+        Assert.Contains(Log.RecentLines, l => l.Contains("saved") && l.Contains("again after 4 failed attempts"));
+    }
+
+    [Fact]
+    public void The_wait_between_failed_saves_stops_growing_at_its_limit()
+    {
+        var store = KeyValueStore.Open(FilePath);
+        Directory.CreateDirectory(FilePath + ".tmp");
+        store.SetInt("A", 1);
+        double now = 0;
+        for (int i = 0; i < 12; i++)
+        {
+            now = Math.Max(now, store.NextRetryAt);
+            store.SaveIfDue(now);
+        }
+        Assert.Equal(12, store.FailedSaves);
+        Assert.Equal(KeyValueStore.MaxRetrySeconds, store.NextRetryAt - now, 6);
+    }
+
+    [Fact]
+    public void A_save_on_a_full_disk_leaves_the_saved_file_whole()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var store = KeyValueStore.Open(FilePath);
+        store.SetString("Name", "kept");
+        store.Save();
+        // Writes to the temp file land on a device that is always full.
+        File.CreateSymbolicLink(FilePath + ".tmp", "/dev/full");
+        Log.ClearMemory();
+
+        store.SetString("Name", new string('x', 10000));
+        store.Save();
+
+        Assert.Equal(1, store.FailedSaves);
+        Assert.True(store.IsDirty);
+        Assert.Equal("kept", KeyValueStore.Open(FilePath).GetString("Name"));
+        Assert.Contains(Log.RecentLines, l => l.Contains("could not save") && l.Contains("space", StringComparison.OrdinalIgnoreCase));
+        // The failed temp file is cleared away, so the next save has the room.
+        store.Save();
+        Assert.Equal(10000, KeyValueStore.Open(FilePath).GetString("Name").Length);
+    }
+
+    [Fact]
+    public void Flushing_a_directory_works_where_it_exists()
+    {
+        Directory.CreateDirectory(_dir);
+        Assert.True(AtomicFile.FlushDirectory(_dir));
+        if (OperatingSystem.IsLinux()) Assert.False(AtomicFile.FlushDirectory(Path.Combine(_dir, "missing")));
     }
 
     [Fact]

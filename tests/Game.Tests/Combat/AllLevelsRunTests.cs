@@ -9,13 +9,12 @@ public class AllLevelsRunTests
     [Fact]
     public void Every_level_starts_and_runs_half_a_second_one_after_another_without_an_error()
     {
-        using var host = new HeadlessHost();
+        using var host = GameSession.Headless().Host;
         var errors = new List<string>();
         Action<LogLevel, string> onLog = (lvl, msg) => { if (lvl == LogLevel.Error) errors.Add(msg); };
         Log.LineWritten += onLog;
         try
         {
-            SceneCatalog.RegisterAll(host.Loop.Scenes);
             Waymark.DirectionRegister? kept = null;
             for (int n = 1; n <= LevelDefaults.LevelCount; n++)
             {

@@ -75,9 +75,13 @@ public class CoverAndFireTests
         var counter = new ShotCounter(e);
         CombatFixture.Hub.ONOnPlayerShoot(false);
         Assert.True(f.RunToCover(e));
+        f.Host.RunSeconds(0.4f);
+        Assert.True(e.Animator().IsInState(LevelAnimators.CoverLeftState), "crouched to its spot's side 0");
         Assert.True(f.Host.RunUntil(() => e.IsAiming, 2f));
         var out_ = e.targetPosition;
-        Run(f, shots * 1.5f + 0.1f, counter);
+        f.Host.RunSeconds(0.4f);
+        Assert.True(e.Animator().IsInState(LevelAnimators.PeekLeftState));
+        Run(f, shots * 1.5f + 0.1f - 0.4f, counter);
         Assert.Equal(shots, counter.Shots);
         Assert.True(f.Host.RunUntil(() => !e.IsAiming, 1.2f));
         Assert.True(Vector3.Distance(e.targetPosition, e.hidingSpot!.Position with { Y = e.targetPosition.Y }) < 0.01f, "stepped back");
@@ -142,6 +146,29 @@ public class CoverAndFireTests
         f.Host.RunSeconds(0.1f);
         Assert.NotSame(first, e.coverRoutine);
         Assert.True(e.coverRoutine!.IsRunning);
+    }
+
+    public static TheoryData<bool, bool> Doubled => new()
+    {
+        // a second hit half a second after the first, still peeks once the last routine is stopped
+        { false, false },
+        { true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Doubled))]
+    public void Two_quick_hits_leave_two_peeking_routines_and_stopping_the_last_leaves_the_other(bool secondHit, bool stillPeeks)
+    {
+        using var f = EnemyLevels.AtFirstStop(Soldiers(1));
+        var e = f.Enemy(0, 0);
+        CombatFixture.Hub.ONOnPlayerShoot(false);
+        Assert.True(f.RunToCover(e));
+        e.WeGotShot();
+        f.Host.RunSeconds(0.5f);
+        if (secondHit) e.WeGotShot();
+        f.Host.RunSeconds(1.7f);
+        e.StopRoutine(e.coverRoutine);
+        Assert.Equal(stillPeeks, f.Host.RunUntil(() => e.IsAiming, 5f));
     }
 
     [Fact]

@@ -107,6 +107,25 @@ public class DeathReviveAndMendsTests
         Assert.Empty(f.Errors);
     }
 
+    [Theory]
+    [MemberData(nameof(NoSpot))]
+    public void A_holder_or_static_enemy_fires_again_after_a_survived_hit(int j)
+    {
+        using var f = EnemyLevels.AtFirstStop(Mixed(PatrolData.None));
+        var e = f.Enemy(0, j);
+        CombatFixture.Hub.ONOnPlayerShoot(false);
+        f.Host.RunSeconds(0.5f);
+        var firing = e.coverRoutine!;
+        e.WeGotShot();
+        Assert.False(firing.IsRunning);
+        // What the health does 1.75 s after a body hit.
+        f.Host.RunSeconds(1.75f);
+        e.TakeCover();
+        Assert.True(e.IsAiming);
+        Assert.NotSame(firing, e.coverRoutine);
+        Assert.True(e.coverRoutine!.IsRunning);
+    }
+
     [Fact]
     public void A_soldier_whose_spot_is_missing_stays_put_when_alerted()
     {

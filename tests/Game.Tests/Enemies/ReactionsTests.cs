@@ -15,6 +15,7 @@ public class ReactionsTests
         { "silenced shot", ["stands", "stands", "stands", "stands"] },
         { "loud shot", ["runs", "runs", "aims", "aims"] },
         { "alarm", ["runs", "runs", "aims", "aims"] },
+        { "hit", ["runs", "runs", "aims", "aims"] },
         { "noise", ["turns", "turns", "stands", "turns"] },
         { "body", ["checks", "checks", "stands", "checks"] },
         { "flashbang", ["stunned", "stunned", "stunned", "stunned"] },
@@ -28,6 +29,12 @@ public class ReactionsTests
             case "silenced shot": hub.ONOnPlayerShoot(true); break;
             case "loud shot": hub.ONOnPlayerShoot(false); break;
             case "alarm": hub.ONOnEnemyAlert(); break;
+            case "hit":
+                // What the health does on a survived body hit: the reaction now, the take-cover call 1.75 s later.
+                e.WeGotShot();
+                f.Host.RunSeconds(1.75f);
+                e.TakeCover();
+                break;
             case "noise": e.Scanner().TriggerNoiseDetection(f.Enemy(1, 0).Transform, 7); break;
             case "body": e.CheckDeadBody(f.Enemy(1, 0).Transform); break;
             case "flashbang": hub.ONOnFlashbangExplode(); break;

@@ -81,6 +81,10 @@ public class BuiltSceneTests
         { "scan-radius", "Wave 0/Enemy 0", "scanRadius 12" },
         { "patrol", "Wave 0/Enemy 0", "the file's patrol of 0 points" },
         { "alert-sign", "Wave 0/Enemy 0/Alert", "the alert sign" },
+        { "hit-box", "Enemy 0/hips/spine", "EnemyPart (the hit box)" },
+        { "head-flag", "Enemy 0/hips/spine/spine1/spine2/neck/head", "isHead on the head only" },
+        { "crosshair", "HUD/CrosshairParent/Crosshair", "TargetIdentifier" },
+        { "noise-radius", "Wave 0/Enemy 0", "the noise radius and mask" },
     };
 
     [Theory]
@@ -105,6 +109,18 @@ public class BuiltSceneTests
                 Component.Destroy(enemy.GetChild(enemy.ChildCount - EnemyBuilder.AlertFromEnd).SceneObject.GetComponent<EnemyAlert>());
                 host.Frame();
                 break;
+            case "hit-box":
+                Component.Destroy(enemy.SceneObject.GetComponent<Longshot.Engine.Animation.Rig.HumanoidRig>()!.Bone(Longshot.Engine.Animation.Rig.HumanBone.Spine).SceneObject.GetComponent<EnemyPart>());
+                host.Frame();
+                break;
+            case "head-flag":
+                enemy.SceneObject.GetComponent<Longshot.Engine.Animation.Rig.HumanoidRig>()!.Bone(Longshot.Engine.Animation.Rig.HumanBone.Head).SceneObject.GetComponent<EnemyPart>()!.isHead = false;
+                break;
+            case "crosshair":
+                Component.Destroy(scene.Hud.Transform.GetChild(HudLayout.CrosshairParent).GetChild(HudLayout.CrosshairChild).SceneObject.GetComponent<TargetIdentifier>());
+                host.Frame();
+                break;
+            case "noise-radius": enemy.SceneObject.GetComponent<Enemy.EnemyHealth>()!.noiseRadius = 1f; break;
             case "marker-target": enemy.SceneObject.GetComponent<Waymark.Waypoint>()!._target = null; break;
             case "marker-type":
                 scene.DirectionRegister.GetComponent<Waymark.DirectionRegister>()!.directionIndicatorPrefab!

@@ -51,6 +51,28 @@ public class LevelLoaderTests
         Assert.StartsWith($"{File}: {field}: expected", e.Message);
     }
 
+    public static TheoryData<string, Func<string, string>, string, string> BrokenText => new()
+    {
+        { "NaN, which JSON has no word for", j => j.Replace("\"heading\": 0", "\"heading\": NaN"),
+            "route[0].heading", "expected a value (a number, a string in double quotes, true, false, null, an object or an array), found 'N' (NaN and Infinity are not JSON numbers)" },
+        { "a number too large for a float", j => j.Replace("\"heading\": 0", "\"heading\": 1e39"),
+            "route[0].heading", "expected a number within the float range" },
+        { "a file cut short", j => j[..(j.IndexOf("\"heading\": 0", StringComparison.Ordinal) + 13)],
+            "route[0]", "expected the rest of the file, found its end (is it cut short?)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenText))]
+    public void Broken_text_reads_as_a_sentence_with_the_file_the_field_and_the_line(string because, Func<string, string> spoil, string field, string expected)
+    {
+        var json = spoil(FixtureJson());
+        int line = FixtureJson()[..FixtureJson().IndexOf("\"heading\": 0", StringComparison.Ordinal)].Count(c => c == '\n') + 1;
+        var e = Assert.Throws<LevelDataException>(() => LevelLoader.Parse(json, File));
+        Assert.True(e.Message.StartsWith($"{File}: {field}", StringComparison.Ordinal) && e.Message.Contains(expected, StringComparison.Ordinal)
+            && e.Message.Contains($"line {line}", StringComparison.Ordinal), $"{because}: {e.Message}");
+        Assert.DoesNotContain("LineNumber", e.Message);
+    }
+
     [Fact]
     public void A_file_must_carry_its_own_number_and_a_valid_layout()
     {

@@ -163,6 +163,25 @@ public class MenuShellTests
         }
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, "MISSION 2147483647")]
+    [InlineData(int.MaxValue - 1, "MISSION 2147483647")]
+    [InlineData(-7, "MISSION 1")]
+    public void A_count_at_the_ends_of_the_int_range_shows_a_sane_mission_number(int stored, string shown)
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetInt(PersistedKeys.CompletedLevelCount, stored);
+        store.SetInt(PersistedKeys.GameLoaded, 1);
+        store.SetInt(PersistedKeys.FirstTimeMapView, 1);
+        Log.ClearMemory();
+        using var f = new MenuFixture(store);
+        f.Host.RunSeconds(1.1f);
+        Assert.Equal(shown, MenuFixture.Find<CampaignButton>("Play Button").MissionText!.Content);
+        Assert.DoesNotContain(Log.RecentLines, l => l.Contains("exception"));
+        GameManager.Instance.SaveLevelCompleteProgress();
+        Assert.InRange(store.GetInt(PersistedKeys.CompletedLevelCount), 1, int.MaxValue);
+    }
+
     [Fact]
     public void The_version_label_and_the_mission_number_are_filled_when_the_menu_starts()
     {

@@ -91,7 +91,7 @@ public class NotificationTests
         File.WriteAllText(Path.Combine(f.DataDirectory, "notifications.json"), "{ not json");
         using var again = f.Relaunch();
         Assert.Equal(1, again.Notifications.SendNotification(new LocalNotification { FireTime = DateTime.Now.AddHours(1) }, "c"));
-        Assert.True(File.Exists(Path.Combine(f.DataDirectory, "notifications.json.corrupt")));
+        Assert.Single(Directory.GetFiles(f.DataDirectory, "notifications.json.corrupt-*"));
     }
 
     [Fact]

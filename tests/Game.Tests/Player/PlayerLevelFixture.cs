@@ -17,10 +17,11 @@ public sealed class PlayerLevelFixture : IDisposable
     public const int Stock = 40;
     public const int Magazine = 5;
 
-    public HeadlessHost Host { get; }
+    public GameSession Session { get; }
+    public HeadlessHost Host => Session.Host;
     public KeyValueStore Store { get; }
     public LevelScene Scene { get; private set; } = null!;
-    public PlatformServices Services { get; }
+    public PlatformServices Services => Session.Platform;
     public List<(float time, string name)> Events { get; } = new();
     public List<string> Errors { get; } = new();
     readonly Action<LogLevel, string> _onLog;
@@ -29,10 +30,6 @@ public sealed class PlayerLevelFixture : IDisposable
     public PlayerLevelFixture(LevelData level, Action<KeyValueStore>? seed = null, bool loadMagazines = true)
     {
         _onLog = (level, message) => { if (level == LogLevel.Error) Errors.Add(message); };
-        Log.LineWritten += _onLog;
-        LaunchSettings.Current = new LaunchSettings { Language = "en", Headless = true };
-        GameLanguage.LanguageIndex = GameLanguage.English;
-        LocalisedText.Unload();
         Store = KeyValueStore.InMemory();
         Store.SetInt(PersistedKeys.BulletAmount, Stock);
         if (loadMagazines)
@@ -42,8 +39,9 @@ public sealed class PlayerLevelFixture : IDisposable
             Store.SetInt(PersistedKeys.SniperMagazine, Magazine);
         }
         seed?.Invoke(Store);
-        Host = new HeadlessHost(Store);
-        Services = PlatformServices.CreateHeadless(new PlatformSettings { Headless = true, DataDirectory = Directory.CreateTempSubdirectory("longshot-player-").FullName }).Install();
+        var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-player-").FullName };
+        Session = GameSession.Headless(launch, Store);
+        Log.LineWritten += _onLog;
         Host.Loop.Scenes.Register(level.BuildIndex, "level", () => Scene = LevelSceneBuilder.Build(level));
         Host.LoadScene(level.BuildIndex);
         Record();
@@ -178,8 +176,7 @@ public sealed class PlayerLevelFixture : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= _onLog;
-        Services.Dispose();
-        Host.Dispose();
+        Session.Dispose();
     }
 }
 

@@ -16,12 +16,12 @@ public class ShopDataTests
     }
 
     [Theory]
-    [InlineData("""{ "health": { "cost": 250 }, "ammo": { "cost": 0 }, "flashbang": { "cost": 200 } }""", "economy-shop.json: ammo.cost: expected a whole number above 0")]
-    [InlineData("""{ "health": { "cost": 250 }, "ammo": { "cost": 1.5 }, "flashbang": { "cost": 200 } }""", "economy-shop.json: ammo.cost: expected a whole number above 0")]
-    [InlineData("""{ "health": { "cost": 250 }, "ammo": { "cost": "150" }, "flashbang": { "cost": 200 } }""", "economy-shop.json: ammo.cost: expected a whole number above 0")]
-    [InlineData("""{ "health": { "cost": 250 }, "flashbang": { "cost": 200 } }""", "economy-shop.json: ammo.cost: expected a whole number above 0")]
-    [InlineData("""{ "health": { "cost": -5 }, "ammo": { "cost": 150 }, "flashbang": { "cost": 200 } }""", "economy-shop.json: health.cost: expected a whole number above 0")]
-    [InlineData("""[1, 2]""", "economy-shop.json: expected an object at the top")]
+    [InlineData("""{ "health": { "cost": 250 }, "ammo": { "cost": 0 }, "flashbang": { "cost": 200 } }""", "economy-shop.json: ammo.cost: expected a whole number above 0, found 0")]
+    [InlineData("""{ "health": { "cost": 250 }, "ammo": { "cost": 1.5 }, "flashbang": { "cost": 200 } }""", "economy-shop.json: ammo.cost: expected a whole number, found a value of another type")]
+    [InlineData("""{ "health": { "cost": 250 }, "ammo": { "cost": "150" }, "flashbang": { "cost": 200 } }""", "economy-shop.json: ammo.cost: expected a whole number, found a value of another type")]
+    [InlineData("""{ "health": { "cost": 250 }, "flashbang": { "cost": 200 } }""", "economy-shop.json: ammo: expected a value (the field is required), found nothing")]
+    [InlineData("""{ "health": { "cost": -5 }, "ammo": { "cost": 150 }, "flashbang": { "cost": 200 } }""", "economy-shop.json: health.cost: expected a whole number above 0, found -5")]
+    [InlineData("""[1, 2]""", "economy-shop.json: (root): expected an object with the health, ammo and flashbang prices, found a value of another type")]
     public void Bad_shop_prices_fail_with_the_file_and_the_field(string json, string message)
     {
         var e = Assert.Throws<GameDataException>(() => EconomyShopPrices.Parse(json, "/data/economy-shop.json"));
@@ -33,7 +33,7 @@ public class ShopDataTests
     [InlineData(617, 80, 24, "upgrade-bars.json: damage.maxValue: expected at least 618: Obsidian Mk II (weapon 15) reaches 618 damage at level 10")]
     [InlineData(650, 71, 24, "upgrade-bars.json: fireRate.maxValue: expected at least 72: Shrike Auto (weapon 5) reaches 72 fireRate at level 10")]
     [InlineData(650, 80, 20, "upgrade-bars.json: magazineSize.maxValue: expected at least 21: Shrike Auto (weapon 5) reaches 21 magazineSize at level 10")]
-    [InlineData(650, 80, 0, "upgrade-bars.json: magazineSize.maxValue: expected a whole number above 0")]
+    [InlineData(650, 80, 0, "upgrade-bars.json: magazineSize.maxValue: expected a whole number above 0, found 0")]
     public void A_stat_bar_too_short_for_a_weapon_names_the_weapon_and_the_field(int damage, int fireRate, int magazine, string message)
     {
         string json = $$"""{ "damage": { "maxValue": {{damage}} }, "fireRate": { "maxValue": {{fireRate}} }, "magazineSize": { "maxValue": {{magazine}} } }""";

@@ -6,6 +6,7 @@ using Longshot.Engine.Navigation;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Game.Scenes;
+using Longshot.Game.Scenes.Tools;
 
 namespace Longshot.Game.Tests.Scenes;
 

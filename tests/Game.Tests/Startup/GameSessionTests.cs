@@ -2,6 +2,7 @@ using Longshot.Engine;
 using Longshot.Game.Scenes;
 using Longshot.Platform;
 using Managers;
+using Longshot.Game.Scenes.Tools;
 
 namespace Longshot.Game.Tests.Startup;
 
@@ -61,5 +62,19 @@ public class GameSessionTests
         host.Dispose();
         Assert.False(GameLoop.HasCurrent);
         Assert.True(PlatformServices.Current.IsInert);
+    }
+
+    [Theory]
+    [InlineData(Layers.EnemyHitbox, Layers.EnemyHitbox, false)]
+    [InlineData(Layers.EnemyDetection, Layers.Default, false)]
+    [InlineData(Layers.EnemyDetection, Layers.Player, false)]
+    [InlineData(Layers.EnemyHitbox, Layers.Environment, true)]
+    [InlineData(Layers.Props, Layers.Player, true)]
+    public void A_session_puts_its_world_on_the_game_collision_table_while_a_bare_engine_world_collides_everything(int a, int b, bool collide)
+    {
+        using (var bare = new HeadlessHost())
+            Assert.True(Longshot.Engine.Physics.Physics.Collisions.Collides(a, b));
+        using var session = GameSession.Headless();
+        Assert.Equal(collide, Longshot.Engine.Physics.Physics.Collisions.Collides(a, b));
     }
 }

@@ -81,8 +81,8 @@ public sealed class LocalisationTests : IDisposable
     [InlineData(GameLanguage.Chinese, "签到", true)]
     public void A_setter_built_with_the_manager_shows_its_line_after_one_turn_in_the_managers_font(int language, string expected, bool switches)
     {
-        GameLanguage.LanguageIndex = language;
         using var host = new HeadlessHost();
+        GameLanguage.LanguageIndex = language;
         var testFont = new UiFont("test-cjk", isCjk: true);
         Longshot.Engine.UI.Text label = null!;
         host.Loop.Scenes.Register(0, "loading", () =>

@@ -5,11 +5,13 @@ namespace Longshot.Game.Scenes.Levels;
 /// <summary>Everything a level scene is built from; one file per level, validated once at load.</summary>
 public sealed record LevelData
 {
+    /// <summary>Who writes the file: the shipped levels come from the level generator and are not edited by hand.</summary>
+    public string WrittenBy { get; init; } = "";
     /// <summary>Campaign number 1-50; the scene's build index is this plus one.</summary>
     public required int Number { get; init; }
     /// <summary>Designer's name of the level (not shown to the player).</summary>
     public string Name { get; init; } = "";
-    /// <summary>Zone the level belongs to: (number - 1) / 10.</summary>
+    /// <summary>Zone the level belongs to (<see cref="Campaign.ZoneOf"/>).</summary>
     public required ZoneId Zone { get; init; }
     /// <summary>Per-level switches: boss, lessons, loot, mid-boss marker.</summary>
     public LevelFlags Flags { get; init; } = LevelFlags.None;

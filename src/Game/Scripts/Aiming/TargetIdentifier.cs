@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Physics;
@@ -40,7 +39,10 @@ public sealed class TargetIdentifier : Component
     bool _multiShotFired;
     float _multiShotInterval;
     bool _crosshairScaled;
-    Routine? _crosshairScaleRoutine;
+    // The running scale change, stepped once a frame (a change started anew replaces it).
+    bool _scaling;
+    float _scaleFrom, _scaleTo, _scaleDuration, _scaleTime;
+    int _scaleStartFrame;
     bool _hasEnemySlowedDown;
     float _mouseDelta;
     EventManager? _hub;
@@ -110,6 +112,14 @@ public sealed class TargetIdentifier : Component
         TouchFeedback();
         PistolWindow();
         if (isTargeting) Hover();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        // The first step ran when the change started; the next one comes a frame later.
+        if (!_scaling || Time.FrameCount == _scaleStartFrame) return;
+        _scaleTime += Time.DeltaTime;
+        StepScale();
     }
 
     void TouchFeedback()
@@ -265,23 +275,30 @@ public sealed class TargetIdentifier : Component
         if (crosshairImage != null) crosshairImage.Color = c;
     }
 
+    /// <summary>
+    /// Eases the crosshair from its present scale toward the small or the large one; it stops at the
+    /// first frame past the duration, on the last value it reached.
+    /// </summary>
     void StartScale(bool small)
     {
-        StopRoutine(_crosshairScaleRoutine);
-        _crosshairScaleRoutine = StartRoutine(ScaleCrosshair(small));
+        _scaleFrom = Transform.LocalScale.X;
+        _scaleTo = small ? SmallScale : LargeTarget(_mouseDelta);
+        _scaleDuration = small ? SmallSeconds : LargeSeconds;
+        _scaleTime = 0f;
+        _scaling = true;
+        _scaleStartFrame = Time.FrameCount;
+        StepScale();
     }
 
-    IEnumerator ScaleCrosshair(bool small)
+    void StepScale()
     {
-        float s0 = Transform.LocalScale.X;
-        float target = small ? SmallScale : LargeTarget(_mouseDelta);
-        float duration = small ? SmallSeconds : LargeSeconds;
-        for (float t = 0f; t <= duration; t += Time.DeltaTime)
+        if (_scaleTime > _scaleDuration)
         {
-            float e = Math.Clamp(Easings.QuadEaseOut(t, 0f, 1f, duration), 0f, 1f);
-            Transform.LocalScale = new Vector3(s0 + (target - s0) * e);
-            yield return null;
+            _scaling = false;
+            return;
         }
+        float e = Math.Clamp(Easings.QuadEaseOut(_scaleTime, 0f, 1f, _scaleDuration), 0f, 1f);
+        Transform.LocalScale = new Vector3(_scaleFrom + (_scaleTo - _scaleFrom) * e);
     }
 
     /// <summary>The large scale grows with how fast the finger moved (squared pixels per frame).</summary>

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
-using Longshot.Engine.Tweening;
 using Managers;
 
 /// <summary>
 /// One enemy soldier's behaviour on its root: it stands or patrols until its wave is activated,
 /// turns to the noise of a death, walks up to a body it sees, raises the alarm, runs to its spot on
 /// a loud shot or a hit, is stunned by a flashbang and goes back to its post when the player is revived.
-/// The fight from cover lives in the other half of this class.
+/// The fight from cover, the stun, death and the revive live in the class's other files.
 /// </summary>
 public partial class EnemyController : Component
 {
@@ -343,6 +342,8 @@ public partial class EnemyController : Component
         {
             StopRoutine(coverRoutine);
             CoverBack();
+            // Shooting in place lasts until death or a stun: the take-cover call after the hit starts it again.
+            if (hasHostage || isStatic) _isAiming = false;
         }
     }
 
@@ -388,111 +389,6 @@ public partial class EnemyController : Component
         float distance = to.Length();
         var target = distance > DeadBodyStandOff ? body.Position - to / distance * DeadBodyStandOff : from;
         Move(target, true);
-    }
-
-    public void GetStunned()
-    {
-        if (!_isAlive || !_isOnActiveWave) return;
-        _enemyScanner?.Disable();
-        _isStunned = true;
-        _isOnAlert = true;
-        // The stun ends any aiming, so the end of the stun can start it again.
-        _isAiming = false;
-        if (hasHostage || isStatic) _enemyAnimation?.Aim(false);
-        else
-        {
-            _enemyNavigation?.StopAgent(true);
-            _isMoving = false;
-            _enemyAnimation?.Aim(false);
-            _enemyAnimation?.Cover(false);
-            _enemyAnimation?.Stop();
-        }
-        _enemyAnimation?.GetStunned();
-        Invoke(nameof(OnEndOfStun), StunSeconds);
-    }
-
-    void OnEndOfStun()
-    {
-        _isStunned = false;
-        if (hasHostage || isStatic) AimToPlayer(false);
-        else if (_isCovered)
-        {
-            _enemyAnimation?.Cover(true);
-            CoverBack();
-        }
-        else RunToHidingSpot();
-    }
-
-    public void SetDead()
-    {
-        if (_guiIndicator.IsAlive()) _guiIndicator!.CloseIndicator();
-        _isAlive = false;
-        CancelInvoke();
-        if (_enemyNavigation == null) return;
-        _enemyNavigation.IsDead = true;
-        _enemyNavigation.StopAgent(true);
-        _enemyNavigation.SetAgentEnabled(false);
-    }
-
-    /// <summary>The level's last enemy stops dead where the lethal shot found it and waits for the bullet.</summary>
-    public void ONLastBullet()
-    {
-        CancelInvoke();
-        _isAlive = false;
-        _isMoving = false;
-        _enemyNavigation?.StopAgent(true);
-        _enemyAnimation?.Stop();
-        _enemyNavigation?.SetAgentEnabled(false);
-    }
-
-    /// <summary>The player died: the enemy freezes where it is until the revive.</summary>
-    public void Disable()
-    {
-        _enemyNavigation?.SetAgentEnabled(false);
-        _enemyAnimation?.DisableAnimator();
-        if (coverRoutine != null) StopRoutine(coverRoutine);
-        // Nothing may be left to move or fire behind the revive panel; a hit's recovery and a stun end here.
-        if (IsInvoking(nameof(ResetGotShot))) _gotShot = false;
-        CancelInvoke();
-        StopAllRoutines();
-        _isStunned = false;
-        _isMoving = false;
-        _isFrozen = true;
-    }
-
-    void OnPlayerRevive()
-    {
-        if (!_isAlive) return;
-        var t = Transform;
-        if (wave >= currentWave)
-        {
-            _isFrozen = false;
-            _enemyAnimation?.EnableAnimator();
-            if (!hasHostage && !isStatic) _enemyAnimation?.Stop();
-            _enemyNavigation?.SetAgentEnabled(true);
-            _isCovered = false;
-            _isAiming = false;
-            _isOnAlert = false;
-            waypointIndex = -1;
-        }
-        if (!_isOnActiveWave) return;
-        StopRoutine(coverRoutine);
-        if (hasHostage) hostage?.ResetHostage();
-        Tweens.Kill(SceneObject);
-        _enemyRagdoll?.DisableRagdolls();
-        t.SetParent(_waveParent, keepWorldPose: false);
-        t.LocalPosition = startPosition;
-        t.LocalRotation = startRotation;
-        _isMoving = false;
-        _enemyNavigation?.Place(t.Position);
-        targetRotation = startRotation;
-        targetPosition = t.Position;
-        _enemyAlert?.Reset();
-        _enemyAnimation?.EnableAnimator();
-        if (!hasHostage) _enemyAnimation?.Cover(false);
-        _enemyAnimation?.Aim(false);
-        _enemyAnimation?.Revive();
-        Invoke(nameof(NextPointDelay), ReviveDelay);
     }
 
     void OnSendPlayerTransform(Transform player) => _player = player;

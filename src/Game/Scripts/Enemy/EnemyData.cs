@@ -4,7 +4,15 @@ using Longshot.Engine;
 /// <summary>Each wave's enemy transforms, filled by the level's wave manager; the flashbang aims with it.</summary>
 public static class EnemyData
 {
-    public static readonly List<Transform[]> enemyTransforms = new();
+    /// <summary>The table of this run (each test host has its own).</summary>
+    public static List<Transform[]> enemyTransforms => s_run.Value.Transforms;
+
+    sealed class RunTable
+    {
+        public readonly List<Transform[]> Transforms = new();
+    }
+
+    static readonly RunLocal<RunTable> s_run = new();
 
     public static void Clear() => enemyTransforms.Clear();
 

@@ -61,10 +61,11 @@ public class FloatingCombatText : Component
         if (toCamera.LengthSquared() > 1e-8f) textObject.Rotation = MathEx.LookRotation(toCamera);
     }
 
-    static string _lastText = "0";
-    static int _lastDamage;
+    string _lastText = "0";
+    int _lastDamage;
 
-    static string DamageText(int damage)
+    // The same damage number again builds no new string.
+    string DamageText(int damage)
     {
         if (damage != _lastDamage)
         {

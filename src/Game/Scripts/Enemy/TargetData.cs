@@ -3,41 +3,50 @@ using Longshot.Engine;
 /// <summary>Every enemy of the level in level order (wave by wave), for the camera's turn toward the next target.</summary>
 public static class TargetData
 {
-    static Transform?[] _cameraTargetGroupArray = [];
-    static EnemyController?[] _targetEnemies = [];
-    static Transform? _currentTarget;
+    // The table of this run: each test host has its own.
+    sealed class RunTable
+    {
+        public Transform?[] CameraTargetGroupArray = [];
+        public EnemyController?[] TargetEnemies = [];
+        public Transform? CurrentTarget;
+    }
 
-    public static Transform? CurrentTarget => _currentTarget;
-    public static int Count => _cameraTargetGroupArray.Length;
+    static readonly RunLocal<RunTable> s_run = new();
+    static RunTable Run => s_run.Value;
+
+    public static Transform? CurrentTarget => Run.CurrentTarget;
+    public static int Count => Run.CameraTargetGroupArray.Length;
 
     public static void Resize(int count)
     {
-        _cameraTargetGroupArray = new Transform?[count];
-        _targetEnemies = new EnemyController?[count];
-        _currentTarget = null;
+        var run = Run;
+        run.CameraTargetGroupArray = new Transform?[count];
+        run.TargetEnemies = new EnemyController?[count];
+        run.CurrentTarget = null;
     }
 
     public static void Set(int levelOrder, EnemyController enemy)
     {
-        if ((uint)levelOrder >= (uint)_targetEnemies.Length) return;
-        _targetEnemies[levelOrder] = enemy;
-        _cameraTargetGroupArray[levelOrder] = enemy.Transform;
+        if ((uint)levelOrder >= (uint)Run.TargetEnemies.Length) return;
+        Run.TargetEnemies[levelOrder] = enemy;
+        Run.CameraTargetGroupArray[levelOrder] = enemy.Transform;
     }
 
     /// <summary>The first living enemy in level order; when none lives, the entry at index (clamped to the table).</summary>
     public static Transform? GetCameraTargetTransform(int index)
     {
-        for (int i = 0; i < _targetEnemies.Length; i++)
+        var run = Run;
+        for (int i = 0; i < run.TargetEnemies.Length; i++)
         {
-            var e = _targetEnemies[i];
+            var e = run.TargetEnemies[i];
             if (e != null && !e.IsDestroyed && e.IsAlive)
             {
-                _currentTarget = _cameraTargetGroupArray[i];
-                return _currentTarget;
+                run.CurrentTarget = run.CameraTargetGroupArray[i];
+                return run.CurrentTarget;
             }
         }
-        if (_cameraTargetGroupArray.Length == 0) return null;
-        int last = _cameraTargetGroupArray.Length - 1;
-        return _cameraTargetGroupArray[Math.Clamp(index, 0, last)];
+        if (run.CameraTargetGroupArray.Length == 0) return null;
+        int last = run.CameraTargetGroupArray.Length - 1;
+        return run.CameraTargetGroupArray[Math.Clamp(index, 0, last)];
     }
 }

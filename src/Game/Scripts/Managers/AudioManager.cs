@@ -80,8 +80,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     public int EnemyShootSfxIndex => _enemyShootSfxIndex;
     public int BulletWhizzIndex => _bulletWhizzIndex;
 
-    // ---- music and mute ----
-
+    // Music and mute.
     public void PlayMusic(bool isPlaying)
     {
         if (!musicSource.IsAlive()) return;
@@ -135,8 +134,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         target?.TransitionTo(SnapshotTransitionSeconds);
     }
 
-    // ---- one-shots on the weapon and interface source ----
-
+    // One-shots on the weapon and interface source.
     public void PlayButtonClick() => OneShot(sfxSource, buttonClickSfx);
     public void PlayShootSfx(bool isSilencer) => OneShot(sfxSource, isSilencer ? silencerSfx : rifleSfx);
     public void PlayMoneySfx() => OneShot(sfxSource, moneySfx);
@@ -157,8 +155,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         _bulletWhizzIndex = _bulletWhizzIndex + 1 >= count ? 0 : _bulletWhizzIndex + 1;
     }
 
-    // ---- one-shots on the other effects' source ----
-
+    // One-shots on the other effects' source.
     public void PlayAlarmSoundSfx() => OneShot(extraSfxSource, alarmSoundSfx);
     public void PlayFlashSfx() => OneShot(extraSfxSource, flashSfx);
     public void PlayReloadSfx() => OneShot(extraSfxSource, reloadSfx);
@@ -210,8 +207,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         OneShot(extraSfxSource, enemyShootSfx![_enemyShootSfxIndex % count]);
     }
 
-    // ---- footsteps ----
-
+    // Footsteps.
     public void PlayLeftFootSfx() => OneShot(footSfxSource, leftFootSfx);
     public void PlayRightFootSfx() => OneShot(footSfxSource, rightFootSfx);
 

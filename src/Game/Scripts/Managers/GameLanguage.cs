@@ -1,3 +1,5 @@
+using Longshot.Engine;
+
 namespace Managers;
 
 /// <summary>
@@ -10,16 +12,23 @@ public static class GameLanguage
     public const int Chinese = 1;
     public const string ChineseCode = "cn";
 
-    static int? s_languageIndex;
+    // The setting belongs to its run (each test host has its own).
+    sealed class RunSetting
+    {
+        public int? LanguageIndex;
+    }
+
+    static readonly RunLocal<RunSetting> s_run = new();
+    static RunSetting Run => s_run.Value;
 
     public static int LanguageIndex
     {
-        get => s_languageIndex ?? FromCode(Longshot.Game.LaunchSettings.Current.Language);
-        set => s_languageIndex = value;
+        get => Run.LanguageIndex ?? FromCode(Longshot.Game.LaunchSettings.Current.Language);
+        set => Run.LanguageIndex = value;
     }
 
     /// <summary>Drops an explicit setting, so the launch settings decide again (tests, relaunch).</summary>
-    public static void Reset() => s_languageIndex = null;
+    public static void Reset() => Run.LanguageIndex = null;
 
     public static int FromCode(string? code) =>
         string.Equals(code, ChineseCode, StringComparison.OrdinalIgnoreCase) ? Chinese : English;

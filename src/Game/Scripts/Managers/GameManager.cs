@@ -53,7 +53,8 @@ public sealed class GameManager : Singleton<GameManager>
         _levelZones.Add(_scenesTrial);
         _levelZones.Add(_scenesOffice);
         _levelZones.Add(_scenesBunker);
-        _completedLevelCount = PersistedStore.GetInt(PersistedKeys.CompletedLevelCount, 0);
+        // A negative count reads as none; the top of the range stays there (see below).
+        _completedLevelCount = Math.Max(0, PersistedStore.GetInt(PersistedKeys.CompletedLevelCount, 0));
     }
 
     protected override void OnStart()
@@ -68,7 +69,10 @@ public sealed class GameManager : Singleton<GameManager>
     static int InRange(int value, int count) => value >= 0 && value < count ? value : 0;
 
     /// <summary>The number of the next level to play: the completed count plus one.</summary>
-    public int GetCompletedLevelCount() => _completedLevelCount + 1;
+    public int GetCompletedLevelCount() => _completedLevelCount >= MaxCompletedLevelCount ? int.MaxValue : _completedLevelCount + 1;
+
+    /// <summary>The count saturates here so that it and the next level's number stay positive.</summary>
+    public const int MaxCompletedLevelCount = int.MaxValue - 1;
 
     public int GetZoneIndex() => _zoneIndex;
 
@@ -110,7 +114,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     void AdvanceCampaign(bool loadNext)
     {
-        _completedLevelCount++;
+        if (_completedLevelCount < MaxCompletedLevelCount) _completedLevelCount++;
         PersistedStore.SetInt(PersistedKeys.CompletedLevelCount, _completedLevelCount);
         if (loadNext) EventManager.Instance.NextLevelReset();
 

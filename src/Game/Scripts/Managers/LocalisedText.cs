@@ -13,11 +13,23 @@ public static class LocalisedText
     public const string ChineseAsset = "InGameTexts_Cn";
 
     /// <summary>The font that labels switch to in the Chinese build.</summary>
-    public static UiFont chineseFont = UiFont.Cjk;
+    public static UiFont chineseFont
+    {
+        get => Run.Font;
+        set => Run.Font = value;
+    }
 
-    static string[]? _textArray;
+    // The table belongs to its run (each test host loads its own language).
+    sealed class RunTable
+    {
+        public string[]? Lines;
+        public UiFont Font = UiFont.Cjk;
+    }
 
-    public static bool IsLoaded => _textArray != null;
+    static readonly RunLocal<RunTable> s_run = new();
+    static RunTable Run => s_run.Value;
+
+    public static bool IsLoaded => Run.Lines != null;
 
     public static int Count => Table.Length;
 
@@ -26,8 +38,8 @@ public static class LocalisedText
         get
         {
             // A scene opened directly (tests, --scene) has no localisation manager before it.
-            if (_textArray == null) LoadLanguage(GameLanguage.LanguageIndex);
-            return _textArray!;
+            if (Run.Lines == null) LoadLanguage(GameLanguage.LanguageIndex);
+            return Run.Lines!;
         }
     }
 
@@ -42,11 +54,11 @@ public static class LocalisedText
     }
 
     /// <summary>Replaces the table.</summary>
-    public static void SetTextArray(string[] texts) => _textArray = texts ?? throw new ArgumentNullException(nameof(texts));
+    public static void SetTextArray(string[] texts) => Run.Lines = texts ?? throw new ArgumentNullException(nameof(texts));
 
     /// <summary>Loads the asset of the given build language: Chinese for any index but 0.</summary>
     public static void LoadLanguage(int languageIndex) =>
-        _textArray = SplitLines(TextAssets.Load(AssetFor(languageIndex)));
+        Run.Lines = SplitLines(TextAssets.Load(AssetFor(languageIndex)));
 
     public static string AssetFor(int languageIndex) => languageIndex != GameLanguage.English ? ChineseAsset : EnglishAsset;
 
@@ -55,7 +67,7 @@ public static class LocalisedText
         SplitLines(TextAssets.Load(EnglishAsset)).Concat(SplitLines(TextAssets.Load(ChineseAsset)));
 
     /// <summary>Forgets the table, so the next read loads it again.</summary>
-    public static void Unload() => _textArray = null;
+    public static void Unload() => Run.Lines = null;
 
     /// <summary>
     /// Splits at every line feed, keeping empty entries; one carriage return ending a line is

@@ -35,50 +35,56 @@ public static class LumoraManager
     public const long MinimumFetchIntervalMs = 5000;
     public static readonly TimeSpan RefreshCacheExpiry = TimeSpan.FromHours(6);
 
-    static readonly List<Action<DependencyStatus>> initializedCallbacks = new();
-    static readonly List<Action> activateFetchCallbacks = new();
-    static DependencyStatus dependencyStatus;
-    static bool initialized;
-    static bool activateFetched;
+    // The launch's state belongs to its run, so each test host starts from a fresh launch.
+    sealed class RunState
+    {
+        public readonly List<Action<DependencyStatus>> initializedCallbacks = new();
+        public readonly List<Action> activateFetchCallbacks = new();
+        public DependencyStatus dependencyStatus;
+        public bool initialized;
+        public bool activateFetched;
+        public bool s_defaultsRegistered;
+        public bool s_readyRaised;
+        public IRemoteConfig? s_listeningTo;
+    }
 
-    static bool s_defaultsRegistered;
-    static bool s_readyRaised;
-    static IRemoteConfig? s_listeningTo;
+    static readonly RunLocal<RunState> s_run = new();
+    static RunState S => s_run.Value;
 
     static PlatformServices Platform => PlatformServices.Current;
     static IRemoteConfig Remote => Platform.RemoteConfig;
 
-    public static bool IsInitialized => initialized;
-    public static DependencyStatus Status => dependencyStatus;
+    public static bool IsInitialized => S.initialized;
+    public static DependencyStatus Status => S.dependencyStatus;
 
     /// <summary>True between the end of the first fetch-and-activate and the run of its callbacks.</summary>
-    public static bool ActivateFetched => activateFetched;
+    public static bool ActivateFetched => S.activateFetched;
 
     /// <summary>Forgets the launch: callbacks, listener and the ready event (a new run in the same process).</summary>
     public static void ResetState()
     {
-        if (s_listeningTo != null) s_listeningTo.ConfigUpdated -= ConfigUpdateListenerEventHandler;
-        s_listeningTo = null;
-        initializedCallbacks.Clear();
-        activateFetchCallbacks.Clear();
-        dependencyStatus = default;
-        initialized = false;
-        activateFetched = false;
-        s_defaultsRegistered = false;
-        s_readyRaised = false;
+        if (S.s_listeningTo != null) S.s_listeningTo.ConfigUpdated -= ConfigUpdateListenerEventHandler;
+        S.s_listeningTo = null;
+        S.initializedCallbacks.Clear();
+        S.activateFetchCallbacks.Clear();
+        S.dependencyStatus = default;
+        S.initialized = false;
+        S.activateFetched = false;
+        S.s_defaultsRegistered = false;
+        S.s_readyRaised = false;
     }
 
     /// <summary>Runs the dependency check once; the callback gets its status, at once when it has already ended.</summary>
     public static void Initialize(Action<DependencyStatus> callback)
     {
-        if (initialized)
+        if (S.initialized)
         {
-            callback(dependencyStatus);
+            callback(S.dependencyStatus);
             return;
         }
-        initializedCallbacks.Add(callback);
+        S.initializedCallbacks.Add(callback);
         // Only the first caller starts the check; later ones wait in the list.
-        if (initializedCallbacks.Count > 1) return;
+        if (S.initializedCallbacks.Count > 1) return;
         if (Platform.IsInert)
         {
             // No platform installed (tools, bare tests): the game must still leave the loading scene.
@@ -94,17 +100,17 @@ public static class LumoraManager
 
     static void EndDependencyCheck(DependencyStatus status)
     {
-        dependencyStatus = status;
-        initialized = true;
-        for (int i = 0; i < initializedCallbacks.Count; i++) initializedCallbacks[i](status);
-        initializedCallbacks.Clear();
+        S.dependencyStatus = status;
+        S.initialized = true;
+        for (int i = 0; i < S.initializedCallbacks.Count; i++) S.initializedCallbacks[i](status);
+        S.initializedCallbacks.Clear();
     }
 
     /// <summary>Registers the defaults, fetches and activates, then calls back on the main thread whatever the outcome.</summary>
     public static void RemoteConfigActivateFetched(Action callback, bool forceRefresh)
     {
         if (!Platform.IsInert) Remote.SetSettingsAsync(new RemoteConfigSettings(FetchTimeoutMs, MinimumFetchIntervalMs));
-        activateFetchCallbacks.Add(callback);
+        S.activateFetchCallbacks.Add(callback);
         var defaults = BuildDefaults();
         Initialize(_ =>
         {
@@ -116,7 +122,7 @@ public static class LumoraManager
             var remote = Remote;
             remote.SetDefaultsAsync(defaults).ContinueOnMainThread(_ =>
             {
-                s_defaultsRegistered = true;
+                S.s_defaultsRegistered = true;
                 remote.FetchAndActivateAsync().ContinueOnMainThread(_ => EndFirstFetch());
             });
         });
@@ -124,17 +130,17 @@ public static class LumoraManager
 
     static void EndFirstFetch()
     {
-        activateFetched = true;
+        S.activateFetched = true;
         CallActivateFetchedCallbacks();
     }
 
     static void CallActivateFetchedCallbacks()
     {
         Log.Info("ActivateFetchedCallbacks called");
-        activateFetched = false;
+        S.activateFetched = false;
         // A callback may ask again; it waits for the next fetch rather than joining this run.
-        var callbacks = activateFetchCallbacks.ToArray();
-        activateFetchCallbacks.Clear();
+        var callbacks = S.activateFetchCallbacks.ToArray();
+        S.activateFetchCallbacks.Clear();
         foreach (var callback in callbacks) callback();
     }
 
@@ -154,9 +160,9 @@ public static class LumoraManager
     public static void SetZarvoValues()
     {
         Log.Info("Set Zarvo Values");
-        if (!s_readyRaised)
+        if (!S.s_readyRaised)
         {
-            s_readyRaised = true;
+            S.s_readyRaised = true;
             EventManager.Instance.OnONRemoteConfigFetchComplete();
         }
         EnableAutoFetch();
@@ -165,9 +171,9 @@ public static class LumoraManager
 
     static void EnableAutoFetch()
     {
-        if (Platform.IsInert || s_listeningTo != null) return;
-        s_listeningTo = Remote;
-        s_listeningTo.ConfigUpdated += ConfigUpdateListenerEventHandler;
+        if (Platform.IsInert || S.s_listeningTo != null) return;
+        S.s_listeningTo = Remote;
+        S.s_listeningTo.ConfigUpdated += ConfigUpdateListenerEventHandler;
     }
 
     static void ConfigUpdateListenerEventHandler(ConfigUpdate update)
@@ -208,7 +214,7 @@ public static class LumoraManager
     // Until the service holds the defaults it has nothing sound to answer with.
     static int ReadInt(string key, int defaultValue)
     {
-        if (!s_defaultsRegistered) return defaultValue;
+        if (!S.s_defaultsRegistered) return defaultValue;
         return Saturate(Remote.GetLong(key));
     }
 

@@ -11,7 +11,7 @@ public static class PersistedKeys
     /// <summary>The value a flag is written with; only its presence is read.</summary>
     public const int FlagValue = 1;
 
-    // ---- player and campaign state ----
+    // Player and campaign state.
     public const string MoneyAmount = "MoneyAmount";
     public const string Health = "Health";
     public const int HealthDefault = 1000;
@@ -34,7 +34,7 @@ public static class PersistedKeys
     public const string IgnoreDailyReward = "IgnoreDailyReward";
     public const string ShowInterstitial = "ShowInterstitial";
 
-    // ---- combat and level interface ----
+    // Combat and level interface.
     /// <summary>Upgrade level of a weapon, 1 to 10; created with the default when missing.</summary>
     public static string WeaponLevel(int weaponId) => Number(weaponId) + "Level";
     public const int WeaponLevelDefault = 1;
@@ -54,7 +54,7 @@ public static class PersistedKeys
     public const string FreeSpinBox = "FreeSpinBox";
     public const string SkinTutHandShow = "SkinTutHandShow";
 
-    // ---- main menu and meta-game ----
+    // Main menu and meta-game.
     /// <summary>Showcase skin owned, by weapon id first; not the collection shop's <see cref="ShopSkinUnlocked"/>.</summary>
     public static string ShowcaseSkinUnlocked(int weaponId, int skinIndex) => Number(weaponId) + "Skin" + Number(skinIndex) + "Unlocked";
     public static string ShowcaseSkinSelected(int weaponId) => Number(weaponId) + "SkinSelected";
@@ -94,7 +94,7 @@ public static class PersistedKeys
     public const string WeaponSelected = "WeaponSelected";
     public const string SkinSelected = "SkinSelected";
 
-    // ---- platform services ----
+    // Platform services.
     public const string RewardedAdShownCount = "RewardedAdShownCount";
     public const string InterstitialShowCount = "InterstitialShowCount";
     public const string AdImpressionCount = "AdImpressionCount";

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
+using Longshot.Engine;
 using Longshot.Game.Scenes.Levels;
 
 /// <summary>
@@ -26,6 +27,7 @@ public static partial class GameJson
             DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
             NumberHandling = JsonNumberHandling.Strict,
         };
+        o.Converters.Add(new FiniteSingleJsonConverter());
         o.Converters.Add(new Vector3JsonConverter());
         o.Converters.Add(new LevelColorJsonConverter());
         o.Converters.Add(new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false));
@@ -54,6 +56,8 @@ public static partial class GameJson
         catch (JsonException e)
         {
             var (field, expected, found) = Describe(e);
+            // A root of the wrong kind is best described by what the file should hold.
+            if (field == "(root)" && found == WrongType) expected = Shape(what);
             throw new GameDataException(file, field, expected, found, e);
         }
     }
@@ -62,6 +66,9 @@ public static partial class GameJson
     public static (string Field, string Expected, string Found) Describe(JsonException e)
     {
         var field = FieldOf(e.Path);
+        int line = e.LineNumber is { } l ? (int)l + 1 : 0;
+        // Broken text (NaN, a file cut short) is said in words, with the line it was found on.
+        if (JsonProblem.Syntax(e) is JsonProblem syntax) return (field, syntax.Expected, OnLine(syntax.Found, line));
         var message = StripLocation(e.Message);
         var missing = MissingRequired().Match(message);
         if (missing.Success) return (Join(field, missing.Groups[1].Value), "a value (the field is required)", "nothing");
@@ -70,11 +77,21 @@ public static partial class GameJson
             return (field.EndsWith(unknown.Groups[1].Value, StringComparison.Ordinal) ? field : Join(field, unknown.Groups[1].Value),
                 "no such field (misspelt?)", "an unknown field");
         var convert = ConvertTo().Match(message);
-        if (convert.Success) return (field, ExpectedFor(convert.Groups[1].Value), "a value of another type");
+        if (convert.Success) return (field, ExpectedFor(convert.Groups[1].Value), WrongType);
         if (message.Contains("null", StringComparison.OrdinalIgnoreCase) && message.Contains("nullab", StringComparison.OrdinalIgnoreCase))
             return (field, "a value, not null", "null");
-        var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
-        return (field, message + line, "");
+        return (field, line > 0 ? $"{message} (line {line})" : message, "");
+    }
+
+    static string OnLine(string found, int line) => line > 0 ? $"{found} on line {line}" : found;
+
+    const string WrongType = "a value of another type";
+
+    // "weapon table: an array of ..." names the file's kind, then its shape; the shape is what was expected.
+    static string Shape(string what)
+    {
+        int colon = what.IndexOf(": ", StringComparison.Ordinal);
+        return colon < 0 ? what : what[(colon + 2)..];
     }
 
     static string ExpectedFor(string typeName) => typeName switch
@@ -115,6 +132,6 @@ public static partial class GameJson
     [GeneratedRegex(@"'([^']+)' could not be mapped")]
     private static partial Regex UnknownMember();
 
-    [GeneratedRegex(@"could not be converted to ([\w\.`\[\],\s]+?)\.?$")]
+    [GeneratedRegex(@"could not be converted to ([\w\.`\[\],+\s]+?)\.?$")]
     private static partial Regex ConvertTo();
 }

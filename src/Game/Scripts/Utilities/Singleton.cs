@@ -11,9 +11,15 @@ using Longshot.Engine;
 /// </remarks>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    static T? m_instance;
-    // The loop the instance lives in: an instance left from an earlier run (test hosts) is stale.
-    static GameLoop? m_loop;
+    // The instance belongs to its run (each test host has its own); the last one read is cached for speed.
+    sealed class Slot
+    {
+        public T? Instance;
+    }
+
+    sealed record Cached(GameLoop Loop, T Instance);
+
+    static Cached? s_cache;
 
     /// <summary>The one instance of T, found in the loaded scenes or created on an object named after T.</summary>
     /// <remarks>While the game quits no object is created: with no live instance this reads null.</remarks>
@@ -26,7 +32,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
             if (!GameLoop.HasCurrent) return null!;
             var found = SceneObject.FindFirst<T>();
             if (found.IsAlive() && !found!.IsDuplicate) return Store(found);
-            m_instance = null;
+            Forget();
             if (IsQuitting) return null!;
             // Adding the component runs its creation step at once, which stores it; inside a scene
             // build that step waits for the end of the build, so store it here as well.
@@ -47,14 +53,35 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     // The quit state lives with the running loop, so a new run (each test host) starts fresh.
     static bool IsQuitting => !GameLoop.HasCurrent || GameLoop.Current.HasQuit;
 
-    static T? Stored =>
-        m_instance.IsAlive() && GameLoop.HasCurrent && ReferenceEquals(m_loop, GameLoop.Current) ? m_instance : null;
+    static T? Stored
+    {
+        get
+        {
+            if (!GameLoop.HasCurrent) return null;
+            var loop = GameLoop.Current;
+            var cached = s_cache;
+            if (cached != null && ReferenceEquals(cached.Loop, loop)) return cached.Instance.IsAlive() ? cached.Instance : null;
+            var instance = loop.RunState<Slot>().Instance;
+            if (!instance.IsAlive()) return null;
+            s_cache = new Cached(loop, instance!);
+            return instance;
+        }
+    }
 
     static T Store(T instance)
     {
-        m_instance = instance;
-        m_loop = GameLoop.Current;
+        var loop = GameLoop.Current;
+        loop.RunState<Slot>().Instance = instance;
+        s_cache = new Cached(loop, instance);
         return instance;
+    }
+
+    static void Forget()
+    {
+        if (!GameLoop.HasCurrent) return;
+        var loop = GameLoop.Current;
+        loop.RunState<Slot>().Instance = null;
+        if (s_cache is { } cached && ReferenceEquals(cached.Loop, loop)) s_cache = null;
     }
 
     protected sealed override void OnCreate()
@@ -75,9 +102,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 
     protected sealed override void OnDestroy()
     {
-        if (!ReferenceEquals(m_instance, this)) return;
-        m_instance = null;
-        m_loop = null;
+        if (!GameLoop.HasCurrent || !ReferenceEquals(GameLoop.Current.RunState<Slot>().Instance, this)) return;
+        Forget();
         OnSingletonDestroy();
     }
 

@@ -13,8 +13,13 @@ public static class StoredWeaponIds
     public const int DefaultPistolId = 0;
     public const int DefaultSniperId = WeaponData.FirstSniperId;
 
-    static readonly HashSet<string> Logged = new(StringComparer.Ordinal);
-    static GameLoop? _loggedIn;
+    // Keys already logged in this run: each run of the game (each test host) logs afresh.
+    sealed class LoggedKeys
+    {
+        public readonly HashSet<string> Keys = new(StringComparer.Ordinal);
+    }
+
+    static readonly RunLocal<LoggedKeys> s_logged = new();
 
     public static int PistolId() => Read(PersistedKeys.PistolWeaponSelected, DefaultPistolId, 0, WeaponData.FirstSniperId);
 
@@ -36,9 +41,7 @@ public static class StoredWeaponIds
 
     public static void LogOnce(string key, string value, int fallback)
     {
-        // Each run of the game (each test host) logs afresh.
-        if (!ReferenceEquals(_loggedIn, GameLoop.Current)) { Logged.Clear(); _loggedIn = GameLoop.Current; }
-        if (!Logged.Add(key)) return;
+        if (!s_logged.Value.Keys.Add(key)) return;
         Log.Warn($"stored \"{key}\" = {value} is not usable here; {fallback} is used instead");
     }
 }

@@ -77,8 +77,7 @@ public sealed class ZarvoController : Singleton<ZarvoController>
     /// <summary>Seconds before the next load after <paramref name="attempt"/> failures: 2, 4, 8, 16, 32, then 64.</summary>
     public static float RetryDelaySeconds(int attempt) => 1 << Math.Clamp(attempt, 0, MaxRetryExponent);
 
-    // ---- start-up ----
-
+    // Start-up.
     /// <summary>Starts the ads, and through them the attribution service, and the remote configuration. Runs once.</summary>
     public void StartZarvoSDK()
     {
@@ -205,8 +204,7 @@ public sealed class ZarvoController : Singleton<ZarvoController>
         ads.Banner.RevenuePaid -= OnADRevenuePaidEvent;
     }
 
-    // ---- interstitial ----
-
+    // Interstitial.
     void LoadInterstitial() => Ads.LoadInterstitial(_interstitialAdUnitId);
 
     /// <summary>Shows the interstitial when one is loaded, otherwise starts a load.</summary>
@@ -247,8 +245,7 @@ public sealed class ZarvoController : Singleton<ZarvoController>
         SendCountEvent(_interstitialAdShownCount, InterstitialShowEvents);
     }
 
-    // ---- rewarded ----
-
+    // Rewarded.
     void LoadRewardedAd() => Ads.LoadRewardedAd(_rewardedAdUnitId);
 
     /// <summary>Shows the rewarded ad when one is loaded; the only outcome is the hub's <c>OnRewardedAdShown</c>.</summary>
@@ -285,8 +282,7 @@ public sealed class ZarvoController : Singleton<ZarvoController>
         SendCountEvent(_rewardedAdShownCount, RewardedShowEvents);
     }
 
-    // ---- banner ----
-
+    // Banner.
     void OnBannerAdLoadFailedEvent(string adUnitId, AdError error) => Log.Info(BannerLoadFailedLog + error.CodeName);
 
     void OnBannerAdClickedEvent(string adUnitId, AdInfo info) => Log.Info(BannerClickedLog);
@@ -327,8 +323,7 @@ public sealed class ZarvoController : Singleton<ZarvoController>
         ads.UpdateBannerPosition(_bannerAdUnitId, BannerPosition.BottomCenter);
     }
 
-    // ---- revenue, counters and attribution ----
-
+    // Revenue, counters and attribution.
     void OnADRevenuePaidEvent(string adUnitId, AdInfo info)
     {
         Platform.Analytics.LogEvent(AdImpressionEvent,

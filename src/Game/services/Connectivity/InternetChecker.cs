@@ -19,8 +19,12 @@ public sealed class InternetChecker : Component
     /// <summary>Real seconds between two looks at the pings of a probe.</summary>
     public const float PollSeconds = 0.05f;
 
-    /// <summary>Raised with the new flag whenever a probe changes it.</summary>
-    public static event Action<bool>? InternetAvailabilityChanged;
+    /// <summary>Raised with the new flag whenever a probe changes it (subscribers of this run only).</summary>
+    public static event Action<bool>? InternetAvailabilityChanged
+    {
+        add => Run.Changed += value;
+        remove => Run.Changed -= value;
+    }
 
     public string IP1 = DefaultIP1;
     public string IP2 = DefaultIP2;
@@ -30,9 +34,15 @@ public sealed class InternetChecker : Component
     /// <summary>Real seconds a probe waits for any ping to answer.</summary>
     public float MaxResponseTime = DefaultMaxResponseTime;
 
-    static bool _internetAvailable = true;
-    // The run the flag was written in: a new run (each test host) starts online again.
-    static GameLoop? s_flagLoop;
+    // The flag belongs to its run: a new run (each test host) starts online again.
+    sealed class RunFlag
+    {
+        public bool Available = true;
+        public Action<bool>? Changed;
+    }
+
+    static readonly RunLocal<RunFlag> s_run = new();
+    static RunFlag Run => s_run.Value;
 
     bool _exInternetStatus = true;
     bool _isRunning;
@@ -42,7 +52,7 @@ public sealed class InternetChecker : Component
 
     /// <summary>The flag: true before any probe of this run has ended.</summary>
     public static bool InternetAvailable =>
-        !GameLoop.HasCurrent || !ReferenceEquals(s_flagLoop, GameLoop.Current) || _internetAvailable;
+        !GameLoop.HasCurrent || Run.Available;
 
     public bool IsRunning => _isRunning;
 
@@ -91,7 +101,7 @@ public sealed class InternetChecker : Component
         if (result != _exInternetStatus)
         {
             _exInternetStatus = result;
-            InternetAvailabilityChanged?.Invoke(result);
+            Run.Changed?.Invoke(result);
         }
         _checkDelayWait.Seconds = CheckDelay;
         yield return _checkDelayWait;
@@ -100,9 +110,5 @@ public sealed class InternetChecker : Component
 
     static bool Answered(PingHandle ping) => ping.IsDone && ping.Success;
 
-    static void SetFlag(bool value)
-    {
-        _internetAvailable = value;
-        s_flagLoop = GameLoop.HasCurrent ? GameLoop.Current : null;
-    }
+    static void SetFlag(bool value) => Run.Available = value;
 }

@@ -1,3 +1,4 @@
+using Longshot.Engine;
 using Longshot.Platform;
 
 namespace Utilities;
@@ -9,7 +10,20 @@ namespace Utilities;
 public static class VibrateController
 {
     /// <summary>Off until a vibration settings option starts; then it follows the stored setting.</summary>
-    public static bool hapticsEnabled;
+    public static bool hapticsEnabled
+    {
+        get => Run.Enabled;
+        set => Run.Enabled = value;
+    }
+
+    // Each run (each test host) starts with haptics off.
+    sealed class RunSwitch
+    {
+        public bool Enabled;
+    }
+
+    static readonly RunLocal<RunSwitch> s_run = new();
+    static RunSwitch Run => s_run.Value;
 
     /// <summary>The stored "VibrationSetting" value that means vibration is off.</summary>
     public const int VibrationOff = 1;

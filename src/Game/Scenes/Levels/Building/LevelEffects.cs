@@ -13,13 +13,13 @@ public static class LevelEffects
     static readonly Color SmokeStart = new(0.55f, 0.55f, 0.58f, 0.5f);
     static readonly Color SmokeEnd = new(0.4f, 0.4f, 0.42f, 0f);
 
-    public static ParticleEmitter MuzzleFlash(string name, Transform parent) =>
+    public static ParticleEmitter MuzzleFlash(string name, Transform? parent) =>
         Burst(name, parent, 12, 0.04f, 0.12f, 0.08f, 0.16f, FlashStart, FlashEnd, additive: true);
 
-    public static ParticleEmitter Blood(string name, Transform parent) =>
+    public static ParticleEmitter Blood(string name, Transform? parent) =>
         Burst(name, parent, 18, 0.3f, 0.7f, 0.12f, 0.28f, BloodStart, BloodEnd, additive: false);
 
-    public static ParticleEmitter Smoke(string name, Transform parent) =>
+    public static ParticleEmitter Smoke(string name, Transform? parent) =>
         Burst(name, parent, 10, 0.6f, 1.2f, 0.2f, 0.4f, SmokeStart, SmokeEnd, additive: false);
 
     /// <summary>The flashbang's burst: a big white flare that blinds the wave.</summary>
@@ -32,10 +32,10 @@ public static class LevelEffects
     }
     static readonly Color FlashFade = new(1f, 1f, 0.85f, 0f);
 
-    public static ParticleEmitter Sparks(string name, Transform parent) =>
+    public static ParticleEmitter Sparks(string name, Transform? parent) =>
         Burst(name, parent, 30, 0.2f, 0.5f, 0.04f, 0.08f, FlashStart, FlashEnd, additive: true);
 
-    static ParticleEmitter Burst(string name, Transform parent, int count, float lifeMin, float lifeMax, float sizeMin, float sizeMax,
+    static ParticleEmitter Burst(string name, Transform? parent, int count, float lifeMin, float lifeMax, float sizeMin, float sizeMax,
         Color start, Color end, bool additive)
     {
         var e = new SceneObject(name, parent).AddComponent<ParticleEmitter>();

@@ -27,6 +27,7 @@ public static class LevelSceneValidator
         CheckLevelObjects(c, scene);
         CheckMarkers(c, scene);
         PlayerSceneChecks.Check(c, scene);
+        ShotSceneChecks.Check(c, scene);
         LevelViewCheck.Check(c, scene);
         return c.Issues.Issues;
     }

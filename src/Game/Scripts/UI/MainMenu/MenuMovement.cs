@@ -1,4 +1,3 @@
-using System.Collections;
 using Longshot.Engine;
 using Longshot.Platform;
 using Managers;
@@ -21,31 +20,12 @@ public sealed class MenuMovement : Component
     {
         if (n == _currentIndex) return;
         _currentIndex = n;
-        StartRoutine(MoveRoutine(_locationXs[n]));
+        StartRoutine(MenuSlide.Slide(Transform, local: false, Transform.Position.X, _locationXs[n], movementDuration));
         var name = TabEvents[n];
         if (name == null) return;
         var services = PlatformServices.Current;
         services.GameAnalytics.DesignEvent(name);
         services.Analytics.LogEvent(name);
-    }
-
-    IEnumerator MoveRoutine(float targetX)
-    {
-        float startX = Transform.Position.X;
-        for (float t = 0f; t <= movementDuration; t += Time.DeltaTime)
-        {
-            float p = Easings.QuadEaseOutProgress(t, movementDuration);
-            SetX(startX + (targetX - startX) * p);
-            yield return null;
-        }
-        SetX(targetX);
-    }
-
-    void SetX(float x)
-    {
-        var pos = Transform.Position;
-        pos.X = x;
-        Transform.Position = pos;
     }
 
     protected override void OnDestroy()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Longshot.Engine;
 using Managers;
 
@@ -34,32 +33,14 @@ public sealed class MenuUIMovement : Component
         if (n == _uiIndex && !_isActive)
         {
             _isActive = true;
-            StartRoutine(SlideRoutine(Transform.LocalPosition.X, 0f));
+            StartRoutine(MenuSlide.Slide(Transform, local: true, Transform.LocalPosition.X, 0f, movementDuration));
         }
         else if (n != _uiIndex && _isActive)
         {
             _isActive = false;
             _comeFromLeft = n >= _uiIndex;
-            StartRoutine(SlideRoutine(0f, _comeFromLeft ? -horizontalMovementAmount : horizontalMovementAmount));
+            StartRoutine(MenuSlide.Slide(Transform, local: true, 0f, _comeFromLeft ? -horizontalMovementAmount : horizontalMovementAmount, movementDuration));
         }
-    }
-
-    IEnumerator SlideRoutine(float from, float to)
-    {
-        for (float t = 0f; t <= movementDuration; t += Time.DeltaTime)
-        {
-            float p = Easings.QuadEaseOutProgress(t, movementDuration);
-            SetX(from + (to - from) * p);
-            yield return null;
-        }
-        SetX(to);
-    }
-
-    void SetX(float x)
-    {
-        var lp = Transform.LocalPosition;
-        lp.X = x;
-        Transform.LocalPosition = lp;
     }
 
     protected override void OnDestroy()

@@ -1,5 +1,5 @@
 /// <summary>Money prices of the economy shop's items (Data/economy-shop.json); the money item is paid by an ad.</summary>
-public sealed class EconomyShopPrices
+public sealed record EconomyShopPrices
 {
     public const string FileName = "economy-shop.json";
 
@@ -21,17 +21,29 @@ public sealed class EconomyShopPrices
         _ => 0,
     };
 
-    public static EconomyShopPrices Load(string path) => Parse(GameDataJson.ReadFile(path), path);
+    const string What = "an object with the health, ammo and flashbang prices";
 
-    public static EconomyShopPrices Parse(string json, string source)
+    public static EconomyShopPrices Load(string path) => Checked(GameJson.ReadFile<PriceFile>(path, What), path);
+
+    public static EconomyShopPrices Parse(string json, string source) => Checked(GameJson.Parse<PriceFile>(json, source, What), source);
+
+    static EconomyShopPrices Checked(PriceFile file, string source) => new()
     {
-        using var doc = GameDataJson.Open(json, source);
-        var root = doc.RootElement;
-        return new EconomyShopPrices
-        {
-            Health = GameDataJson.PositiveInt(root, "health", "cost", source),
-            Ammo = GameDataJson.PositiveInt(root, "ammo", "cost", source),
-            Flashbang = GameDataJson.PositiveInt(root, "flashbang", "cost", source),
-        };
+        Health = GameDataRecords.Positive(file.Health.Cost, source, "health.cost"),
+        Ammo = GameDataRecords.Positive(file.Ammo.Cost, source, "ammo.cost"),
+        Flashbang = GameDataRecords.Positive(file.Flashbang.Cost, source, "flashbang.cost"),
+    };
+
+    // The file's shape: { "health": { "cost": 250 }, ... }.
+    sealed record PriceFile
+    {
+        public required ItemPrice Health { get; init; }
+        public required ItemPrice Ammo { get; init; }
+        public required ItemPrice Flashbang { get; init; }
+    }
+
+    sealed record ItemPrice
+    {
+        public required int Cost { get; init; }
     }
 }

@@ -2,7 +2,7 @@
 /// The stat value that fills each bar of the upgrade block (Data/upgrade-bars.json). Checked
 /// against the weapon table: every weapon's level-10 value has to fit in its bar.
 /// </summary>
-public sealed class UpgradeBarLimits
+public sealed record UpgradeBarLimits
 {
     public const string FileName = "upgrade-bars.json";
     const string Field = "maxValue";
@@ -15,17 +15,21 @@ public sealed class UpgradeBarLimits
 
     public static UpgradeBarLimits Shipped => _shipped ??= Load(Path.Combine(GameData.Directory, FileName), WeaponData.Shipped);
 
-    public static UpgradeBarLimits Load(string path, WeaponStat[] weapons) => Parse(GameDataJson.ReadFile(path), path, weapons);
+    const string What = "an object with the damage, fireRate and magazineSize bars";
 
-    public static UpgradeBarLimits Parse(string json, string source, WeaponStat[] weapons)
+    public static UpgradeBarLimits Load(string path, WeaponStat[] weapons) =>
+        Checked(GameJson.ReadFile<BarFile>(path, What), path, weapons);
+
+    public static UpgradeBarLimits Parse(string json, string source, WeaponStat[] weapons) =>
+        Checked(GameJson.Parse<BarFile>(json, source, What), source, weapons);
+
+    static UpgradeBarLimits Checked(BarFile file, string source, WeaponStat[] weapons)
     {
-        using var doc = GameDataJson.Open(json, source);
-        var root = doc.RootElement;
         var limits = new UpgradeBarLimits
         {
-            Damage = GameDataJson.PositiveInt(root, "damage", Field, source),
-            FireRate = GameDataJson.PositiveInt(root, "fireRate", Field, source),
-            MagazineSize = GameDataJson.PositiveInt(root, "magazineSize", Field, source),
+            Damage = GameDataRecords.Positive(file.Damage.MaxValue, source, "damage." + Field),
+            FireRate = GameDataRecords.Positive(file.FireRate.MaxValue, source, "fireRate." + Field),
+            MagazineSize = GameDataRecords.Positive(file.MagazineSize.MaxValue, source, "magazineSize." + Field),
         };
         foreach (var w in weapons)
         {
@@ -42,5 +46,18 @@ public sealed class UpgradeBarLimits
         if (top > max)
             throw new GameDataException(source, stat + "." + Field,
                 $"at least {top}: {w.weaponName} (weapon {w.weaponIndex}) reaches {top} {stat} at level {WeaponData.MaxUpgradeLevel}");
+    }
+
+    // The file's shape: { "damage": { "maxValue": 650 }, ... }.
+    sealed record BarFile
+    {
+        public required Bar Damage { get; init; }
+        public required Bar FireRate { get; init; }
+        public required Bar MagazineSize { get; init; }
+    }
+
+    sealed record Bar
+    {
+        public required int MaxValue { get; init; }
     }
 }

@@ -1,3 +1,4 @@
+using Longshot.Engine;
 using Longshot.Game;
 
 /// <summary>
@@ -8,10 +9,17 @@ public static class WeaponUnlockTracker
 {
     public const int WeaponCount = Campaign.WeaponCount;
 
-    static bool[]? _weaponUnlockConditions;
+    // The table of this launch: each run (each test host) starts with its own.
+    sealed class RunTable
+    {
+        public bool[]? Conditions;
+    }
+
+    static readonly RunLocal<RunTable> s_run = new();
+    static RunTable Run => s_run.Value;
 
     /// <summary>A new table of 16 entries, all false (once per launch, by the start-up routine).</summary>
-    public static void InitConditionArray() => _weaponUnlockConditions = new bool[WeaponCount];
+    public static void InitConditionArray() => Run.Conditions = new bool[WeaponCount];
 
     public static void SetWeaponUnlocked(int index) => Table[index] = true;
 
@@ -19,5 +27,5 @@ public static class WeaponUnlockTracker
     public static bool[] GetWeaponConditions() => Table;
 
     // Scenes started without the loading scene (tools, tests) get the table on first use.
-    static bool[] Table => _weaponUnlockConditions ??= new bool[WeaponCount];
+    static bool[] Table => Run.Conditions ??= new bool[WeaponCount];
 }

@@ -6,7 +6,7 @@ using Longshot.Engine.Navigation;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 
-namespace Longshot.Game.Scenes;
+namespace Longshot.Game.Scenes.Tools;
 
 /// <summary>
 /// A walled yard seen from above: rigged soldiers walk their rounds on the nav grid between

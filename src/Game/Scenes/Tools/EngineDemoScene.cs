@@ -2,7 +2,7 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
 
-namespace Longshot.Game.Scenes;
+namespace Longshot.Game.Scenes.Tools;
 
 /// <summary>The smallest lit scene: a floor, a few boxes and a camera. The window opens it when nothing else is built.</summary>
 public static class EngineDemoScene

@@ -5,7 +5,7 @@ using Longshot.Engine.Animation.Rig;
 using Longshot.Engine.Navigation;
 using Longshot.Engine.Physics;
 
-namespace Longshot.Game.Scenes;
+namespace Longshot.Game.Scenes.Tools;
 
 /// <summary>
 /// A physics-test soldier: walks its loop of waypoints on the nav grid with the walk cycle playing,

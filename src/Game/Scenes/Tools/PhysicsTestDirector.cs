@@ -3,7 +3,7 @@ using Longshot.Engine;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 
-namespace Longshot.Game.Scenes;
+namespace Longshot.Game.Scenes.Tools;
 
 /// <summary>
 /// The physics test's trigger: a press casts a ray from the camera through the pointer, marks

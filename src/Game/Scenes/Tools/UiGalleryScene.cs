@@ -4,7 +4,7 @@ using Longshot.Engine.Rendering;
 using Longshot.Engine.Tweening;
 using Longshot.Engine.UI;
 
-namespace Longshot.Game.Scenes;
+namespace Longshot.Game.Scenes.Tools;
 
 /// <summary>
 /// A showcase of every UI widget and named sprite, opened with "--scene ui-gallery": a place

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
+using Longshot.Game.Scenes.Levels;
 
-namespace Longshot.Game.Scenes;
+namespace Longshot.Game.Scenes.Tools;
 
 /// <summary>
 /// A lit room with cover, block soldiers, a tracer in flight, particles, world text, a highlighted
@@ -168,36 +169,9 @@ public static class RenderTestScene
         trail.EndColor = new Color(0.7f, 0.7f, 0.75f, 0f);
         bullet.AddComponent<ImpulseSource>().Duration = 0.25f;
 
-        var sparksObj = new SceneObject("Impact Sparks");
-        var sparks = sparksObj.AddComponent<ParticleEmitter>();
-        sparks.PlayOnEnable = false;
-        sparks.Duration = 0.1f;
-        sparks.AddBurst(0f, 40);
-        sparks.ConeAngle = 70f;
-        sparks.SpeedMin = 2f;
-        sparks.SpeedMax = 5f;
-        sparks.LifetimeMin = 0.3f;
-        sparks.LifetimeMax = 0.7f;
-        sparks.SizeMin = 0.05f;
-        sparks.SizeMax = 0.1f;
-        sparks.GravityModifier = 1f;
-        sparks.StartColor = new Color(1f, 0.75f, 0.3f);
-        sparks.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
-        sparks.Additive = true;
-        sparks.Seed = 21;
-        var blood = new SceneObject("Blood Mist", sparksObj.Transform).AddComponent<ParticleEmitter>();
-        blood.PlayOnEnable = false;
-        blood.Duration = 0.1f;
-        blood.AddBurst(0f, 18);
-        blood.ConeAngle = 40f;
-        blood.SpeedMin = 0.3f;
-        blood.SpeedMax = 1.2f;
-        blood.SizeMin = 0.15f;
-        blood.SizeMax = 0.3f;
-        blood.EndSizeFactor = 2.5f;
-        blood.StartColor = new Color(0.6f, 0.05f, 0.05f, 0.8f);
-        blood.EndColor = new Color(0.4f, 0.02f, 0.02f, 0f);
-        blood.Seed = 22;
+        // The level's own impact presets, so this room shows what a shot in a level shows.
+        var sparks = LevelEffects.Sparks("Impact Sparks", null);
+        LevelEffects.Blood("Blood Mist", sparks.Transform);
 
         var smoke = new SceneObject("Barrel Smoke");
         smoke.Transform.Position = new Vector3(-4f, 1.2f, 11.3f);

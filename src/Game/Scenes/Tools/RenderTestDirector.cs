@@ -2,7 +2,7 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
 
-namespace Longshot.Game.Scenes;
+namespace Longshot.Game.Scenes.Tools;
 
 /// <summary>Runs the render test's show: shots with tracers and impacts, camera switches, the outline and night vision.</summary>
 public sealed class RenderTestDirector : Component
