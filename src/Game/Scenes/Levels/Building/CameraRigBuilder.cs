@@ -80,9 +80,11 @@ public static class CameraRigBuilder
         var rig = new SceneObject(LevelObjectNames.BulletRig);
         var bullet = new SceneObject("_bullet", rig.Transform);
         var streak = new SceneObject("Streak", bullet.Transform).AddComponent<Tracer>();
-        streak.Width = 0.04f;
+        streak.Width = 0.012f;
+        streak.StreakLength = 0.6f;
         var smoke = new SceneObject("SmokeTrail", bullet.Transform).AddComponent<Tracer>();
-        smoke.Color = new Color(0.8f, 0.8f, 0.85f, 0.5f);
+        smoke.Color = new Color(0.8f, 0.8f, 0.85f, 0.35f);
+        smoke.Width = 0.01f;
         smoke.StreakLength = 3f;
 
         var model = LevelShapes.Drawn("BulletModel", bullet.Transform, PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.02f, 0.06f, 0.02f), palette.Accent);

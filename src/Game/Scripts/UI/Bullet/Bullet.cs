@@ -24,8 +24,8 @@ public sealed class Bullet : Component
     public const float TurnOffDelay = 1f;
     /// <summary>Degrees per second the flying bullet model spins about its path.</summary>
     public const float DefaultRotateSpeed = 720f;
-    /// <summary>Where the bullet camera rides: behind the streak's head and a little above it.</summary>
-    public const float BulletCamBehind = 0.35f, BulletCamAbove = 0.06f;
+    /// <summary>Where the bullet camera rides: behind the streak's head and above its trail, so the bullet leads the view instead of filling it.</summary>
+    public const float BulletCamBehind = 1.1f, BulletCamAbove = 0.22f;
     /// <summary>Where the cinematic camera frames the target from: short of the hit, off to the side and above.</summary>
     public const float CinematicBack = 3.2f, CinematicSide = 2.2f, CinematicUp = 0.8f;
 
