@@ -27,7 +27,7 @@ public sealed class Bullet : Component
     /// <summary>Where the bullet camera rides: behind the streak's head and above its trail, so the bullet leads the view instead of filling it.</summary>
     public const float BulletCamBehind = 1.1f, BulletCamAbove = 0.22f;
     /// <summary>Where the cinematic camera frames the target from: short of the hit, off to the side and above.</summary>
-    public const float CinematicBack = 3.2f, CinematicSide = 2.2f, CinematicUp = 0.8f;
+    public const float CinematicBack = 2.6f, CinematicSide = 1.3f, CinematicUp = 0.5f;
 
     public Tracer? bulletPrefab;
     public Tracer? smokeTrailPrefab;
@@ -146,7 +146,6 @@ public sealed class Bullet : Component
                 _bulletObject.Rotation = Quaternion.CreateFromAxisAngle(_direction, MathEx.Deg2Rad * rotateSpeed * Time.DeltaTime) * _bulletObject.Rotation;
         }
         if (bulletCam != null && bulletCam.SceneObject.ActiveSelf) PlaceBulletCam(head);
-        if (cinematicCam != null && cinematicCam.SceneObject.ActiveSelf) cinematicCam.Transform.LookAt(head);
     }
 
     void PlaceBulletCam(Vector3 head) =>
@@ -164,9 +163,9 @@ public sealed class Bullet : Component
         var side = Vector3.Cross(Vector3.UnitY, _direction);
         side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : Vector3.UnitX;
         var at = _hitPoint - _direction * CinematicBack + side * CinematicSide + Vector3.UnitY * CinematicUp;
-        var look = _flying && bulletPrefab != null ? bulletPrefab.Transform.Position : _hitPoint;
+        // It holds on the target, a narrow portrait view, and the bullet flies in from the side.
         cinematicCam.Transform.Position = at;
-        cinematicCam.Transform.LookAt(look);
+        cinematicCam.Transform.LookAt(_hitPoint);
         cinematicCam.SceneObject.SetActive(true);
         cinematicCam.Priority = SequencePriority;
     }
