@@ -204,6 +204,20 @@ public sealed class FlashbangTests
     }
 
     [Fact]
+    public void The_last_kill_shot_withdraws_the_button_for_good()
+    {
+        using var f = new Power(3);
+        f.P.StartAndReachCover();
+        Assert.True(f.Shown);
+        EventManager.Instance.ONOnLastBulletShot(Vector3.Zero);
+        Assert.False(f.Shown);
+        EventManager.Instance.ONOnStopAiming(true);
+        EventManager.Instance.ONOnReloadComplete();
+        f.P.Host.RunSeconds(1.2f);
+        Assert.False(f.Shown);
+    }
+
+    [Fact]
     public void Death_after_a_press_cancels_the_end_step_and_the_revival_offers_the_button_again()
     {
         using var f = new Power(3);

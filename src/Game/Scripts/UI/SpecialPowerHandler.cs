@@ -33,6 +33,8 @@ public sealed class SpecialPowerHandler : Component, IPointerDownHandler
 
     // Out of ammunition until a reload completes: a release's deferred offer must not show the button mid-reload.
     bool _outOfAmmo;
+    // After the last kill shot nothing is left to stun: the button stays away over the bullet camera.
+    bool _levelWon;
     EventManager? _hub;
 
     protected override void OnStart()
@@ -73,6 +75,7 @@ public sealed class SpecialPowerHandler : Component, IPointerDownHandler
         _hub.OnPlayerDeath += Death;
         _hub.OnPlayerRevive += OnPlayerRevive;
         _hub.OnRewardedAdShown += OnRewardedAdShown;
+        _hub.OnLastBulletShot += OnLastBulletShot;
     }
 
     protected override void OnDestroy()
@@ -89,6 +92,7 @@ public sealed class SpecialPowerHandler : Component, IPointerDownHandler
         _hub.OnPlayerDeath -= Death;
         _hub.OnPlayerRevive -= OnPlayerRevive;
         _hub.OnRewardedAdShown -= OnRewardedAdShown;
+        _hub.OnLastBulletShot -= OnLastBulletShot;
     }
 
     static void SetShown(Component? c, bool shown)
@@ -134,7 +138,7 @@ public sealed class SpecialPowerHandler : Component, IPointerDownHandler
 
     public void Enable()
     {
-        if (!isAlive || !isUnlocked || _outOfAmmo) return;
+        if (!isAlive || !isUnlocked || _outOfAmmo || _levelWon) return;
         canBeUsed = true;
         canFill = true;
         EnableVisuals();
@@ -172,6 +176,12 @@ public sealed class SpecialPowerHandler : Component, IPointerDownHandler
     void EnableAfterRelease()
     {
         if (PlayerResourceManager.Instance.GetMagazineAmount() > 0) Enable();
+    }
+
+    void OnLastBulletShot(System.Numerics.Vector3 hitPoint)
+    {
+        _levelWon = true;
+        Deactivate();
     }
 
     void Death()
