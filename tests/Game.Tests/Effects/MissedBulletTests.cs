@@ -34,6 +34,7 @@ public sealed class MissedBulletTests
         var root = enemy.Transform;
         var launch = root.Position + root.Forward * BulletEffect.LaunchForward + Vector3.UnitY * BulletEffect.LaunchUp;
         enemy.Shoot();
+        float launched = p.Now;
         Assert.True(effects[0].IsFlying);
         Assert.False(effects[1].SceneObject.ActiveSelf);
         Assert.True(Vector3.Distance(launch, effects[0].Transform.Position) < 1e-4f);
@@ -41,11 +42,14 @@ public sealed class MissedBulletTests
         Assert.InRange(new Vector2(effects[0]._targetPosition.X - lens.X, effects[0]._targetPosition.Y - lens.Y).Length(), 0f, BulletEffect.MissRadius + 1e-4f);
         Assert.Equal(lens.Z, effects[0]._targetPosition.Z, 3);
 
-        // 300 units a second of game time, not a fixed step per frame.
+        // 300 units a second of game time, not a fixed step per frame: a longer frame goes farther.
         var before = effects[0].Transform.Position;
+        float frame = p.Host.StepSeconds;
+        p.Host.StepSeconds = 1f / 30f;
         p.Host.Frame();
         float step = Vector3.Distance(before, effects[0].Transform.Position);
-        Assert.Equal(BulletEffect.FlightSpeed * p.Host.Clock.StepSeconds, step, 2);
+        Assert.Equal(BulletEffect.FlightSpeed / 30f, step, 2);
+        p.Host.StepSeconds = frame;
 
         enemy.Shoot();
         Assert.True(effects[1].IsFlying);
@@ -57,7 +61,7 @@ public sealed class MissedBulletTests
         Assert.True(effects[0].SceneObject.ActiveSelf);
         Assert.False(effects[0].Transform.GetChild(BulletEffect.StreakChild).SceneObject.ActiveSelf);
 
-        p.Host.RunSeconds(BulletEffect.ResetDelay - 0.5f - 2 * p.Host.Clock.StepSeconds);
+        p.Host.RunSeconds(launched + BulletEffect.ResetDelay - 2 * p.Host.Clock.StepSeconds - p.Now);
         Assert.True(effects[0].SceneObject.ActiveSelf);
         p.Host.RunSeconds(3 * p.Host.Clock.StepSeconds);
         Assert.False(effects[0].SceneObject.ActiveSelf);
