@@ -5,6 +5,7 @@ using BenchmarkDotNet.Running;
 namespace Longshot.Bench;
 
 /// <summary>Puts a frame's mean beside the 16.7 ms frame: its share of the frame and how many times real time it runs.</summary>
+// The game has a global Summary (its level-end panel), so the report type is spelt out.
 public sealed class FrameBudgetColumn : IColumn
 {
     public const double FrameNanoseconds = 1e9 / 60.0;
