@@ -40,6 +40,7 @@ public static class LevelSceneBuilder
         if (exit != null) player.GetComponent<PlayerController>()!.elevator = exit.Transform.GetChild(LevelObjectsBuilder.InsideSpotChild);
         var hud = HudLayout.Canvas(Campaign.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         PlayerHudBuilder.Build(hud, level.Flags);
+        HudBuilder.Build(hud, level);
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
@@ -53,8 +54,10 @@ public static class LevelSceneBuilder
         LevelLootBuilder.BuildRevealScreen(hud, blur);
         // Kept from the menu; a level opened straight from the command line builds its own.
         Longshot.Game.Scenes.Gamble.GambleCanvasBuilder.Ensure();
-        // The level music: on at the start, off 2 s after the level ends.
-        new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        // The level music: on at the start, off 2 s after the level ends; and the level's analytics, win save and retry.
+        var levelManager = new SceneObject(nameof(LevelManager));
+        levelManager.AddComponent<LevelManager>();
+        levelManager.AddComponent<AnalyticsTracking>();
 
         return new LevelScene
         {
