@@ -8,8 +8,8 @@ using static Longshot.Game.Tests.Cards.CardParts;
 namespace Longshot.Game.Tests.Cards;
 
 /// <summary>
-/// The spinner, the blur camera and the loot-box reveal in a real level scene. The summary that will
-/// open the reveal is not built yet, so the tests call it and raise its events.
+/// The spinner, the blur camera and the loot-box reveal in a real level scene. Nothing opens the
+/// reveal yet, so the tests call it once the summary is up.
 /// </summary>
 public class LevelLootTests
 {
@@ -129,6 +129,10 @@ public class LevelLootTests
         var loot = screen.Transform.GetChild(LootBoxScreen.LootBoxChild);
         var labels = screen.Transform.GetChild(LootBoxScreen.ShinerChild).GetChild(0).SceneObject;
         Assert.Equal(0f, group.Alpha);
+        // The reveal lives in the won level's summary: win, let the summary come up, then reveal.
+        EventManager.Instance.OnONLevelEnd(true);
+        s.Host.RunSeconds(3.5f);
+        Assert.True(PanelGroup.InteractableAt(screen.Transform.Parent!));
         screen.OpenLootBoxScreen();
         s.Host.RunSeconds(LootBoxScreen.FadeSeconds + 0.05f);
         Assert.Equal(1f, group.Alpha);
