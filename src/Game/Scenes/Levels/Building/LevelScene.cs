@@ -26,6 +26,8 @@ public sealed class LevelScene
     public SceneObject? SkinManager { get; init; }
     /// <summary>The marker registry this scene was built with; only the first level's survives, later ones remove themselves.</summary>
     public required SceneObject DirectionRegister { get; init; }
+    /// <summary>The capture canvas of a --capture run; null otherwise.</summary>
+    public SceneObject? CaptureTools { get; init; }
 
     public Transform Wave(int w) => EnemyManager.Transform.GetChild(LevelObjectsBuilder.WavesChild).GetChild(w);
     public Transform HidingSpotGroup(int w) => EnemyManager.Transform.GetChild(LevelObjectsBuilder.HidingSpotsChild).GetChild(w);

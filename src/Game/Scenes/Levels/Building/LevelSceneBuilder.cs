@@ -45,6 +45,8 @@ public static class LevelSceneBuilder
         var markers = MarkerBuilder.Build();
         // The level music: on at the start, off 2 s after the level ends.
         new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        // Recording runs only; a normal launch never carries the tools.
+        var capture = LaunchSettings.Current.Capture ? CaptureToolsBuilder.Build().SceneObject : null;
 
         return new LevelScene
         {
@@ -54,6 +56,7 @@ public static class LevelSceneBuilder
             Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, StartWarning = startWarning,
             SkinManager = skins,
             DirectionRegister = markers,
+            CaptureTools = capture,
         };
     }
 
