@@ -23,8 +23,8 @@ public static class CaptureToolsBuilder
     public const WeaponType TesterWeapon = WeaponType.pistol;
     public const int TesterWeaponIndex = 3, TesterSkinIndex = 2;
 
-    const float PanelWidth = 1040f, PanelHeight = 300f, RowHeight = 110f, ToggleHeight = 130f, Gap = 10f;
-    const float LabelSize = 40f, ToggleLabelSize = 36f, HandSize = 150f;
+    const float PanelWidth = 1040f, PanelHeight = 320f, RowHeight = 110f, ToggleHeight = 170f, Gap = 10f;
+    const float LabelSize = 40f, ToggleLabelSize = 34f, HandSize = 150f;
     static readonly Color Backdrop = new(0f, 0f, 0f, 0.45f);
     static readonly Color ButtonColor = new(0.92f, 0.92f, 0.92f, 1f);
     static readonly Color FieldColor = new(1f, 1f, 1f, 1f);
