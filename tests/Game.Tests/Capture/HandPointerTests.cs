@@ -29,6 +29,8 @@ public class HandPointerTests
         using var level = new CaptureLevel();
         level.StartLevel();
         var hand = level.Hand;
+        const string pressedLook = "pressed-hand";
+        hand.clickedSprite = pressedLook;
         var host = level.Host;
         int rings = 0;
         bool ringWasOn = hand.Circle!.ActiveSelf;
@@ -58,7 +60,7 @@ public class HandPointerTests
 
         Assert.Equal(1, rings);
         Assert.InRange(took, 2 * HandController.PhaseSeconds - 0.001f, 2 * HandController.PhaseSeconds + 2.5f * host.StepSeconds);
-        Assert.Contains(CaptureToolsBuilder.HandClickedSprite, sprites);
+        Assert.Contains(pressedLook, sprites);
         Assert.Equal(CaptureToolsBuilder.HandSprite, hand.HandImage!.Sprite);
         Assert.Equal(CaptureToolsBuilder.HandSprite, hand.ShadowImage!.Sprite);
         // The last frame's scale is kept: short of 1, not snapped to it.

@@ -18,7 +18,8 @@ public static class CaptureToolsBuilder
     public const int PanelChild = 0, TesterChild = 1, FrameRateChild = 2, HandChild = 3;
     public const string FirstUiLabel = CPISceneControl.TurnOffUI;
     public const float HandClickedScale = 0.8f;
-    public const string HandSprite = UiSprites.HandPointer, HandClickedSprite = UiSprites.Glow;
+    // The pressed look keeps the hand: the squeeze and the ring show the tap.
+    public const string HandSprite = UiSprites.HandPointer, HandClickedSprite = UiSprites.HandPointer;
     /// <summary>What the tester raises: pistol 3 with skin 2.</summary>
     public const WeaponType TesterWeapon = WeaponType.pistol;
     public const int TesterWeaponIndex = 3, TesterSkinIndex = 2;
