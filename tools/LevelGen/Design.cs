@@ -65,7 +65,9 @@ public static class Design
     public const float EnemyCoverWidth = 1.3f, EnemyCoverHeight = 1.2f, EnemyCoverDepth = 0.6f;
     public const float EnemyCoverAhead = 0.85f, EnemyCoverShift = 0.35f;
     public const float SpotLateral = 1.7f, SpotBack = 1.0f;
-    public const float PatrolHalfLength = 2.5f;
+    public const float PatrolLength = 2.5f, PatrolClearance = 1.0f;
+    /// <summary>Patrols take these loop and continuous flags in turn, so every combination is walked somewhere.</summary>
+    public static readonly (bool loop, bool continuous)[] PatrolFlags = [(true, false), (true, true), (false, false), (false, true)];
 
     // Flags by in-zone position.
     public const int MidBossInZone = 4;

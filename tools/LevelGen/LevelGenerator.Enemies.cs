@@ -110,12 +110,15 @@ public sealed partial class LevelGenerator
             _taken.Add(pos);
             if (!enemy.Is(EnemyKind.Runner) && _rng.Value < Design.PatrolChance)
             {
-                var r = LevelMath.Right(toStop) * Design.PatrolHalfLength;
-                Vector3 p0 = Snap(pos + r), p1 = Snap(pos - r);
-                if (Free(p0, 1.0f) && Free(p1, 1.0f))
+                // A short beat away from the spot's side and back to the post; the crate by the spot blocks the other side.
+                var right = LevelMath.Right(toStop);
+                float away = Vector3.Dot(spot.Position - pos, right) > 0 ? -1f : 1f;
+                var far = Snap(pos + right * (away * Design.PatrolLength));
+                if (Free(far, Design.PatrolClearance) && MathF.Abs(far.X) <= LaneHalf)
                 {
-                    _taken.Add(p0); _taken.Add(p1);
-                    enemy = enemy with { Patrol = new PatrolData { Points = [p0, p1], Loop = true, Continuous = _rng.Value < 0.5f } };
+                    _taken.Add(far);
+                    var (loop, continuous) = Design.PatrolFlags[_patrols++ % Design.PatrolFlags.Length];
+                    enemy = enemy with { Patrol = new PatrolData { Points = [far, pos], Loop = loop, Continuous = continuous } };
                 }
             }
             return (enemy, spot);

@@ -19,6 +19,7 @@ public sealed partial class LevelGenerator
     readonly List<BoxData> _walls = [], _covers = [];
     readonly List<PropData> _props = [];
     readonly List<Vector3> _taken = [];
+    int _patrols;
     readonly List<Vector3> _escapes = [];
 
     LevelGenerator(LevelPlan plan, Rng rng)

@@ -155,7 +155,40 @@ internal sealed class WorldRenderer : IDisposable
 
     void Submit(LitShader lit, Mesh mesh, in Matrix4x4 world, Material mat)
     {
+        if (mat.HasFloat(FillAmount))
+        {
+            SubmitFill(lit, mesh, world, mat);
+            return;
+        }
         lit.Draw(GpuCache.Mesh(mesh), world, mat.Color, GpuCache.Texture(mat.MainTexture), mat.Unlit, mat.TextureScale);
+        LastDrawCount++;
+    }
+
+    const string FillAmount = Enemy.EnemyHealth.FillAmount, FlashFillAmount = Enemy.EnemyHealth.FlashFillAmount;
+    static readonly Longshot.Engine.Color FillBackground = new(0.08f, 0.08f, 0.08f, 1f);
+    static readonly Longshot.Engine.Color FlashFill = new(1f, 0.92f, 0.85f, 1f);
+
+    /// <summary>A bar along the mesh's X: the solid fill in the material's colour, the trailing flash fill after it, the rest dark.</summary>
+    void SubmitFill(LitShader lit, Mesh mesh, in Matrix4x4 world, Material mat)
+    {
+        float fill = Math.Clamp(mat.GetFloat(FillAmount), 0f, 1f);
+        float flash = Math.Clamp(mat.GetFloat(FlashFillAmount), 0f, 1f);
+        var gpu = GpuCache.Mesh(mesh);
+        var tex = GpuCache.Texture(mat.MainTexture);
+        DrawSegment(lit, gpu, mesh, world, 0f, fill, mat.Color, tex, mat);
+        if (flash > fill) DrawSegment(lit, gpu, mesh, world, fill, flash, FlashFill, tex, mat);
+        float end = MathF.Max(fill, flash);
+        if (end < 1f) DrawSegment(lit, gpu, mesh, world, end, 1f, FillBackground, tex, mat);
+    }
+
+    void DrawSegment(LitShader lit, Rl.Mesh gpu, Mesh mesh, in Matrix4x4 world, float from, float to, Longshot.Engine.Color color, Rl.Texture2D tex, Material mat)
+    {
+        if (to - from < 1e-4f) return;
+        var b = mesh.Bounds;
+        float min = b.Center.X - b.Extents.X, width = b.Extents.X * 2f;
+        float centre = min + width * (from + to) * 0.5f;
+        var local = Matrix4x4.CreateTranslation(-b.Center.X, 0f, 0f) * Matrix4x4.CreateScale(to - from, 1f, 1f) * Matrix4x4.CreateTranslation(centre, 0f, 0f);
+        lit.Draw(gpu, local * world, color, tex, mat.Unlit, mat.TextureScale);
         LastDrawCount++;
     }
 

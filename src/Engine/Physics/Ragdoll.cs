@@ -34,6 +34,21 @@ public sealed class Ragdoll : Component
             if (c.SceneObject != SceneObject) _colliders.Add(c);
     }
 
+    /// <summary>Leaves the bodies, joints and colliders at or under <paramref name="part"/> out (something merely worn on a bone).</summary>
+    public void Exclude(SceneObject part)
+    {
+        _bodies.RemoveAll(b => IsUnder(b.SceneObject, part));
+        _colliders.RemoveAll(c => IsUnder(c.SceneObject, part));
+        _joints.RemoveAll(j => IsUnder(j.SceneObject, part));
+    }
+
+    static bool IsUnder(SceneObject o, SceneObject part)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.SceneObject == part) return true;
+        return false;
+    }
+
     public void Activate(RigidBody? hitBody = null, Vector3 impulse = default)
     {
         CancelInvoke(nameof(Freeze));

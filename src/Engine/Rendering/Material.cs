@@ -11,6 +11,7 @@ public sealed class Material
 
     readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
     readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     Texture? _mainTexture;
 
     public string Name { get; set; }
@@ -34,6 +35,7 @@ public sealed class Material
         _mainTexture = source._mainTexture;
         foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
         foreach (var kv in source._colors) _colors[kv.Key] = kv.Value;
+        foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
     }
 
     public Texture? MainTexture
@@ -53,7 +55,7 @@ public sealed class Material
     public Texture? GetTexture(string name) =>
         name == MainTexName ? _mainTexture : _textures.TryGetValue(name, out var t) ? t : null;
 
-    public bool HasProperty(string name) => name == MainTexName || name == ColorName || _textures.ContainsKey(name) || _colors.ContainsKey(name);
+    public bool HasProperty(string name) => name == MainTexName || name == ColorName || _textures.ContainsKey(name) || _colors.ContainsKey(name) || _floats.ContainsKey(name);
 
     public void SetColor(string name, Color color)
     {
@@ -63,6 +65,13 @@ public sealed class Material
 
     public Color GetColor(string name) =>
         name == ColorName ? Color : _colors.TryGetValue(name, out var c) ? c : Color.Clear;
+
+    /// <summary>A named number the renderer reads (fill fractions and the like); 0 when never set.</summary>
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+
+    public bool HasFloat(string name) => _floats.ContainsKey(name);
 
     public override string ToString() => $"Material({Name})";
 }

@@ -12,6 +12,8 @@ sealed class CombatFixture : IDisposable
     public HeadlessHost Host { get; }
     public LevelScene Scene { get; }
     public List<string> Raised { get; } = new();
+    /// <summary>What the enemies raise, with the game time it happened at.</summary>
+    public List<(string name, double time)> EnemyRaised { get; } = new();
     public List<string> Warnings { get; } = new();
     public List<string> Errors { get; } = new();
     readonly Action<LogLevel, string> _onLog;
@@ -37,11 +39,19 @@ sealed class CombatFixture : IDisposable
         hub.OnMoveNextPoint += () => Raised.Add("next");
         hub.OnMoveToElevator += () => Raised.Add("elevator");
         hub.ONLevelEnd += won => Raised.Add($"end:{won.ToString().ToLowerInvariant()}");
+        hub.OnEnemyAlert += () => EnemyRaised.Add(("alert", Host.Loop.Time.GameTime));
+        hub.OnEndOfAlert += () => EnemyRaised.Add(("endOfAlert", Host.Loop.Time.GameTime));
+        hub.OnEnemyShoot += runner => EnemyRaised.Add((runner ? "hit:runner" : "hit", Host.Loop.Time.GameTime));
+        hub.OnMoveNextPoint += () => EnemyRaised.Add(("next", Host.Loop.Time.GameTime));
     }
 
     public static EventManager Hub => EventManager.Instance;
 
     public EnemyManager Manager => Scene.EnemyManager.GetComponent<EnemyManager>()!;
+
+    public int Count(string name) => EnemyRaised.Count(e => e.name == name);
+
+    public double Now => Host.Loop.Time.GameTime;
 
     public EnemyController Enemy(int wave, int index) => Scene.Wave(wave).GetChild(index).SceneObject.GetComponent<EnemyController>()!;
 

@@ -78,6 +78,13 @@ public class BuiltSceneTests
         { "point-side", "PointController/Point 0", "side 1" },
         { "marker-target", "Wave 0/Enemy 0", "a marker target inside the soldier" },
         { "marker-type", "DirectionRegister/DirectionIndicator", "a template of type HideWaypoint" },
+        { "scan-radius", "Wave 0/Enemy 0", "scanRadius 12" },
+        { "patrol", "Wave 0/Enemy 0", "the file's patrol of 0 points" },
+        { "alert-sign", "Wave 0/Enemy 0/Alert", "the alert sign" },
+        { "hit-box", "Enemy 0/hips/spine", "EnemyPart (the hit box)" },
+        { "head-flag", "Enemy 0/hips/spine/spine1/spine2/neck/head", "isHead on the head only" },
+        { "crosshair", "HUD/CrosshairParent/Crosshair", "TargetIdentifier" },
+        { "noise-radius", "Wave 0/Enemy 0", "the noise radius and mask" },
     };
 
     [Theory]
@@ -96,6 +103,24 @@ public class BuiltSceneTests
             case "point-moved": scene.PointController.Transform.GetChild(1).Position += new Vector3(0, 0, 3); break;
             case "point-side": scene.PointController.Transform.GetChild(0).SceneObject.GetComponent<Point>()!.side = 0; break;
             case "spot-side": scene.HidingSpotGroup(0).GetChild(0).SceneObject.GetComponent<HidingSpot>()!.side = 1; break;
+            case "scan-radius": enemy.SceneObject.GetComponent<EnemyScanner>()!.scanRadius = 3f; break;
+            case "patrol": enemy.SceneObject.GetComponent<EnemyController>()!.waypoints = new WaypointRoute([Vector3.Zero], true, false); break;
+            case "alert-sign":
+                Component.Destroy(enemy.GetChild(enemy.ChildCount - EnemyBuilder.AlertFromEnd).SceneObject.GetComponent<EnemyAlert>());
+                host.Frame();
+                break;
+            case "hit-box":
+                Component.Destroy(enemy.SceneObject.GetComponent<Longshot.Engine.Animation.Rig.HumanoidRig>()!.Bone(Longshot.Engine.Animation.Rig.HumanBone.Spine).SceneObject.GetComponent<EnemyPart>());
+                host.Frame();
+                break;
+            case "head-flag":
+                enemy.SceneObject.GetComponent<Longshot.Engine.Animation.Rig.HumanoidRig>()!.Bone(Longshot.Engine.Animation.Rig.HumanBone.Head).SceneObject.GetComponent<EnemyPart>()!.isHead = false;
+                break;
+            case "crosshair":
+                Component.Destroy(scene.Hud.Transform.GetChild(HudLayout.CrosshairParent).GetChild(HudLayout.CrosshairChild).SceneObject.GetComponent<TargetIdentifier>());
+                host.Frame();
+                break;
+            case "noise-radius": enemy.SceneObject.GetComponent<Enemy.EnemyHealth>()!.noiseRadius = 1f; break;
             case "marker-target": enemy.SceneObject.GetComponent<Waymark.Waypoint>()!._target = null; break;
             case "marker-type":
                 scene.DirectionRegister.GetComponent<Waymark.DirectionRegister>()!.directionIndicatorPrefab!

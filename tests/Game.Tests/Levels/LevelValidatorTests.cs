@@ -53,6 +53,8 @@ public class LevelValidatorTests
             "waves[0].enemies[0].hostage.escapeIndex", "an escape point index" },
         { "a static soldier with a patrol", () => Ordinary().WithEnemy(0, 0, e => e with { Kind = EnemyKind.Static, Patrol = new PatrolData { Points = [new Vector3(2, 0, 20)] } }),
             "waves[0].enemies[0].patrol.points", "no patrol" },
+        { "a patrol point off the floor", () => Ordinary().WithEnemy(0, 0, e => e with { Patrol = new PatrolData { Points = [new Vector3(0, 0, 18), new Vector3(14, 0, 18)], Loop = true } }),
+            "waves[0].enemies[0].patrol.points[1]", "off every floor" },
         { "a static runner", () => Ordinary().WithEnemy(0, 0, e => e with { Kind = EnemyKind.Static | EnemyKind.Runner }),
             "waves[0].enemies[0].kind", "a runner that is not also static" },
         { "an aim camera at the player camera's priority", () => Ordinary() with { Player = Ordinary().Player with { AimCameraPriority = 20 } },

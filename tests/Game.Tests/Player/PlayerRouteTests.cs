@@ -205,7 +205,10 @@ public class PlayerRouteTests
         f.RunSeconds(1.5f);
         Assert.Equal(1, f.Count("OnStopAiming(True)"));
         Assert.Equal(CameraController.PlayerPriority, f.PlayerCam.Priority);
-        Assert.True(f.AimButtonShown, "the aim button did not come back");
+        // The view turns to the boss first, and a hit on the boss holds the button back while he runs.
+        if (f.Scene.Level.Flags.BossLevel && f.Enemy(0, 0).GetComponent<Enemy.EnemyHealth>()!.CurrentHealth < Enemy.EnemyHealth.BossHealth)
+            Assert.False(f.AimButtonShown, "the aim button came back after a hit on the boss");
+        else Assert.True(f.AimButtonShown, "the aim button did not come back");
         Assert.Empty(f.Errors);
     }
 }

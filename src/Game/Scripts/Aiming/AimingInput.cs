@@ -191,6 +191,7 @@ public sealed class AimingInput : Component, IPointerDownHandler, IPointerUpHand
     void ONPlayerMultiShot(bool isActive)
     {
         if (isActive) CancelInvoke(nameof(EnableRaycast));
-        else Invoke(nameof(EnableRaycast), MultiShotReturnDelay);
+        // A window cut short by an empty magazine leaves the button to the reload.
+        else if (PlayerResourceManager.Instance.GetMagazineAmount() > 0) Invoke(nameof(EnableRaycast), MultiShotReturnDelay);
     }
 }

@@ -26,7 +26,8 @@ public static class EnemyBuilder
     const float DetectionRadius = 0.5f;
     const float DetectionHeight = 1f;
     const float BossScale = 1.2f;
-    const float AlertHeight = 2.3f;
+    // Above the marker arrow over the head, so the two do not overlap.
+    const float AlertHeight = 2.75f;
     const float HealthBarHeight = 2.05f;
     static readonly Vector3 HealthBarSize = new(0.7f, 0.08f, 0.02f);
     static readonly Vector3 ShadowSize = new(0.8f, 0.02f, 0.8f);
@@ -35,7 +36,15 @@ public static class EnemyBuilder
     static readonly Vector3 MaskOffset = new(0f, 0.1f, 0.13f);
     /// <summary>In the mask's own scaled space: the sphere round its block.</summary>
     const float MaskColliderRadius = 0.5f;
-    static readonly Vector3 MarkSize = new(0.08f, 0.3f, 0.08f);
+    static readonly Vector3 MarkSize = new(0.14f, 0.45f, 0.04f);
+    const float MarkLift = 0.18f;
+    static readonly Vector3 PlateSize = new(0.6f, 0.85f, 0.02f);
+    const float PlateDepth = 0.04f;
+    static readonly float[] NoiseBars = { 0.18f, 0.36f, 0.18f };
+    const float NoiseBarGap = 0.16f, NoiseBarWidth = 0.09f;
+    static readonly Material AlertColour = new(Longshot.Engine.Color.FromBytes(255, 196, 0), "alert mark") { Unlit = true };
+    static readonly Material AlertPlate = new(Longshot.Engine.Color.FromBytes(140, 20, 16), "alert plate") { Unlit = true };
+    static readonly Material NoiseColour = new(Longshot.Engine.Color.FromBytes(255, 255, 255), "noise icon") { Unlit = true };
     static readonly Vector3 VestSize = new(0.44f, 0.3f, 0.26f);
     static readonly Vector3 VestOffset = new(0f, 0.05f, 0f);
     const string HelpText = "HELP!";
@@ -57,13 +66,23 @@ public static class EnemyBuilder
         if (data.Is(EnemyKind.Upgraded) || data.Is(EnemyKind.Boss))
             LevelShapes.Drawn("Vest", rig.Bone(HumanBone.Spine2), PrimitiveShape.Box, VestOffset, VestSize, palette.Accent);
         if (data.Is(EnemyKind.Masked)) AddMask(rig.Bone(HumanBone.Head), palette);
-        AddMuzzle(rig.Muzzle!);
+        var flash = AddMuzzle(rig.Muzzle!);
 
         var controller = root.AddComponent<EnemyController>();
         controller.isBoss = data.Is(EnemyKind.Boss);
         controller.isRunner = data.Is(EnemyKind.Runner);
         controller.hasHostage = data.Is(EnemyKind.HostageHolder);
         controller.isStatic = data.Is(EnemyKind.Static);
+        controller.peekShootCount = data.PeekShotCount;
+        controller.muzzleFlash = flash;
+        controller.waypoints = new WaypointRoute(data.Patrol.Points, data.Patrol.Loop, data.Patrol.Continuous);
+        root.AddComponent<global::Enemy.EnemyHealth>();
+        root.AddComponent<EnemyNavigation>().isBoss = data.Is(EnemyKind.Boss);
+        root.AddComponent<EnemyAnimation>();
+        root.AddComponent<EnemyRagdoll>();
+        var scanner = root.AddComponent<EnemyScanner>();
+        scanner.scanRadius = data.ScanRadius;
+        scanner.canSeeEnemies = data.CanSeeEnemies;
         // The marker points at the drawn head block, so the arrow stands just over the soldier's head.
         var head = rig.Bone(HumanBone.Head);
         root.AddComponent<Waymark.Waypoint>()._target = head.Find(FigureVisuals.VisualName) ?? head;
@@ -85,7 +104,7 @@ public static class EnemyBuilder
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = LevelAnimators.Soldier;
-        animator.SetFloat(LevelAnimators.CycleOffset, IdleOffset(wave, index));
+        animator.SetFloat(EnemyAnimation.IdleOffset, IdleOffset(wave, index));
 
         var mark = LevelShapes.Empty(LevelObjectNames.EnemyDeadMark, root.Transform);
         LevelShapes.Empty("MarkPoint", mark.Transform);
@@ -102,6 +121,7 @@ public static class EnemyBuilder
         var bar = LevelShapes.Drawn(LevelObjectNames.HealthBar, root.Transform, PrimitiveShape.Box, new Vector3(0, HealthBarHeight, 0), HealthBarSize,
             new Material(palette.HealthBar));
         bar.SetActive(false);
+        ShotBuilder.WireEnemy(root, data);
         return root;
     }
 
@@ -117,12 +137,14 @@ public static class EnemyBuilder
     }
 
     // Flash first, then smoke, then the two bullet effects at the children the controller picks them from.
-    static void AddMuzzle(Transform muzzle)
+    static Longshot.Engine.Rendering.ParticleEmitter AddMuzzle(Transform muzzle)
     {
-        LevelEffects.MuzzleFlash(LevelObjectNames.MuzzleFlash, muzzle);
+        var flash = LevelEffects.MuzzleFlash(LevelObjectNames.MuzzleFlash, muzzle);
+        flash.SceneObject.AddComponent<EnemyMuzzleFlash>();
         LevelEffects.Smoke("MuzzleSmoke", muzzle);
         LevelShapes.Empty(LevelObjectNames.Tracer + " 0", muzzle);
         LevelShapes.Empty(LevelObjectNames.Tracer + " 1", muzzle);
+        return flash;
     }
 
     static void AddMask(Transform head, LevelPalette palette)
@@ -136,17 +158,23 @@ public static class EnemyBuilder
         sphere.Enabled = false;
     }
 
+    // Read from the stop 15 to 30 m away: a bold exclamation mark on a dark plate, and three sound bars for a noise.
     static void AddAlert(Transform root, LevelPalette palette)
     {
         var alert = LevelShapes.Empty(LevelObjectNames.EnemyAlert, root, new Vector3(0, AlertHeight, 0));
+        alert.AddComponent<EnemyAlert>();
         var marks = LevelShapes.Empty("Marks", alert.Transform);
         marks.Transform.LocalScale = Vector3.Zero;
-        LevelShapes.Drawn("Mark", marks.Transform, PrimitiveShape.Box, Vector3.Zero, MarkSize, palette.HealthBar);
-        LevelShapes.Drawn("Dot", marks.Transform, PrimitiveShape.Box, new Vector3(0, -0.25f, 0), MarkSize with { Y = MarkSize.X }, palette.HealthBar);
+        LevelShapes.Drawn("Mark", marks.Transform, PrimitiveShape.Box, new Vector3(0, MarkLift, 0), MarkSize, AlertColour);
+        LevelShapes.Drawn("Dot", marks.Transform, PrimitiveShape.Box, new Vector3(0, -MarkSize.Y * 0.5f, 0), new Vector3(MarkSize.X, MarkSize.X, MarkSize.Z), AlertColour);
         var mask = LevelShapes.Empty("MarksMask", marks.Transform);
         mask.Transform.LocalScale = Vector3.Zero;
+        LevelShapes.Drawn("Plate", mask.Transform, PrimitiveShape.Sphere, new Vector3(0, MarkLift * 0.5f, PlateDepth), PlateSize, AlertPlate);
         var noise = LevelShapes.Empty("NoiseIcon", alert.Transform);
         noise.Transform.LocalScale = Vector3.Zero;
+        for (int i = 0; i < NoiseBars.Length; i++)
+            LevelShapes.Drawn($"Bar {i}", noise.Transform, PrimitiveShape.Box, new Vector3((i - 1) * NoiseBarGap, 0, 0),
+                new Vector3(NoiseBarWidth, NoiseBars[i], NoiseBarWidth), NoiseColour);
     }
 
     static void BuildHostage(HostageData data, Transform holder, LevelPalette palette, float offset)

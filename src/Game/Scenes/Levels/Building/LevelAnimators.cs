@@ -39,11 +39,82 @@ public static class LevelAnimators
     public static readonly AnimatorController Player = MakePlayer();
     public static readonly AnimatorController SceneryElevator = MakeElevator();
 
+    public const string CoverLeftState = "CoverLeft", CoverRightState = "CoverRight", PeekLeftState = "PeekAimLeft", PeekRightState = "PeekAimRight",
+        GetHitState = "GetHit", StunnedState = "Stunned", DeadCheckState = "DeadCheck";
+
+    // Built inside the maker: the controllers above are created before later static fields are set.
+    static (string name, AnimatorParameterType type)[] SoldierParameters() => new[]
+    {
+        (EnemyAnimation.IsMovingParameter, AnimatorParameterType.Bool), (EnemyAnimation.IsWalking, AnimatorParameterType.Bool),
+        (EnemyAnimation.IsRunning, AnimatorParameterType.Bool), (EnemyAnimation.CoverSide, AnimatorParameterType.Int),
+        (EnemyAnimation.IsAiming, AnimatorParameterType.Bool), (EnemyAnimation.IsCovering, AnimatorParameterType.Bool),
+        (EnemyAnimation.IsStatic, AnimatorParameterType.Bool), (EnemyAnimation.IdleOffset, AnimatorParameterType.Float),
+        (EnemyAnimation.WalkOffset, AnimatorParameterType.Float), (EnemyAnimation.IsStunned, AnimatorParameterType.Trigger),
+        (EnemyAnimation.GetHit, AnimatorParameterType.Trigger), (EnemyAnimation.DeadCheck, AnimatorParameterType.Trigger),
+        (EnemyAnimation.OnPlayerRevive, AnimatorParameterType.Trigger), (EnemyAnimation.DeathTrigger, AnimatorParameterType.Trigger),
+    };
+
     static AnimatorController MakeSoldier()
     {
-        var c = new AnimatorController("soldier").Parameter(CycleOffset, AnimatorParameterType.Float)
-            .Parameter(EnemyController.CoverSide, AnimatorParameterType.Int);
-        c.AddLayer("Base").AddState(new AnimatorState(IdleState, HumanoidClips.Idle) { CycleOffsetParameter = CycleOffset });
+        var c = new AnimatorController("soldier");
+        foreach (var (name, type) in SoldierParameters()) c.Parameter(name, type);
+        var layer = c.AddLayer("Base");
+        layer.AddState(new AnimatorState(IdleState, HumanoidClips.Idle) { CycleOffsetParameter = EnemyAnimation.IdleOffset });
+        layer.AddState(new AnimatorState(WalkState, HumanoidClips.Walk) { CycleOffsetParameter = EnemyAnimation.WalkOffset });
+        layer.AddState(new AnimatorState(RunState, HumanoidClips.Run));
+        layer.AddState(new AnimatorState(CoverLeftState, HumanoidClips.CoverLeft));
+        layer.AddState(new AnimatorState(CoverRightState, HumanoidClips.CoverRight));
+        layer.AddState(new AnimatorState(PeekLeftState, HumanoidClips.PeekAimLeft));
+        layer.AddState(new AnimatorState(PeekRightState, HumanoidClips.PeekAimRight));
+        layer.AddState(new AnimatorState(AimState, HumanoidClips.Aim));
+        layer.AddState(new AnimatorState(GetHitState, HumanoidClips.GetHit));
+        layer.AddState(new AnimatorState(StunnedState, HumanoidClips.Stunned));
+        layer.AddState(new AnimatorState(DeadCheckState, HumanoidClips.DeadCheck));
+        layer.AddState(new AnimatorState(ReviveState, HumanoidClips.Revive));
+        layer.AddState(new AnimatorState(DeathState, HumanoidClips.Death));
+
+        static AnimatorCondition On(string p) => new(p, ConditionMode.If);
+        static AnimatorCondition Off(string p) => new(p, ConditionMode.IfNot);
+        var left = new AnimatorCondition(EnemyAnimation.CoverSide, ConditionMode.NotEqual, 1);
+        var right = new AnimatorCondition(EnemyAnimation.CoverSide, ConditionMode.Equals, 1);
+        const string moving = EnemyAnimation.IsMovingParameter, walking = EnemyAnimation.IsWalking, running = EnemyAnimation.IsRunning;
+        const string aiming = EnemyAnimation.IsAiming, covering = EnemyAnimation.IsCovering;
+
+        layer.Transition("*", DeathState, 0.1f, null, On(EnemyAnimation.DeathTrigger));
+        layer.Transition("*", StunnedState, 0.15f, null, On(EnemyAnimation.IsStunned));
+        layer.Transition("*", ReviveState, 0.2f, null, On(EnemyAnimation.OnPlayerRevive));
+        layer.Transition("*", GetHitState, 0.05f, null, On(EnemyAnimation.GetHit));
+        layer.Transition(IdleState, DeadCheckState, 0.25f, null, On(EnemyAnimation.DeadCheck));
+        foreach (var done in new[] { GetHitState, DeadCheckState, ReviveState }) layer.Transition(done, IdleState, 0.25f, 1f);
+        // The stun pose holds for the flashbang's seven seconds, then the soldier stands again.
+        layer.Transition(StunnedState, IdleState, 0.3f, EnemyController.StunSeconds / HumanoidClips.Stunned.Length);
+
+        // Standing: walk, run, or aim in place.
+        layer.Transition(IdleState, WalkState, 0.2f, null, On(moving), On(walking));
+        layer.Transition(IdleState, RunState, 0.15f, null, On(moving), On(running));
+        layer.Transition(WalkState, RunState, 0.15f, null, On(running));
+        layer.Transition(RunState, WalkState, 0.2f, null, On(walking), Off(running));
+        layer.Transition(WalkState, IdleState, 0.25f, null, Off(moving));
+        layer.Transition(RunState, IdleState, 0.2f, null, Off(moving), Off(covering));
+        layer.Transition(IdleState, AimState, 0.2f, null, On(aiming), Off(covering));
+        layer.Transition(AimState, IdleState, 0.25f, null, Off(aiming));
+        layer.Transition(AimState, RunState, 0.15f, null, On(moving), On(running));
+
+        // In cover, crouched to the spot's side, peeking out to aim.
+        foreach (var from in new[] { IdleState, RunState, WalkState, AimState })
+        {
+            layer.Transition(from, CoverLeftState, 0.25f, null, On(covering), Off(moving), left);
+            layer.Transition(from, CoverRightState, 0.25f, null, On(covering), Off(moving), right);
+        }
+        layer.Transition(CoverLeftState, PeekLeftState, 0.25f, null, On(aiming));
+        layer.Transition(CoverRightState, PeekRightState, 0.25f, null, On(aiming));
+        layer.Transition(PeekLeftState, CoverLeftState, 0.25f, null, Off(aiming));
+        layer.Transition(PeekRightState, CoverRightState, 0.25f, null, Off(aiming));
+        foreach (var cover in new[] { CoverLeftState, CoverRightState, PeekLeftState, PeekRightState })
+        {
+            layer.Transition(cover, RunState, 0.15f, null, Off(covering), On(moving), On(running));
+            layer.Transition(cover, IdleState, 0.25f, null, Off(covering));
+        }
         return c;
     }
 

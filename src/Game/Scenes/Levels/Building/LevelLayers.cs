@@ -19,6 +19,8 @@ public static class LevelLayers
     public static readonly int TargetMask = Layers.Mask(Scenery, SolidProps, EnemyHitbox);
     /// <summary>The crosshair's hover ray: body parts only.</summary>
     public static readonly int EnemyMask = Layers.Mask(EnemyHitbox);
+    /// <summary>Where blood pools and splats may land.</summary>
+    public static readonly int BloodSurfaceMask = Layers.Mask(Scenery, SolidProps);
     /// <summary>The noise query of a dying soldier.</summary>
     public static readonly int DetectionMask = Layers.Mask(EnemyDetection);
 }

@@ -29,6 +29,13 @@ public sealed class LevelScene
     /// <summary>The capture canvas of a --capture run; null otherwise.</summary>
     public SceneObject? CaptureTools { get; init; }
 
+    public SceneObject? VfxManager { get; init; }
+    public SceneObject? CombatText { get; init; }
+    /// <summary>Boss levels only.</summary>
+    public SceneObject? BloodOnWall { get; init; }
+    /// <summary>Boss levels only.</summary>
+    public SceneObject? BossHealthBar { get; init; }
+
     public Transform Wave(int w) => EnemyManager.Transform.GetChild(LevelObjectsBuilder.WavesChild).GetChild(w);
     public Transform HidingSpotGroup(int w) => EnemyManager.Transform.GetChild(LevelObjectsBuilder.HidingSpotsChild).GetChild(w);
 }

@@ -43,6 +43,11 @@ public static class LevelSceneBuilder
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
+        ShotBuilder.BuildCrosshair(hud, level.Flags);
+        var vfx = ShotBuilder.BuildVfx();
+        var combatText = ShotBuilder.BuildCombatText();
+        var bloodOnWall = ShotBuilder.BuildBloodOnWall(level, manager);
+        var bossBar = ShotBuilder.BuildBossHealthBar(level, hud);
         // The level music: on at the start, off 2 s after the level ends.
         new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
         // Recording runs only; a normal launch never carries the tools.
@@ -56,6 +61,7 @@ public static class LevelSceneBuilder
             Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, StartWarning = startWarning,
             SkinManager = skins,
             DirectionRegister = markers,
+            VfxManager = vfx, CombatText = combatText, BloodOnWall = bloodOnWall, BossHealthBar = bossBar,
             CaptureTools = capture,
         };
     }

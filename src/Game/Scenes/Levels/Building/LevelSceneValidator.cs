@@ -27,6 +27,7 @@ public static class LevelSceneValidator
         CheckLevelObjects(c, scene);
         CheckMarkers(c, scene);
         PlayerSceneChecks.Check(c, scene);
+        ShotSceneChecks.Check(c, scene);
         LevelViewCheck.Check(c, scene);
         return c.Issues.Issues;
     }
@@ -126,6 +127,22 @@ public static class LevelSceneValidator
             c.Require(controller.isBoss == data.Is(EnemyKind.Boss) && controller.isRunner == data.Is(EnemyKind.Runner)
                 && controller.hasHostage == data.Is(EnemyKind.HostageHolder) && controller.isStatic == data.Is(EnemyKind.Static),
                 root, $"the kind flags of {data.Kind}");
+        if (controller != null)
+        {
+            c.Require(controller.peekShootCount == data.PeekShotCount, root, $"peekShootCount {data.PeekShotCount}", controller.peekShootCount.ToString());
+            c.Require(controller.waypoints.Count == data.Patrol.Points.Count && controller.waypoints.Loop == data.Patrol.Loop
+                && controller.waypoints.Continuous == data.Patrol.Continuous, root, $"the file's patrol of {data.Patrol.Points.Count} points");
+            c.Require(controller.muzzleFlash != null && controller.muzzleFlash.SceneObject.GetComponent<EnemyMuzzleFlash>() != null, root,
+                "a muzzle flash with its flash component");
+        }
+        var scanner = c.Has<EnemyScanner>(root, "the soldier's body scanner");
+        c.Require(scanner == null || (scanner.scanRadius == data.ScanRadius && scanner.canSeeEnemies == data.CanSeeEnemies), root,
+            $"scanRadius {data.ScanRadius} and canSeeEnemies {data.CanSeeEnemies}");
+        var navigation = c.Has<EnemyNavigation>(root, "the soldier's movement");
+        c.Require(navigation == null || navigation.isBoss == data.Is(EnemyKind.Boss), root, "the movement's boss flag");
+        c.Has<EnemyAnimation>(root, "the soldier's animation driver");
+        c.Has<EnemyRagdoll>(root, "the soldier's ragdoll");
+        c.Has<global::Enemy.EnemyHealth>(root, "the soldier's health");
         var waypoint = c.Has<Waymark.Waypoint>(root, "the soldier's marker");
         c.Require(waypoint == null || (waypoint._target != null && waypoint._target.IsChildOf(root)), root, "a marker target inside the soldier");
         c.Require(Vector3.Distance(root.Position, data.Position) < PlaceTolerance, root, $"at {LevelIssueList.Show(data.Position)}", LevelIssueList.Show(root.Position));
@@ -166,6 +183,7 @@ public static class LevelSceneValidator
         }
         var alert = c.FromEnd(root, EnemyBuilder.AlertFromEnd, "the alert (third from last)");
         c.Require(alert == null || alert.Name == LevelObjectNames.EnemyAlert, alert, "the alert third from last");
+        c.Has<EnemyAlert>(alert, "the alert sign");
         c.Child(c.Child(alert, 0, "the alert marks"), 2, "the marks' mask");
         c.Child(alert, 1, "the noise icon");
         var shadow = c.FromEnd(root, EnemyBuilder.ShadowFromEnd, "the fake shadow (second from last)");

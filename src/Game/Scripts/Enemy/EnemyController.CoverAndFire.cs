@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Numerics;
+using Longshot.Engine;
+using Managers;
+
+/// <summary>The enemy's fight: peeking out of cover to shoot, shooting in place, the hit roll and the boss's retreat.</summary>
+public partial class EnemyController
+{
+    /// <summary>Each enemy of a wave waits a random 0.5 to 1 s per place in the wave before it peeks, plus this.</summary>
+    public const float PeekWaitBase = 1.5f, PeekWaitPerIndexMin = 0.5f, PeekWaitPerIndexMax = 1f;
+    public const float PeekDistance = 0.8f;
+    public const float ShotIntervalMin = 1f, ShotIntervalMax = 1.5f;
+    public const float AfterPeekSeconds = 1f, BetweenPeeksSeconds = 1f;
+    public const float WhizzDelay = 0.2f;
+    /// <summary>The boss sends the player on after its first two survived hits.</summary>
+    public const int BossHitsMovingThePlayer = 2;
+    public const int TracerCount = 2;
+
+    // Reused for every wait: a routine's due time is taken when it yields, so one instance serves them all.
+    readonly WaitSeconds _wait = new(0f);
+    readonly Transform?[] _tracers = new Transform?[TracerCount];
+
+    WaitSeconds Seconds(float s)
+    {
+        _wait.Seconds = s;
+        return _wait;
+    }
+
+    void FindTracers()
+    {
+        var parent = muzzleFlash != null ? muzzleFlash.Transform.Parent : null;
+        for (int i = 0; i < TracerCount; i++)
+        {
+            int child = Longshot.Game.Scenes.Levels.EnemyBuilder.FirstTracerChild + i;
+            _tracers[i] = parent != null && parent.ChildCount > child ? parent.GetChild(child) : null;
+        }
+    }
+
+    /// <summary>In cover: wait for its turn, peek out, fire its shots, step back, and again.</summary>
+    /// <remarks>
+    /// Each cycle carries on in the same routine instead of starting a fresh one, so a fight allocates
+    /// nothing; a routine started beside it (after a hit) still runs as a second one, as before.
+    /// </remarks>
+    public IEnumerator CoverAndPeek()
+    {
+        while (_isAlive)
+        {
+            yield return Seconds(Longshot.Engine.Random.Range(PeekWaitPerIndexMin, PeekWaitPerIndexMax) * _enemyIndex + PeekWaitBase);
+            if (!_isAlive) yield break;
+            _enemyNavigation?.SetAgentEnabled(false);
+            _isMoving = false;
+            while (!_isOnActiveWave) yield return null;
+            while (_gotShot) yield return null;
+            if (!_isAlive) yield break;
+            PeekForAim();
+            _isAiming = true;
+            for (int i = 0; i < peekShootCount; i++)
+            {
+                yield return Seconds(Longshot.Engine.Random.Range(ShotIntervalMin, ShotIntervalMax));
+                if (!_isAlive) yield break;
+                Shoot();
+            }
+            yield return Seconds(AfterPeekSeconds);
+            if (!_isAlive) yield break;
+            CoverBack();
+            _isAiming = false;
+            yield return Seconds(BetweenPeeksSeconds);
+        }
+    }
+
+    /// <summary>Runners, hostage holders and static enemies shoot where they stand.</summary>
+    public IEnumerator AimAndShoot()
+    {
+        if (_gotShot) yield break;
+        _enemyAnimation?.Aim(true);
+        _enemyAnimation?.DisableRig();
+        _isAiming = true;
+        while (_isAlive && !_isStunned)
+        {
+            yield return Seconds(Longshot.Engine.Random.Range(ShotIntervalMin, ShotIntervalMax));
+            if (!_isAlive) yield break;
+            Shoot();
+        }
+    }
+
+    /// <summary>A loud shot or an alarm makes a holder or a static enemy of the active wave open fire.</summary>
+    public void AimToPlayer(bool isSilencer)
+    {
+        if (!(hasHostage || isStatic) || !_isAlive || _isStunned || _isAiming || !_isOnActiveWave || isSilencer || _isFrozen) return;
+        _enemyScanner?.Disable();
+        coverRoutine = StartRoutine(AimAndShoot());
+    }
+
+    public void PeekForAim()
+    {
+        if (_isStunned) return;
+        if (hidingSpot != null)
+        {
+            var right = hidingSpot.Right;
+            if (right.LengthSquared() > 1e-8f) right = Vector3.Normalize(right);
+            if (coverSide == 0) right = -right;
+            targetPosition = Transform.Position + PeekDistance * right;
+        }
+        _enemyAnimation?.Aim(true);
+    }
+
+    // Without a spot (holders, static enemies) there is no cover to step back into.
+    public void CoverBack()
+    {
+        if (_isStunned || hidingSpot == null) return;
+        var spot = hidingSpot.Position;
+        targetPosition = new Vector3(spot.X, Transform.Position.Y, spot.Z);
+        targetRotation = hidingSpot.Rotation;
+        _enemyAnimation?.Aim(false);
+    }
+
+    public void Shoot()
+    {
+        if (!_isAlive || !_canShoot || _gotShot || _isFrozen) return;
+        muzzleFlash?.Play();
+        if (AudioManager.HasInstance) AudioManager.Instance.PlayEnemyShoot();
+        // The roll must beat hitChance, so a soldier hits a quarter of the time and a runner 40 %.
+        float r = Longshot.Engine.Random.Value;
+        if (r > hitChance)
+        {
+            if (!_isStunned) EventManager.Instance.ONOnEnemyShoot(isRunner);
+            return;
+        }
+        Invoke(nameof(PlayBulletWhizz), WhizzDelay);
+        SendTracer();
+    }
+
+    // The missed bullet's flight comes with the bullet camera's effects; until then a miss is heard, not seen.
+    void SendTracer() { }
+
+    public void DisableShooting(bool hasAmmo) => _canShoot = false;
+
+    public void EnableShooting() => _canShoot = true;
+
+    void ResetGotShot()
+    {
+        _gotShot = false;
+        if (isBoss)
+        {
+            Retreat();
+            return;
+        }
+        if (_isCovered) coverRoutine = StartRoutine(CoverAndPeek());
+    }
+
+    // After its first hit the boss sends the player on and takes cover; from the second it changes spots.
+    void Retreat()
+    {
+        _bossPositionCounter++;
+        if (_bossPositionCounter <= BossHitsMovingThePlayer) EventManager.Instance.ONOnMoveNextPoint();
+        if (_bossPositionCounter == 1) return;
+        var spot = _enemyManager != null ? _enemyManager.GetNextHidingSpot() : null;
+        if (_bossPositionCounter >= 3) coverRoutine = StartRoutine(CoverAndPeek());
+        if (spot == null) return;
+        SetHidingSpot(spot);
+        SetTargetPosition();
+        _isCovered = false;
+        StopRoutine(coverRoutine);
+        Move(targetPosition, true);
+    }
+
+    void PlayBulletWhizz()
+    {
+        if (AudioManager.HasInstance) AudioManager.Instance.PlayBulletWhizzSfx();
+    }
+
+    /// <summary>For an animation event on the body.</summary>
+    public void PlayBodyHit()
+    {
+        if (AudioManager.HasInstance) AudioManager.Instance.PlayHeadshotSfx();
+    }
+}
