@@ -204,18 +204,56 @@ public class CapturePanelTests
         Assert.Equal(1, level.Count("ONLevelStart"));
     }
 
-    [Fact]
-    public void The_smoke_toggle_reaches_the_muzzle_smoke_each_time()
+    public static TheoryData<int, string> Listeners => new()
+    {
+        { CPISceneControl.SmokeToggleChild, nameof(PlayerMuzzleFlash) },
+        { CPISceneControl.BloodToggleChild, nameof(Enemy.EnemyHealth) },
+        { CPISceneControl.BloodToggleChild, nameof(Managers.VfxManager) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Listeners))]
+    public void A_toggle_reaches_its_listeners_in_the_level_each_time(int child, string listener)
     {
         using var level = new CaptureLevel();
-        var flashes = new List<PlayerMuzzleFlash>();
-        SceneObject.FindAll(flashes);
-        Assert.NotEmpty(flashes);
-        level.Host.Tap(level.PanelButton(CPISceneControl.SmokeToggleChild));
+        var states = StatesOf(listener);
+        Assert.NotEmpty(states);
+        Assert.All(states, s => Assert.False(s()));
+        level.Host.Tap(level.PanelButton(child));
         level.Host.Frame();
-        Assert.All(flashes, f => Assert.True(f._turnedOff));
-        level.Host.Tap(level.PanelButton(CPISceneControl.SmokeToggleChild));
+        Assert.All(states, s => Assert.True(s()));
+        level.Host.Tap(level.PanelButton(child));
         level.Host.Frame();
-        Assert.All(flashes, f => Assert.False(f._turnedOff));
+        Assert.All(states, s => Assert.False(s()));
+    }
+
+    static List<Func<bool>> StatesOf(string listener)
+    {
+        var states = new List<Func<bool>>();
+        switch (listener)
+        {
+            case nameof(PlayerMuzzleFlash):
+            {
+                var all = new List<PlayerMuzzleFlash>();
+                SceneObject.FindAll(all);
+                foreach (var c in all) states.Add(() => c._turnedOff);
+                break;
+            }
+            case nameof(Enemy.EnemyHealth):
+            {
+                var all = new List<Enemy.EnemyHealth>();
+                SceneObject.FindAll(all);
+                foreach (var c in all) states.Add(() => c.BloodTurnedOff);
+                break;
+            }
+            default:
+            {
+                var all = new List<Managers.VfxManager>();
+                SceneObject.FindAll(all);
+                foreach (var c in all) states.Add(() => c._bloodTurnedOff);
+                break;
+            }
+        }
+        return states;
     }
 }
