@@ -28,7 +28,7 @@ public sealed class ZombieAnimation : Component
 
     protected override void OnStart()
     {
-        _animator = GetComponent<Animator>();
+        _animator = GetComponentInChildren<Animator>();
         _rigidbody = GetComponent<RigidBody>();
         _animator?.SetFloat(AnimationOffset, Transform.SiblingIndex * OffsetPerSibling);
     }
