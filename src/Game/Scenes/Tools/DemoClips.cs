@@ -30,9 +30,6 @@ public static class DemoClips
     static readonly AnimationClip HandsDead = new("HandsDead", 0.6f)
     { Pose = (p, t, w) => { float f = MathF.Min(1f, t / 0.6f); p.Move(0, new Vector3(0.1f * f, -0.5f * f, 0f), w); p.Rotate(0, new Vector3(40f * f, 0f, 30f * f), w); } };
 
-    public static readonly AnimatorController Hands = MakeHands();
-    public static readonly AnimatorController Zombie = MakeZombie();
-
     static AnimatorCondition On(string p) => new(p, ConditionMode.If);
     static AnimatorCondition Off(string p) => new(p, ConditionMode.IfNot);
 
@@ -122,4 +119,8 @@ public static class DemoClips
         l.Transition(Scream, Idle, 0.2f, 1f);
         return c;
     }
+
+    // Last, so every clip above is set when the machines are made.
+    public static readonly AnimatorController Hands = MakeHands();
+    public static readonly AnimatorController Zombie = MakeZombie();
 }
