@@ -5,8 +5,9 @@ using Longshot.Game.Scenes.Levels;
 
 namespace Longshot.Bench;
 
-/// <summary>Loading the largest level scene (level 48: 15 soldiers, 131 shapes) from its parsed file:
-/// the build, the nav grid and every creation step, as a scene load pays it.</summary>
+/// <summary>Loading the largest level scene (level 48: 15 soldiers, 131 shapes) from its parsed file
+/// again and again: the build, the nav grid and every creation step, as a warm scene load pays
+/// it. The cold first entry of a fresh process is <see cref="FirstLevelEntryBenchmark"/>.</summary>
 [MemoryDiagnoser]
 public class LevelBuildBenchmark
 {

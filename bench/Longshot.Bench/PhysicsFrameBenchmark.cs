@@ -10,7 +10,8 @@ using Longshot.Game;
 namespace Longshot.Bench;
 
 /// <summary>One combat frame's engine load: 12 walking animated soldiers on a nav grid, one
-/// ragdoll falling, and 100 ray casts against the hit boxes and scenery.</summary>
+/// ragdoll falling (dropped again every 40 frames, before it settles), and 100 ray casts
+/// against the hit boxes and scenery.</summary>
 [MemoryDiagnoser]
 public class PhysicsFrameBenchmark
 {
@@ -83,17 +84,35 @@ public class PhysicsFrameBenchmark
         var victim = new SceneObject("victim");
         victim.Transform.Position = new Vector3(0, 0, 10);
         var rig = HumanoidBuilder.Build(victim, Layers.EnemyHitbox, withWeapon: true);
-        var ragdoll = victim.GetComponent<Ragdoll>()!;
-        ragdoll.FreezeDelay = 0f;
+        _victim = rig;
+        _ragdoll = victim.GetComponent<Ragdoll>()!;
+        _ragdoll.FreezeDelay = 0f;
         _host.RunFrames(10);
-        ragdoll.Activate(rig.Bone(HumanBone.Spine2).SceneObject.GetComponent<RigidBody>(), new Vector3(0, 20, 60));
-        _host.RunFrames(120); // warm every buffer
+        // Warm every buffer over a few falls.
+        for (int i = 0; i < 3 * FallFrames; i++) Step();
     }
 
-    [Benchmark(Description = "frame: 12 agents + 12 animated humanoids + ragdoll + 100 rays")]
+    // A body comes to rest (and its bodies sleep) within about a second; measured frames stay in the fall.
+    const int FallFrames = 40;
+    HumanoidRig _victim = null!;
+    Ragdoll _ragdoll = null!;
+    int _fallFrame;
+
+    void Step()
+    {
+        if (_fallFrame++ % FallFrames == 0)
+        {
+            _ragdoll.Freeze();
+            _victim.RestoreBindPose();
+            _ragdoll.Activate(_victim.Bone(HumanBone.Spine2).SceneObject.GetComponent<RigidBody>(), new Vector3(0, 20, 60));
+        }
+        _host.Frame();
+    }
+
+    [Benchmark(Description = "frame: 12 agents + 12 animated humanoids + a ragdoll falling + 100 rays")]
     public int Frame()
     {
-        _host.Frame();
+        Step();
         int hits = 0;
         for (int i = 0; i < Rays; i++)
         {

@@ -1,4 +1,5 @@
 using Longshot.Engine;
+using Longshot.Game.Audio;
 using Longshot.Game.Scenes;
 using Longshot.Platform;
 using Longshot.Platform.Overlay;
@@ -31,6 +32,8 @@ public sealed class GameSession : IDisposable
     /// <param name="platform">Made for this session and owned by it from here on (installed now, disposed with it).</param>
     public GameSession(LaunchSettings launch, KeyValueStore store, PlatformServices platform, IFrameClock clock, bool logToFile = false)
     {
+        // The clips are made on a worker from the very start; the loading scene takes them when done.
+        SoundBank.Preload();
         Launch = launch;
         Platform = platform;
         Clock = clock;
@@ -73,6 +76,8 @@ public sealed class GameSession : IDisposable
         var services = PlatformServices.CreateHeadless(settings, deviceClock, overlay);
         var clock = new FixedStepClock();
         var session = new GameSession(launch, store ?? KeyValueStore.InMemory(), services, clock);
+        // Runs on the fake clock hear every sound from the first frame, however fast their frames go.
+        SoundBank.Preload().Wait();
         session._host = new HeadlessHost(session.Loop, clock, session, width, height);
         return session;
     }
@@ -89,6 +94,7 @@ public sealed class GameSession : IDisposable
         var settings = PlatformSettingsFile.Load(launch.DataDirectory, launch.Network, launch.Ads) with { Language = launch.Language };
         var services = PlatformServices.CreateLocal(settings, new UiPlatformOverlay(), clock: DeviceClock(launch));
         var session = new GameSession(launch, store, services, clock, logToFile: true);
+        AudioManagerBuilder.ClipsMayFollow = true;
         if (launch.ClockShiftHours != 0) Log.Always($"device clock shifted by {launch.ClockShiftHours} h: {services.Clock.Now:O}");
         return session;
     }

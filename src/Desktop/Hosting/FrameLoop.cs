@@ -50,6 +50,7 @@ internal sealed class FrameLoop
         audio.Init();
         using var world = new WorldRenderer();
         using var ui = new UiRenderer();
+        var warmUp = new RenderWarmUp(ui);
         loop.RenderHook = () => Draw(loop, world, ui);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double nextFrame = 0;
@@ -67,7 +68,10 @@ internal sealed class FrameLoop
                     Thread.Sleep(TimeSpan.FromSeconds(PollSeconds));
                     _input.PollAndFeed(loop.Input, View, ScriptClock(loop));
                 }
+                long started = System.Diagnostics.Stopwatch.GetTimestamp();
                 _session.Frame();
+                NoteSlowFrame(loop, started);
+                if (!warmUp.Done) warmUp.Step();
                 audio.Paused = loop.Time.SuspendCount > 0;
                 audio.Update(loop);
                 if (loop.Input.KeyPressed(Key.F8)) ShowNetworkMode(_session.Platform.CycleNetworkMode(), loop.Time.RealTime);
@@ -102,6 +106,16 @@ internal sealed class FrameLoop
         _shots.TakeDue(ScriptClock(loop));
         Raylib.EndDrawing();
         GpuCache.EndFrame();
+    }
+
+    /// <summary>Frames above this are written to the log with the scene they were in.</summary>
+    public const double SlowFrameMilliseconds = 50.0;
+
+    static void NoteSlowFrame(GameLoop loop, long started)
+    {
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms > SlowFrameMilliseconds)
+            Log.Info($"slow frame {loop.Time.FrameCount}: {ms:0} ms in scene {loop.Scenes.ActiveScene.BuildIndex} '{loop.Scenes.ActiveScene.Name}'");
     }
 
     // The command line's screenshots, clicks and quit run on the loop's capped clock, as the game's

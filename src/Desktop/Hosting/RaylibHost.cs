@@ -1,5 +1,6 @@
 using Longshot.Engine;
 using Longshot.Game;
+using Longshot.Game.Scenes.Levels;
 
 namespace Longshot.Desktop;
 
@@ -29,6 +30,7 @@ internal static class RaylibHost
         using var session = GameSession.OnDataDirectory(launch, new RaylibFrameClock());
         Log.Always($"start: data directory '{launch.DataDirectory}', seed {launch.Seed}, language {launch.Language}");
         if (!DataCheck.AtStart()) return 1;
+        LevelWarmUp.Start();
 
         var start = session.FirstScene(options.Scene);
         if (!start.Exists)

@@ -4,6 +4,7 @@ using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Game;
 using Longshot.Game.Scenes;
+using Managers;
 using Rl = Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using Longshot.Game.Scenes.Tools;
@@ -11,8 +12,11 @@ using Longshot.Game.Scenes.Tools;
 namespace Longshot.Desktop.Rendering;
 
 /// <summary>
-/// `--bench-render`: the render-test scene through the engine and our renderer, against a bare
-/// Raylib loop drawing the same meshes with the same shader, in alternating rounds in one window.
+/// `--bench-render`: the game's frames through the engine and our renderer against a bare Raylib
+/// loop drawing the same meshes with the same shader, in alternating rounds in one window. Both
+/// sides draw to the same target with the same multisampling; with night vision on, both render
+/// into a texture and composite it through the same pass. Scenes: the render-test room and the
+/// heaviest level; then the menu with and without its UI pass.
 /// </summary>
 internal static class RenderBench
 {
@@ -21,6 +25,9 @@ internal static class RenderBench
     const int FramesPerRound = 240;
     const int Rounds = 5;
     const float Step = 1f / 60f;
+    const int HeaviestLevel = 48;
+    const double RenderTarget = 1.20;
+    const double MenuUiTarget = 1.20;
 
     struct DrawItem
     {
@@ -32,6 +39,14 @@ internal static class RenderBench
         public Vector2 Tiling;
     }
 
+    sealed class Bench
+    {
+        public required GameLoop Loop;
+        public required WorldRenderer World;
+        public required UiRenderer Ui;
+        public bool DrawUi;
+    }
+
     public static int Run()
     {
         RL.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
@@ -40,66 +55,126 @@ internal static class RenderBench
         RL.SetTargetFPS(0);
         string dir = Path.Combine(Path.GetTempPath(), "longshot-bench");
         Directory.CreateDirectory(dir);
-        using var session = GameSession.Headless(new LaunchSettings { DataDirectory = dir }, width: Width, height: Height);
-        var loop = session.Loop;
-        session.OpenFirstScene(RenderTestScene.Key);
-        var world = new WorldRenderer();
-        loop.RenderHook = () =>
-        {
-            RL.BeginDrawing();
-            RL.ClearBackground(Rl.Color.Black);
-            world.Draw(loop, Width, Height);
-            RL.EndDrawing();
-        };
-        for (int i = 0; i < WarmupFrames; i++) loop.Frame(Step);
-
-        var system = RenderingSystem.Current;
-        var items = Snapshot(system);
-        var cam = system.MainCamera!;
+        var store = KeyValueStore.InMemory();
+        // A returning player: the menu opens on its home tab, without the first-visit map.
+        store.SetInt(PersistedKeys.GameLoaded, 1);
+        store.SetInt(PersistedKeys.FirstTimeMapView, 1);
+        using var session = GameSession.Headless(new LaunchSettings { DataDirectory = dir }, store, width: Width, height: Height);
+        var bench = new Bench { Loop = session.Loop, World = new WorldRenderer(), Ui = new UiRenderer() };
+        session.Loop.RenderHook = () => Draw(bench);
         var lit = new LitShader();
-        var engine = new List<double>();
-        var bare = new List<double>();
-        var engineNoFilter = new List<double>();
-        long allocated = 0;
-        int engineFrames = 0;
-        var nv = cam.GetComponent<NightVisionFilter>();
+        var post = new PostEffects();
+        var target = RL.LoadRenderTexture(Width, Height);
 
-        for (int round = 0; round < Rounds; round++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            engine.Add(Time(() => loop.Frame(Step)));
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            engineFrames += FramesPerRound;
-            bare.Add(Time(() => DrawBare(items, cam, lit, system)));
-            if (nv != null) nv.Enabled = false;
-            engineNoFilter.Add(Time(() => loop.Frame(Step)));
-            if (nv != null) nv.Enabled = true;
-        }
+        Console.WriteLine($"{Width}x{Height}, 4x multisampling on the window, median (min..max) of {Rounds} rounds x {FramesPerRound} frames");
+        session.Loop.Scenes.LoadNow(-1, RenderTestScene.Key);
+        CompareWithBare(bench, "render-test room", lit, post, target);
+        session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(HeaviestLevel));
+        CompareWithBare(bench, $"level {HeaviestLevel}", lit, post, target);
+        session.Loop.Scenes.LoadNow(Campaign.MenuScene);
+        CompareUi(bench);
 
-        double e = Median(engine), b = Median(bare), f = Median(engineNoFilter);
-        Console.WriteLine($"render-test, {Width}x{Height}, {items.Length} meshes, {world.LastDrawCount} draws last frame, median of {Rounds} rounds x {FramesPerRound} frames");
-        Console.WriteLine($"  engine frame (loop + renderer + effects): {e:F3} ms");
-        Console.WriteLine($"  engine frame, night vision off:          {f:F3} ms");
-        Console.WriteLine($"  bare Raylib loop, same meshes:           {b:F3} ms");
-        Console.WriteLine($"  ratio engine / bare: {e / b:F2} (night vision off: {f / b:F2}); target <= 1.20");
-        Console.WriteLine($"  managed allocation in engine frames: {allocated / (double)engineFrames:F1} bytes per frame");
+        RL.UnloadRenderTexture(target);
+        // Everything on the GPU goes before the window that owns the context.
         lit.Dispose();
-        world.Dispose();
+        post.Dispose();
+        bench.World.Dispose();
+        bench.Ui.Dispose();
         RL.CloseWindow();
         return 0;
     }
 
-    static double Time(Action frame)
+    static void Draw(Bench b)
     {
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < FramesPerRound; i++) frame();
-        return sw.Elapsed.TotalMilliseconds / FramesPerRound;
+        RL.BeginDrawing();
+        RL.ClearBackground(Rl.Color.Black);
+        b.World.Draw(b.Loop, Width, Height);
+        if (b.DrawUi) b.Ui.Draw(b.Loop, Width, Height);
+        RL.EndDrawing();
+    }
+
+    static void CompareWithBare(Bench b, string scene, LitShader lit, PostEffects post, Rl.RenderTexture2D target)
+    {
+        b.DrawUi = false;
+        RunFrames(b.Loop, WarmupFrames);
+        var system = RenderingSystem.Current;
+        var cam = system.MainCamera!;
+        var nv = cam.GetComponent<NightVisionFilter>() ?? cam.SceneObject.AddComponent<NightVisionFilter>();
+        float shownIntensity = nv.Intensity > 0f ? nv.Intensity : 1f;
+        var items = Snapshot(system);
+
+        foreach (bool nightVision in new[] { false, true })
+        {
+            nv.Intensity = nightVision ? shownIntensity : 0f;
+            RunFrames(b.Loop, WarmupFrames);
+            var engine = new List<double>();
+            var bare = new List<double>();
+            long allocated = 0;
+            for (int round = 0; round < Rounds; round++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                engine.Add(RunFrames(b.Loop, FramesPerRound));
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                bare.Add(RunBare(items, cam, lit, system, nightVision ? nv : null, post, target));
+            }
+            double e = Median(engine), r = Median(bare);
+            Console.WriteLine($"{scene}, night vision {(nightVision ? "on " : "off")}: {items.Length} meshes, {b.World.LastDrawCount} draws");
+            Console.WriteLine($"  engine frame (loop + renderer): {Show(engine)} ms, {allocated / (double)(Rounds * FramesPerRound):F1} B/frame allocated");
+            Console.WriteLine($"  bare Raylib, same meshes:       {Show(bare)} ms");
+            Console.WriteLine($"  ratio engine / bare: {e / r:F2} (target <= {RenderTarget:F2})");
+        }
+        nv.Intensity = 0f;
+    }
+
+    static void CompareUi(Bench b)
+    {
+        b.DrawUi = true;
+        RunFrames(b.Loop, WarmupFrames);
+        var with = new List<double>();
+        var without = new List<double>();
+        long allocated = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            b.DrawUi = true;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            with.Add(RunFrames(b.Loop, FramesPerRound));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            b.DrawUi = false;
+            without.Add(RunFrames(b.Loop, FramesPerRound));
+        }
+        double w = Median(with), o = Median(without);
+        Console.WriteLine("menu, home tab");
+        Console.WriteLine($"  frame with its UI pass:    {Show(with)} ms, {allocated / (double)(Rounds * FramesPerRound):F1} B/frame allocated");
+        Console.WriteLine($"  frame without the UI pass: {Show(without)} ms");
+        Console.WriteLine($"  ratio with / without UI: {w / o:F2} (target <= {MenuUiTarget:F2})");
+    }
+
+    static double RunFrames(GameLoop loop, int frames)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) loop.Frame(Step);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+    }
+
+    static double RunBare(DrawItem[] items, Camera cam, LitShader lit, RenderingSystem system, NightVisionFilter? nv, PostEffects post,
+        Rl.RenderTexture2D target)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < FramesPerRound; i++) DrawBare(items, cam, lit, system, nv, post, target, i * Step);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / FramesPerRound;
+    }
+
+    static string Show(List<double> values)
+    {
+        values.Sort();
+        return $"{values[values.Count / 2]:F3} ({values[0]:F3}..{values[^1]:F3})";
     }
 
     static double Median(List<double> values)
     {
-        values.Sort();
-        return values[values.Count / 2];
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted[sorted.Count / 2];
     }
 
     static DrawItem[] Snapshot(RenderingSystem system)
@@ -116,11 +191,14 @@ internal static class RenderBench
         return list.ToArray();
     }
 
-    static void DrawBare(DrawItem[] items, Camera cam, LitShader lit, RenderingSystem system)
+    static void DrawBare(DrawItem[] items, Camera cam, LitShader lit, RenderingSystem system, NightVisionFilter? nv, PostEffects post,
+        Rl.RenderTexture2D target, float time)
     {
         var t = cam.Transform;
         var view = new Rl.Camera3D(RaylibSpace.ToRaylib(t.Position), RaylibSpace.ToRaylib(t.Position + t.Forward), RaylibSpace.ToRaylib(t.Up), cam.FieldOfView, Rl.CameraProjection.Perspective);
         RL.BeginDrawing();
+        RL.ClearBackground(Rl.Color.Black);
+        if (nv != null) RL.BeginTextureMode(target);
         RL.ClearBackground(RaylibSpace.ToRaylib(cam.ClearColor));
         RL.BeginMode3D(view);
         lit.SetFrame(system, t.Position);
@@ -130,6 +208,11 @@ internal static class RenderBench
             lit.Draw(it.Mesh, it.World, it.Color, it.Texture, it.Unlit, it.Tiling);
         }
         RL.EndMode3D();
+        if (nv != null)
+        {
+            RL.EndTextureMode();
+            post.Composite(target, Width, Height, nv, time);
+        }
         RL.EndDrawing();
     }
 }

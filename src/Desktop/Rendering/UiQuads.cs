@@ -51,9 +51,10 @@ internal static class UiQuads
         Quad(texture, m, cx0, cy0, cx1, cy1, U(cx0), Vt(cy1), U(cx1), Vt(cy0), c);
     }
 
-    /// <summary>A triangle fan about points[0], textured by a linear map of the rect onto the texture.</summary>
+    /// <summary>A triangle fan about points[0], textured by a linear map of the rect onto a sprite's
+    /// cell of the atlas (u = u0 + x * du, v = v0 + y * dv in the sprite's own 0..1 frame, v up).</summary>
     public static void Fan(uint texture, in Matrix3x2 m, ReadOnlySpan<Vector2> points, Longshot.Engine.UI.Rect rect,
-        bool flipV, EngineColor c)
+        float u0, float v0, float du, float dv, EngineColor c)
     {
         if (points.Length < 3) return;
         // Each triangle goes out as a quad with its last corner doubled: one draw mode keeps rlgl's texture.
@@ -62,19 +63,19 @@ internal static class UiQuads
         Color(c);
         for (int i = 1; i + 1 < points.Length; i++)
         {
-            FanVertex(m, points[0], rect, flipV);
-            FanVertex(m, points[i], rect, flipV);
-            FanVertex(m, points[i + 1], rect, flipV);
-            FanVertex(m, points[i + 1], rect, flipV);
+            FanVertex(m, points[0], rect, u0, v0, du, dv);
+            FanVertex(m, points[i], rect, u0, v0, du, dv);
+            FanVertex(m, points[i + 1], rect, u0, v0, du, dv);
+            FanVertex(m, points[i + 1], rect, u0, v0, du, dv);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void FanVertex(in Matrix3x2 m, Vector2 p, Longshot.Engine.UI.Rect rect, bool flipV)
+    static void FanVertex(in Matrix3x2 m, Vector2 p, Longshot.Engine.UI.Rect rect, float u0, float v0, float du, float dv)
     {
         float u = rect.Width > 0 ? (p.X - rect.X) / rect.Width : 0;
         float v = rect.Height > 0 ? (p.Y - rect.Y) / rect.Height : 0;
-        Vertex(m, p.X, p.Y, u, flipV ? v : 1f - v);
+        Vertex(m, p.X, p.Y, u0 + u * du, v0 + v * dv);
     }
 }

@@ -21,6 +21,13 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer() => _text = new UiTextDrawer(_fonts);
 
+    /// <summary>Notes glyphs that screens will need before they are shown (the game's text table), so
+    /// the fonts load them with the first frame instead of reloading on a later one.</summary>
+    public void GatherAhead(UiFont font, string text) => _fonts.Gather(font, text);
+
+    /// <summary>Paints one more icon ahead of its first use; false once all are painted.</summary>
+    public bool PaintAhead() => _sprites.PaintNext();
+
     public void Draw(GameLoop loop, int width, int height)
     {
         var ui = loop.FindSystem<UiSystem>();
@@ -74,65 +81,64 @@ internal sealed class UiRenderer : IDisposable
     void DrawImage(in UiDrawCommand cmd)
     {
         var rect = cmd.LocalRect;
-        uint white = Rlgl.GetTextureIdDefault();
+        uint atlas = _sprites.TextureId;
         if (cmd.Sprite == null || !_sprites.TryGet(cmd.Sprite, out var entry))
         {
-            DrawFilled(white, in cmd, rect, flipV: false);
+            // Plain rectangles sample the atlas's white cell, so they batch with the icons around them.
+            float u = _sprites.WhiteU, v = _sprites.WhiteV;
+            DrawFilled(atlas, in cmd, rect, new SpriteAtlas.Entry(null!, u, v, 0f, 0f));
             return;
         }
         var recipe = entry.Recipe;
         if (recipe.Sliced && cmd.Fill != FillMethod.Radial)
         {
-            DrawSliced(entry.Texture.Id, in cmd, rect, recipe);
+            DrawSliced(atlas, in cmd, rect, recipe, entry);
             return;
         }
-        if (cmd.PreserveAspect || !recipe.Sliced)
+        if (cmd.PreserveAspect)
         {
             // Icons are square: fit them in the rect when asked, else stretch.
-            if (cmd.PreserveAspect)
-            {
-                float side = MathF.Min(rect.Width, rect.Height);
-                var c = rect.Center;
-                rect = new UiRectF(c.X - side / 2, c.Y - side / 2, side, side);
-            }
+            float side = MathF.Min(rect.Width, rect.Height);
+            var c = rect.Center;
+            rect = new UiRectF(c.X - side / 2, c.Y - side / 2, side, side);
         }
-        DrawFilled(entry.Texture.Id, in cmd, rect, flipV: true);
+        DrawFilled(atlas, in cmd, rect, entry);
     }
 
-    /// <summary>A whole texture over the rect, cut by the fill (render textures are stored upside down).</summary>
-    static void DrawFilled(uint texture, in UiDrawCommand cmd, UiRectF rect, bool flipV)
+    /// <summary>A whole sprite over the rect, cut by the fill (the atlas is stored upside down, as render textures are).</summary>
+    static void DrawFilled(uint texture, in UiDrawCommand cmd, UiRectF rect, in SpriteAtlas.Entry cell)
     {
-        float vTop = flipV ? 1f : 0f, vBottom = flipV ? 0f : 1f;
+        float u0 = cell.U(0f), u1 = cell.U(1f), vTop = cell.V(1f), vBottom = cell.V(0f);
         switch (cmd.Fill)
         {
             case FillMethod.Horizontal:
             case FillMethod.Vertical:
-                UiQuads.ClippedQuad(texture, cmd.Transform, rect.X, rect.Y, rect.XMax, rect.YMax, 0, vTop, 1, vBottom,
+                UiQuads.ClippedQuad(texture, cmd.Transform, rect.X, rect.Y, rect.XMax, rect.YMax, u0, vTop, u1, vBottom,
                     cmd.Color, ImageFill.Linear(rect, cmd.Fill, cmd.FillOrigin, cmd.FillAmount));
                 break;
             case FillMethod.Radial:
             {
                 Span<Vector2> pts = stackalloc Vector2[ImageFill.MaxRadialPoints];
                 int n = ImageFill.Radial(rect, cmd.FillAmount, cmd.FillClockwise, pts);
-                UiQuads.Fan(texture, cmd.Transform, pts[..n], rect, flipV, cmd.Color);
+                UiQuads.Fan(texture, cmd.Transform, pts[..n], rect, cell.U0, cell.V0, cell.DU, cell.DV, cmd.Color);
                 break;
             }
             default:
-                UiQuads.Quad(texture, cmd.Transform, rect.X, rect.Y, rect.XMax, rect.YMax, 0, vTop, 1, vBottom, cmd.Color);
+                UiQuads.Quad(texture, cmd.Transform, rect.X, rect.Y, rect.XMax, rect.YMax, u0, vTop, u1, vBottom, cmd.Color);
                 break;
         }
     }
 
     /// <summary>Nine slices: corners keep their size in canvas units, edges and middle stretch.</summary>
-    static void DrawSliced(uint texture, in UiDrawCommand cmd, UiRectF rect, SpriteRecipe recipe)
+    static void DrawSliced(uint texture, in UiDrawCommand cmd, UiRectF rect, SpriteRecipe recipe, in SpriteAtlas.Entry cell)
     {
         float corner = MathF.Min(recipe.CornerUnits, MathF.Min(rect.Width, rect.Height) * 0.5f);
         float b = recipe.BorderFraction;
         Span<float> xs = stackalloc float[] { rect.X, rect.X + corner, rect.XMax - corner, rect.XMax };
         Span<float> ys = stackalloc float[] { rect.Y, rect.Y + corner, rect.YMax - corner, rect.YMax };
-        Span<float> us = stackalloc float[] { 0f, b, 1f - b, 1f };
+        Span<float> us = stackalloc float[] { cell.U(0f), cell.U(b), cell.U(1f - b), cell.U(1f) };
         // Texture rows run bottom-up in render textures, like the rect's y.
-        Span<float> vs = stackalloc float[] { 0f, b, 1f - b, 1f };
+        Span<float> vs = stackalloc float[] { cell.V(0f), cell.V(b), cell.V(1f - b), cell.V(1f) };
         var clip = cmd.Fill is FillMethod.Horizontal or FillMethod.Vertical
             ? ImageFill.Linear(rect, cmd.Fill, cmd.FillOrigin, cmd.FillAmount)
             : rect;

@@ -10,6 +10,8 @@ public sealed class SceneObject
     internal bool ActiveInHierarchyCached = true;
     internal readonly List<Component> Components = new(2);
     internal bool PendingDestroy;
+    /// <summary>Goes up when a component is added or removed, so cached look-ups know to look again.</summary>
+    internal int ComponentVersion;
 
     public string Name { get; set; }
     public int Layer { get; set; }
@@ -97,6 +99,7 @@ public sealed class SceneObject
         component.TypeInfo = ComponentTypeInfo.Get(component.GetType());
         component.Attach(this);
         Components.Add(component);
+        ComponentVersion++;
         GameLoop.Current.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -152,7 +155,11 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RemoveComponentEntry(Component c) => Components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        Components.Remove(c);
+        ComponentVersion++;
+    }
 
     public IReadOnlyList<Component> AllComponents => Components;
 

@@ -19,7 +19,8 @@ public sealed class Transform
     Vector3 _worldPosition;
     Quaternion _worldRotation = Quaternion.Identity;
 
-    /// <summary>Bumped whenever this transform's world pose may have changed (renderers and physics poll it).</summary>
+    /// <summary>Bumped when this transform's world pose may have changed since it was last read
+    /// (renderers and physics poll it after reading the pose).</summary>
     public int Version { get; private set; }
 
     public SceneObject SceneObject { get; }
@@ -60,22 +61,40 @@ public sealed class Transform
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
+    // Setters that leave the pose as it was mark nothing: followers (physics, renderers) only
+    // pay for transforms that really moved.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -89,6 +108,8 @@ public sealed class Transform
         get { Refresh(); return _worldPosition; }
         set
         {
+            // Compared in world space: the round trip through the parent's inverse is not exact.
+            if (value == Position) return;
             if (_parent == null) LocalPosition = value;
             else
             {
@@ -103,6 +124,7 @@ public sealed class Transform
         get { Refresh(); return _worldRotation; }
         set
         {
+            if (value == Rotation) return;
             LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
         }
     }
@@ -152,16 +174,36 @@ public sealed class Transform
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Sets both with one change mark (followers are told once).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        bool samePosition = position == Position, sameRotation = rotation == Rotation;
+        if (samePosition && sameRotation) return;
+        var local = _localPosition;
+        var localRotation = _localRotation;
+        if (_parent == null)
+        {
+            local = position;
+            localRotation = rotation;
+        }
+        else
+        {
+            if (!samePosition)
+            {
+                Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
+                local = Vector3.Transform(position, inv);
+            }
+            if (!sameRotation) localRotation = Quaternion.Inverse(_parent.Rotation) * rotation;
+        }
+        SetLocalPositionAndRotation(local, localRotation);
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        var q = Quaternion.Normalize(rotation);
+        if (position == _localPosition && q == _localRotation) return;
         _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
+        _localRotation = q;
         MarkDirty();
     }
 
@@ -242,18 +284,21 @@ public sealed class Transform
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    /// <summary>Goes up whenever any transform changes, so followers can skip a walk when nothing moved (loops on other threads share it).</summary>
-    internal static int GlobalVersion;
+    /// <summary>Physics bodies that take their pose from this transform, told when it moves.</summary>
+    internal Physics.PhysicsBody? Bodies;
 
+    /// <remarks>A transform already marked has its whole subtree marked (refreshing one refreshes
+    /// its parents first), and nobody has read its pose since, so there is nothing more to tell.</remarks>
     internal void MarkDirty()
     {
+        if (_worldDirty) return;
         _worldDirty = true;
         Version++;
-        Interlocked.Increment(ref GlobalVersion);
+        for (var b = Bodies; b != null; b = b.NextOnTransform) b.TransformMoved();
         for (int i = 0; i < Children.Count; i++) Children[i].MarkDirty();
     }
 
-    void Refresh()
+    internal void Refresh()
     {
         if (!_worldDirty) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);

@@ -126,6 +126,8 @@ public sealed class NavAgent : Component
     internal void Advance(float dt)
     {
         var pos = Transform.Position;
+        // Standing still where we stood last step: nothing to write, so the pose stays unchanged.
+        if (_velocity == Vector3.Zero && (IsStopped || !_hasPath) && pos == _lastPosition) return;
         // Code moved us since the last step: plan again from here.
         if ((pos - _lastPosition).LengthSquared() > MovedByCodeEpsilon && _hasPath) Replan();
 

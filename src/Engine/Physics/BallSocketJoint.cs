@@ -45,6 +45,7 @@ public sealed class BallSocketJoint : Component
         var a = ConnectedBody?.Carrier;
         var b = own?.Carrier;
         if (a == null || b == null || a == b) return;
+        PhysicsSystem.Current.Disturb();
         var world = PhysicsSystem.Current.World;
         var anchor = Transform.TransformPoint(Anchor);
         var axis = Transform.TransformDirection(Axis.LengthSquared() > 0f ? Vector3.Normalize(Axis) : Vector3.UnitY);
@@ -61,6 +62,7 @@ public sealed class BallSocketJoint : Component
     void Disconnect()
     {
         if (_socket == null) return;
+        PhysicsSystem.Current.Disturb();
         var world = PhysicsSystem.Current.World;
         if (_socket.IsValid) world.Remove(_socket);
         if (_cone is { IsValid: true }) world.Remove(_cone);

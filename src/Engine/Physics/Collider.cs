@@ -19,6 +19,8 @@ public abstract class Collider : Component
     internal PhysicsBody? Carrier;
     internal ColliderShape? Shape;
     bool _ownsCarrier;
+    int _listenerVersion = -1;
+    bool _hasListener;
 
     public int Layer => SceneObject.Layer;
 
@@ -40,6 +42,22 @@ public abstract class Collider : Component
 
     /// <summary>True while the collider takes part in the world (enabled on an active object).</summary>
     public bool IsInWorld => Shape != null;
+
+    /// <summary>True when a component on the object hears trigger callbacks (looked up again after components change).</summary>
+    internal bool HasTriggerListener
+    {
+        get
+        {
+            var obj = SceneObject;
+            if (_listenerVersion == obj.ComponentVersion) return _hasListener;
+            _listenerVersion = obj.ComponentVersion;
+            _hasListener = false;
+            var list = obj.AllComponents;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is ITriggerListener) { _hasListener = true; break; }
+            return _hasListener;
+        }
+    }
 
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
@@ -100,6 +118,8 @@ public abstract class Collider : Component
         var offset = (_center * scale).ToJ();
         Shape = new ColliderShape(this, inner, offset, ShapeOrientation);
         carrier.Body.AddShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        carrier.System.Disturb();
+        carrier.MeasureReach();
         carrier.Owner?.MassChanged();
     }
 
@@ -107,6 +127,7 @@ public abstract class Collider : Component
     {
         if (Shape == null || Carrier == null) return;
         Carrier.Body.RemoveShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        Carrier.System.Disturb();
         Shape = null;
     }
 

@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 
 namespace Longshot.Engine.Physics;
 
-/// <summary>Ray casts and sphere overlaps against the world, after pushing bodies that code moved.</summary>
+/// <summary>Ray casts and sphere overlaps against the world, after pushing the moved bodies they could touch.</summary>
 internal sealed class PhysicsQueries
 {
     const float MinDirection = 1e-12f;
@@ -24,18 +24,20 @@ internal sealed class PhysicsQueries
         _rayPost = static r => r.Lambda > 0f; // a ray that starts inside a shape does not hit it
     }
 
+    // A body still waiting for its push is somewhere the ray cannot reach; its stale box does not count.
     bool AcceptProxy(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape s && LayerMask.Contains(_mask, s.Collider.SceneObject.Layer) && (_includeTriggers || !s.Collider.IsTrigger);
+        proxy is ColliderShape s && !s.Collider.Carrier!.Pending && LayerMask.Contains(_mask, s.Collider.SceneObject.Layer)
+        && (_includeTriggers || !s.Collider.IsTrigger);
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
     {
         hit = default;
         if (!(maxDistance > 0f) || direction.LengthSquared() < MinDirection || !IsFinite(origin) || !IsFinite(direction)) return false;
-        _system.SyncTransforms();
         var dir = Vector3.Normalize(direction);
         _mask = layerMask;
         _includeTriggers = includeTriggers;
         float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        _system.FlushAlongRay(origin, dir, max);
         if (!_system.World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
             return false;
         var shape = (ColliderShape)proxy!;
@@ -53,7 +55,7 @@ internal sealed class PhysicsQueries
     {
         ArgumentNullException.ThrowIfNull(results);
         if (results.Length == 0 || !(radius >= 0f) || !IsFinite(center)) return 0;
-        _system.SyncTransforms();
+        _system.FlushInBox(center - new Vector3(radius), center + new Vector3(radius));
         _candidates.Clear();
         _found.Clear();
         var box = new JBoundingBox(new JVector(center.X - radius, center.Y - radius, center.Z - radius),
@@ -67,6 +69,7 @@ internal sealed class PhysicsQueries
         {
             if (_candidates[i] is not ColliderShape shape) continue;
             var c = shape.Collider;
+            if (c.Carrier!.Pending) continue;
             if (!LayerMask.Contains(layerMask, c.SceneObject.Layer) || (!includeTriggers && c.IsTrigger)) continue;
             var body = c.Carrier!.Body;
             var orientation = body.Orientation;

@@ -8,7 +8,8 @@ namespace Longshot.Engine.Physics;
 /// <summary>
 /// The physics world of one game loop (the frame's physics phase): kinematic and static bodies are pushed
 /// from their transforms, the world steps on game time, dynamic bodies write their pose back,
-/// then trigger overlaps are reported.
+/// then trigger overlaps are reported. A transform that moves queues its bodies; a queued
+/// trigger-only body that takes no part in the step waits until a query could touch it.
 /// </summary>
 public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
 {
@@ -20,7 +21,11 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     World _world = null!;
     readonly List<PhysicsBody> _bodies = new();
     readonly List<Collider> _colliders = new();
-    int _syncedGlobalVersion = -1;
+    /// <summary>Bodies whose transform moved since their last push.</summary>
+    readonly List<PhysicsBody> _queue = new();
+    /// <summary>Slack on a body's reach when deciding whether a query could touch it.</summary>
+    const float ReachMargin = 1e-3f;
+    bool _disturbed = true;
     TriggerTracker _triggers = null!;
     PhysicsQueries _queries = null!;
 
@@ -31,13 +36,16 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Poses pushed from transforms into the world since the start (a moved body costs one).</summary>
+    public long PushCount { get; private set; }
+
     /// <summary>Which layers push each other in this world.</summary>
     public CollisionMatrix Collisions { get; } = new();
 
     public Vector3 Gravity
     {
         get => _world.Gravity.ToV();
-        set => _world.Gravity = value.ToJ();
+        set { _world.Gravity = value.ToJ(); Disturb(); }
     }
 
     protected internal override void OnRegistered()
@@ -51,45 +59,117 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
 
     protected internal override void StepPhysics(float deltaTime)
     {
-        SyncTransforms();
-        if (deltaTime > 0f)
+        FlushForStep();
+        // A world at rest stays at rest until something touches it: the step is skipped.
+        if (deltaTime > 0f && (_disturbed || _world.RawData.ActiveRigidBodies.Length > 0))
         {
+            _disturbed = false;
             int steps = Math.Clamp((int)MathF.Ceiling(deltaTime / MaxStep - 1e-4f), 1, MaxSubsteps);
             float h = deltaTime / steps;
             for (int i = 0; i < steps; i++) _world.Step(h, false);
             WriteBack();
-            SyncTransforms();
+            FlushForStep();
         }
         _triggers.Update();
     }
 
-    /// <summary>Pushes every body whose transform changed since the last push: animated bones,
-    /// scenery moved by code, dynamic bodies teleported by code. Cheap when nothing moved.</summary>
+    /// <summary>Pushes every body whose transform moved since its last push: animated bones,
+    /// scenery moved by code, dynamic bodies teleported by code.</summary>
     public void SyncTransforms()
     {
-        if (_syncedGlobalVersion == Transform.GlobalVersion) return;
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _queue.Count; i++)
         {
-            var b = _bodies[i];
-            var t = b.Transform;
-            if (t.Version == b.SyncedVersion) continue;
-            b.SyncedVersion = t.Version;
-            var scale = t.LossyScale;
-            if (scale != b.Scale)
-            {
-                b.Scale = scale;
-                for (int c = 0; c < b.Colliders.Count; c++) b.Colliders[c].RebuildShape();
-            }
-            var body = b.Body;
-            body.Position = t.Position.ToJ();
-            // Setting the pose refreshes the shapes' bounds in the tree, so queries see it at once.
-            body.Orientation = t.Rotation.ToJ();
+            var b = _queue[i];
+            b.Queued = false;
+            if (b.Pending) Push(b);
         }
-        _syncedGlobalVersion = Transform.GlobalVersion;
+        _queue.Clear();
     }
 
-    /// <summary>Makes the next sync walk every body (a body changed its motion type).</summary>
-    internal void MarkStale() => _syncedGlobalVersion = -1;
+    internal void Enqueue(PhysicsBody body) => _queue.Add(body);
+
+    /// <summary>Something may have woken a body or changed the world: the next step runs.</summary>
+    internal void Disturb() => _disturbed = true;
+
+    // The step needs every moved body except the ones pushed on demand.
+    void FlushForStep() => Flush(Reachable.None, default, default, 0f);
+
+    /// <summary>Pushes the moved bodies a ray from <paramref name="origin"/> along the unit
+    /// <paramref name="direction"/> could touch within <paramref name="length"/>.</summary>
+    internal void FlushAlongRay(Vector3 origin, Vector3 direction, float length) => Flush(Reachable.Ray, origin, direction, length);
+
+    /// <summary>Pushes the moved bodies that could reach into the box.</summary>
+    internal void FlushInBox(Vector3 min, Vector3 max) => Flush(Reachable.Box, min, max, 0f);
+
+    enum Reachable { None, Ray, Box }
+
+    // For a ray a and b are its origin and direction; for a box its corners.
+    void Flush(Reachable query, Vector3 a, Vector3 b, float length)
+    {
+        int keep = 0;
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            var body = _queue[i];
+            if (!body.Pending) { body.Queued = false; continue; }
+            if (body.PushedOnDemand && !Reaches(body, query, a, b, length))
+            {
+                _queue[keep++] = body;
+                continue;
+            }
+            body.Queued = false;
+            Push(body);
+        }
+        _queue.RemoveRange(keep, _queue.Count - keep);
+    }
+
+    static bool Reaches(PhysicsBody body, Reachable query, Vector3 a, Vector3 b, float length)
+    {
+        if (query == Reachable.None) return false;
+        var p = body.Transform.Position;
+        float reach = body.Reach + ReachMargin;
+        if (query == Reachable.Box) return Vector3.DistanceSquared(p, Vector3.Clamp(p, a, b)) <= reach * reach;
+        float t = Math.Clamp(Vector3.Dot(p - a, b), 0f, length);
+        return Vector3.DistanceSquared(p, a + b * t) <= reach * reach;
+    }
+
+    void Push(PhysicsBody b)
+    {
+        b.Pending = false;
+        PushCount++;
+        var t = b.Transform;
+        var scale = t.LossyScale;
+        if (scale != b.Scale)
+        {
+            b.Scale = scale;
+            for (int c = 0; c < b.Colliders.Count; c++) b.Colliders[c].RebuildShape();
+        }
+        var body = b.Body;
+        var position = t.Position.ToJ();
+        var orientation = t.Rotation.ToJ();
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            _disturbed = true;
+            body.Position = position;
+            body.Orientation = orientation;
+        }
+        else if (b.PushedOnDemand)
+        {
+            // Nothing rests on a trigger: the pose goes in as it is and the tree refits the boxes,
+            // without waking the body into the step.
+            ref var data = ref body.Data;
+            data.Position = position;
+            data.Orientation = orientation;
+            for (int c = 0; c < b.Colliders.Count; c++)
+                if (b.Colliders[c].Shape is { } shape) _world.DynamicTree.Update(shape);
+        }
+        else
+        {
+            // The position setter refreshes the bounds with the new orientation and wakes what touches it.
+            _disturbed = true;
+            body.Data.Orientation = orientation;
+            body.Position = position;
+        }
+    }
 
     void WriteBack()
     {
@@ -100,21 +180,22 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
             var body = b.Body;
             if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
             b.Transform.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
-            b.SyncedVersion = b.Transform.Version;
+            // Read back at once: a later move by code must find the transform clean to queue the body again.
+            b.Transform.Refresh();
+            b.Pending = false;
         }
     }
 
     internal PhysicsBody CreateCarrier(Transform transform, RigidBody? owner)
     {
+        _disturbed = true;
         var body = _world.CreateRigidBody();
         body.Position = transform.Position.ToJ();
         body.Orientation = transform.Rotation.ToJ();
         if (owner == null) body.MotionType = MotionType.Static;
-        var carrier = new PhysicsBody(body, transform, owner)
-        {
-            SyncedVersion = transform.Version,
-            Scale = transform.LossyScale,
-        };
+        var carrier = new PhysicsBody(this, body, transform, owner) { Scale = transform.LossyScale };
+        carrier.NextOnTransform = transform.Bodies;
+        transform.Bodies = carrier;
         int i = _bodies.Count;
         while (i > 0 && _bodies[i - 1].Depth > carrier.Depth) i--;
         _bodies.Insert(i, carrier);
@@ -123,7 +204,16 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
 
     internal void RemoveCarrier(PhysicsBody carrier)
     {
+        _disturbed = true;
         _bodies.Remove(carrier);
+        // A queued entry is dropped at the next flush.
+        carrier.Pending = false;
+        var t = carrier.Transform;
+        if (t.Bodies == carrier) t.Bodies = carrier.NextOnTransform;
+        else
+            for (var b = t.Bodies; b != null; b = b.NextOnTransform)
+                if (b.NextOnTransform == carrier) { b.NextOnTransform = carrier.NextOnTransform; break; }
+        carrier.NextOnTransform = null;
         if (!_world.IsDisposed && carrier.Body.IsValid) _world.Remove(carrier.Body);
     }
 
@@ -144,6 +234,4 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
         if (ca.IsTrigger || cb.IsTrigger) return false;
         return Collisions.Collides(ca.SceneObject.Layer, cb.SceneObject.Layer);
     }
-
-    protected internal override void SceneUnloading(Scene scene) => _syncedGlobalVersion = -1;
 }

@@ -50,7 +50,7 @@ public sealed class RigidBody : Component
     public bool UseGravity
     {
         get => _useGravity;
-        set { _useGravity = value; if (_carrier != null) _carrier.Body.AffectedByGravity = value; }
+        set { _useGravity = value; if (_carrier != null) { _carrier.Body.AffectedByGravity = value; Disturb(); } }
     }
 
     /// <summary>Fraction of linear and angular velocity lost per simulation step (0..1; a step is at most 1/60 s).</summary>
@@ -65,6 +65,7 @@ public sealed class RigidBody : Component
             if (_carrier == null || _type == RigidBodyType.Static) return;
             _carrier.Body.Velocity = value.ToJ();
             if (value != Vector3.Zero) _carrier.Body.SetActivationState(true);
+            Disturb();
         }
     }
 
@@ -76,6 +77,7 @@ public sealed class RigidBody : Component
             if (_carrier == null || _type == RigidBodyType.Static) return;
             _carrier.Body.AngularVelocity = value.ToJ();
             if (value != Vector3.Zero) _carrier.Body.SetActivationState(true);
+            Disturb();
         }
     }
 
@@ -89,6 +91,7 @@ public sealed class RigidBody : Component
     {
         if (_carrier == null || _type != RigidBodyType.Dynamic) return;
         var body = _carrier.Body;
+        Disturb();
         var f = force.ToJ();
         switch (mode)
         {
@@ -103,6 +106,7 @@ public sealed class RigidBody : Component
     {
         if (_carrier == null || _type != RigidBodyType.Dynamic) return;
         var body = _carrier.Body;
+        Disturb();
         var t = torque.ToJ();
         switch (mode)
         {
@@ -148,6 +152,7 @@ public sealed class RigidBody : Component
 
     void ApplyMotionType(Jitter2.Dynamics.RigidBody body)
     {
+        Disturb();
         body.MotionType = _type switch
         {
             RigidBodyType.Static => MotionType.Static,
@@ -164,8 +169,7 @@ public sealed class RigidBody : Component
             MassChanged();
             body.SetActivationState(true);
             // The body starts from where the transform is now (an animated bone's last pose).
-            _carrier!.SyncedVersion = -1;
-            PhysicsSystem.Current.MarkStale();
+            _carrier!.TransformMoved();
         }
     }
 
@@ -173,7 +177,11 @@ public sealed class RigidBody : Component
     {
         if (_carrier == null || _type == RigidBodyType.Static) return;
         _carrier.Body.SetMassInertia(_mass);
+        Disturb();
     }
+
+    // Anything that may wake a body means the world must step even if it was at rest.
+    void Disturb() => _carrier?.System.Disturb();
 
     void ApplyDamping()
     {

@@ -27,7 +27,7 @@ internal sealed class TriggerTracker
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.Shape != null && HasListener(c.SceneObject)) Search(c);
+            if (c.Shape != null && c.HasTriggerListener) Search(c);
         }
 
         foreach (var pair in _current)
@@ -46,6 +46,7 @@ internal sealed class TriggerTracker
     {
         var shape = c.Shape!;
         var box = shape.WorldBoundingBox;
+        _system.FlushInBox(box.Min.ToV(), box.Max.ToV());
         _candidates.Clear();
         var sink = new ProxySink(_candidates);
         _system.World.DynamicTree.Query(ref sink, in box);
@@ -55,7 +56,7 @@ internal sealed class TriggerTracker
             if (_candidates[i] is not ColliderShape other || other.Collider == c) continue;
             var d = other.Collider;
             if (!c.IsTrigger && !d.IsTrigger) continue;
-            if (d.Carrier == c.Carrier) continue;
+            if (d.Carrier == c.Carrier || d.Carrier!.Pending) continue;
             long key = Key(c, d);
             if (_current.ContainsKey(key)) continue;
             var bodyB = d.Carrier!.Body;
@@ -83,14 +84,6 @@ internal sealed class TriggerTracker
     {
         int lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
         return ((long)lo << 32) | (uint)hi;
-    }
-
-    static bool HasListener(SceneObject obj)
-    {
-        var list = obj.AllComponents;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is ITriggerListener) return true;
-        return false;
     }
 
     static void Report(Collider a, Collider b, bool enter)

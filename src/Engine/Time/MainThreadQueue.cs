@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Longshot.Engine;
 
 /// <summary>
@@ -17,7 +15,10 @@ public sealed class MainThreadQueue
         public Item(Action a, double due, long seq, string where) { Action = a; Due = due; Seq = seq; Where = where; }
     }
 
-    readonly ConcurrentQueue<(Action action, double due, string where)> _incoming = new();
+    // Two lists swapped under a lock: posting and draining reuse their storage, so steady callbacks allocate nothing.
+    List<(Action action, double due, string where)> _incoming = new();
+    List<(Action action, double due, string where)> _draining = new();
+    readonly object _gate = new();
     readonly List<Item> _pending = new();
     readonly List<Item> _run = new();
     readonly TimeState _time;
@@ -25,17 +26,28 @@ public sealed class MainThreadQueue
 
     internal MainThreadQueue(TimeState time) => _time = time;
 
-    public int PendingCount => _pending.Count + _incoming.Count;
+    public int PendingCount
+    {
+        get { lock (_gate) return _pending.Count + _incoming.Count; }
+    }
 
     /// <summary>Runs <paramref name="action"/> on the main thread once <paramref name="delaySeconds"/> of real time have passed (never before the next frame).</summary>
-    public void Post(Action action, float delaySeconds = 0f, string where = "platform callback") =>
-        _incoming.Enqueue((action, _time.RealTime + Math.Max(0f, delaySeconds), where));
+    public void Post(Action action, float delaySeconds = 0f, string where = "platform callback")
+    {
+        var item = (action, _time.RealTime + Math.Max(0f, delaySeconds), where);
+        lock (_gate) _incoming.Add(item);
+    }
 
     internal void RunDue()
     {
         double now = _time.RealTime;
-        while (_incoming.TryDequeue(out var x))
+        lock (_gate) (_incoming, _draining) = (_draining, _incoming);
+        for (int i = 0; i < _draining.Count; i++)
+        {
+            var x = _draining[i];
             _pending.Add(new Item(x.action, x.due, ++_seq, x.where));
+        }
+        _draining.Clear();
         if (_pending.Count == 0) return;
         _run.Clear();
         for (int i = _pending.Count - 1; i >= 0; i--)

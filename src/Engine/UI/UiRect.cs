@@ -18,10 +18,34 @@ public sealed class UiRect : Component
     bool _anchorRefKnown;
 
     internal Graphic? CachedGraphic;
+    int _partsVersion = -1;
+    Canvas? _canvas;
+    HorizontalRow? _row;
+    ScrollList? _scroll;
+    PanelGroup? _group;
     internal Matrix3x2 ScreenMatrix = Matrix3x2.Identity;
     internal Vector2 LaidOutSize;
     internal int LayoutFrame = -1;
     internal int LayoutPass;
+
+    /// <summary>The components the layout pass reads, looked up again only after the object's components change.</summary>
+    internal void LayoutParts(out Canvas? canvas, out HorizontalRow? row, out ScrollList? scroll, out PanelGroup? group)
+    {
+        var obj = SceneObject;
+        if (_partsVersion != obj.ComponentVersion)
+        {
+            _partsVersion = obj.ComponentVersion;
+            _canvas = obj.GetComponent<Canvas>();
+            _row = obj.GetComponent<HorizontalRow>();
+            _scroll = obj.GetComponent<ScrollList>();
+            _group = obj.GetComponent<PanelGroup>();
+        }
+        // Destroyed but not yet removed reads as absent, as a fresh look-up would.
+        canvas = _canvas is { IsDestroyed: false } ? _canvas : null;
+        row = _row is { IsDestroyed: false } ? _row : null;
+        scroll = _scroll is { IsDestroyed: false } ? _scroll : null;
+        group = _group is { IsDestroyed: false } ? _group : null;
+    }
 
     public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; } }
     public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; } }

@@ -101,7 +101,8 @@ public sealed class UiSystem : FrameSystem
             rect.LaidOutSize = canvasSize;
             rect.ScreenMatrix = rootMatrix;
             var state = new VisitState { Alpha = 1f, Blocks = true };
-            ApplyGroup(obj, ref state);
+            rect.LayoutParts(out _, out _, out _, out var rootGroup);
+            ApplyGroup(rootGroup, ref state);
             EmitGraphic(rect, rootMatrix, canvasSize, in state);
             VisitChildren(rect, rootMatrix, canvasSize, state);
         }
@@ -133,14 +134,13 @@ public sealed class UiSystem : FrameSystem
 
     void VisitElement(UiRect rect, SceneObject obj, Transform t, Rect parentRect, Matrix3x2 parentMatrix, Vector2 parentSize, VisitState state)
     {
-        var nested = obj.GetComponent<Canvas>();
+        rect.LayoutParts(out var nested, out var row, out var scroll, out var group);
         if (nested != null && !nested.Enabled) return;
 
         var size = parentSize * (rect.AnchorMax - rect.AnchorMin) + rect.SizeDelta;
         var anchorRef = parentRect.PointAt(Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot));
         rect.FollowAnchors(anchorRef);
 
-        var row = obj.GetComponent<HorizontalRow>();
         if (row != null && row.Enabled) row.ApplyIfNeeded(rect, size);
 
         var lp = t.LocalPosition;
@@ -156,10 +156,9 @@ public sealed class UiSystem : FrameSystem
         // A collapsed element (scale 0) and all under it are neither drawn nor hit.
         if (ls.X == 0f || ls.Y == 0f) return;
 
-        ApplyGroup(obj, ref state);
+        ApplyGroup(group, ref state);
         EmitGraphic(rect, matrix, size, in state);
 
-        var scroll = obj.GetComponent<ScrollList>();
         bool clips = scroll != null && scroll.Enabled && scroll.ClipContent;
         if (clips)
         {
@@ -177,9 +176,8 @@ public sealed class UiSystem : FrameSystem
         else VisitChildren(rect, matrix, size, state);
     }
 
-    static void ApplyGroup(SceneObject obj, ref VisitState state)
+    static void ApplyGroup(PanelGroup? group, ref VisitState state)
     {
-        var group = obj.GetComponent<PanelGroup>();
         if (group == null || !group.Enabled) return;
         state.Alpha *= group.Alpha;
         state.Blocks &= group.BlocksPointer;

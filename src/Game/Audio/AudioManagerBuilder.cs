@@ -15,6 +15,20 @@ public static class AudioManagerBuilder
     const float ExtraSfxVolume = 0.9f;
     const float FootVolume = 0.5f;
 
+    sealed class ClipTiming
+    {
+        public bool MayFollow;
+    }
+
+    static readonly RunLocal<ClipTiming> s_timing = new();
+
+    /// <summary>True when this run's audio manager may take its clips a few frames after it is built (the window's session).</summary>
+    public static bool ClipsMayFollow
+    {
+        get => s_timing.Value.MayFollow;
+        set => s_timing.Value.MayFollow = value;
+    }
+
     public static AudioManager Build(Transform? parent = null)
     {
         var mixer = GameAudioMixer.Create();
@@ -32,7 +46,15 @@ public static class AudioManagerBuilder
         m.soundMutedSnaphot = mixer.FindSnapshot(GameAudioMixer.SoundMuted);
         m.musicMutedSnaphot = mixer.FindSnapshot(GameAudioMixer.MusicMuted);
         m.completeMutedSnaphot = mixer.FindSnapshot(GameAudioMixer.CompleteMuted);
-        AssignClips(m);
+        // In the window, while the bank is still being made on its worker, the clips follow on the
+        // frame it is done: the cover shows at once instead of waiting for the synthesis. Runs on
+        // the fake clock wait for the bank here, so every sound is there from the first frame.
+        if (SoundBank.IsReady || !ClipsMayFollow) AssignClips(m);
+        else
+        {
+            SoundBank.Preload();
+            root.AddComponent<SoundBankBinding>().Manager = m;
+        }
         return m;
     }
 
@@ -44,7 +66,7 @@ public static class AudioManagerBuilder
         return source;
     }
 
-    static void AssignClips(AudioManager m)
+    internal static void AssignClips(AudioManager m)
     {
         static AudioClip C(string name) => SoundBank.Get(name);
         m.musicClip = C(SoundNames.Music);

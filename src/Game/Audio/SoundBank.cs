@@ -64,8 +64,16 @@ public static class SoundBank
     /// <summary>The process-wide clips, made on first use and shared by every scene.</summary>
     public static IReadOnlyDictionary<string, AudioClip> Shared => SharedClips.Value;
 
-    /// <summary>Starts the synthesis on a worker so the first scene does not wait for all of it.</summary>
-    public static Task Preload() => Task.Run(() => SharedClips.Value);
+    static Task? _preload;
+
+    /// <summary>Starts the synthesis on a worker (once per process) so no frame waits for it.</summary>
+    public static Task Preload()
+    {
+        lock (SharedClips) return _preload ??= Task.Run(() => SharedClips.Value);
+    }
+
+    /// <summary>True once every clip is made: <see cref="Shared"/> then answers without waiting.</summary>
+    public static bool IsReady => SharedClips.IsValueCreated;
 
     public static AudioClip Get(string name) =>
         Shared.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"no sound named '{name}'");

@@ -15,6 +15,7 @@ public sealed class LocalReachability : IReachability
     public const int RealPingTimeoutMilliseconds = 3000;
 
     readonly PlatformContext _context;
+    readonly Dictionary<string, NetworkMode> _lastLoggedMode = new(StringComparer.Ordinal);
     NetworkMode _mode;
 
     internal LocalReachability(PlatformContext context)
@@ -70,28 +71,45 @@ public sealed class LocalReachability : IReachability
 
     public PingHandle Ping(string address)
     {
-        var handle = new PingHandle(address ?? "");
-        _context.Record(Service, "Ping", ("address", address), ("mode", _mode));
+        var handle = new PingHandle(address);
+        Ping(handle);
+        return handle;
+    }
+
+    public void Ping(PingHandle handle)
+    {
+        handle.Restart();
+        RecordPing(handle.Address);
         switch (_mode)
         {
             case NetworkMode.Online:
-                _context.Post(() => handle.Complete(true, (int)(SimulatedPingSeconds * 1000)), SimulatedPingSeconds, "ping");
+                handle.SimulatedMilliseconds = (int)(SimulatedPingSeconds * 1000);
+                _context.Post(handle.Answer, SimulatedPingSeconds, "ping");
                 break;
             case NetworkMode.Offline:
-                _context.Post(() => handle.Complete(false, 0), SimulatedPingSeconds, "ping");
+                _context.Post(handle.NoAnswer, SimulatedPingSeconds, "ping");
                 break;
             case NetworkMode.Real:
                 RealPing(handle);
                 break;
             // No route: the handle never completes.
         }
-        return handle;
+    }
+
+    // The connectivity prober pings the same addresses every few seconds for as long as the game
+    // runs: an address is logged at its first ping and again whenever the mode it was pinged in changes.
+    void RecordPing(string address)
+    {
+        if (_lastLoggedMode.TryGetValue(address, out var mode) && mode == _mode) return;
+        _lastLoggedMode[address] = _mode;
+        _context.Record(Service, "Ping", ("address", address), ("mode", _mode));
     }
 
     void RealPing(PingHandle handle)
     {
         var queue = _context.Queue;
         if (queue == null) return;
+        int round = handle.Round;
         if (!IPAddress.TryParse(handle.Address, out var ip) && Uri.CheckHostName(handle.Address) == UriHostNameType.Unknown)
         {
             queue.Post(() => handle.Complete(false, 0), 0f, "ping");
@@ -118,6 +136,8 @@ public sealed class LocalReachability : IReachability
             if (ok && ms == 0) ms = (int)watch.ElapsedMilliseconds;
             queue.Post(() =>
             {
+                // A late answer to an earlier round of a handle sent again says nothing about this one.
+                if (handle.Round != round) return;
                 handle.Complete(ok, ms);
                 _context.Record(Service, "PingDone", ("address", handle.Address), ("success", ok), ("ms", ms));
             }, 0f, "ping");

@@ -21,6 +21,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     Dictionary<string, string>? _fetched;
     double _lastSuccessAt = double.NegativeInfinity;
     (DateTime, long) _lastStamp;
+    Action? _poll;
     Action<ConfigUpdate>? _updated;
     bool _polling;
 
@@ -33,7 +34,8 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     public LastFetchStatus LastFetchStatus { get; private set; } = LastFetchStatus.Pending;
     public RemoteConfigSettings? Settings { get; private set; }
 
-    string? FilePath => _context.DataFile(RemoteConfigFile.FileName);
+    string? FilePath => _filePath ??= _context.DataFile(RemoteConfigFile.FileName);
+    string? _filePath;
 
     public event Action<ConfigUpdate>? ConfigUpdated
     {
@@ -151,7 +153,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         if (_polling || _context.IsInert) return;
         _polling = true;
         _lastStamp = RemoteConfigFile.Stamp(FilePath);
-        _context.Post(Poll, UpdatePollSeconds, "remote config update");
+        _context.Post(_poll ??= Poll, UpdatePollSeconds, "remote config update");
     }
 
     void Poll()
@@ -179,7 +181,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
                 Callbacks.Raise(_updated, new ConfigUpdate(changed, ConfigUpdateError.None), "remote config update");
             }
         }
-        _context.Post(Poll, UpdatePollSeconds, "remote config update");
+        _context.Post(_poll ??= Poll, UpdatePollSeconds, "remote config update");
     }
 
     Task<T> Later<T>(float delay, string where, Func<T> complete)

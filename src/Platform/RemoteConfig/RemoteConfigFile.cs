@@ -49,13 +49,17 @@ internal static class RemoteConfigFile
         return values;
     }
 
-    /// <summary>Identifies one version of the file (missing reads as its own stamp).</summary>
+    /// <summary>Identifies one version of the file (missing reads as its own stamp). Polled every
+    /// second for the whole run, so it asks for the write time alone, which allocates nothing.</summary>
     public static (DateTime, long) Stamp(string? path)
     {
         if (path == null) return (DateTime.MinValue, -1);
-        var info = new FileInfo(path);
-        return info.Exists ? (info.LastWriteTimeUtc, info.Length) : (DateTime.MinValue, -1);
+        var written = File.GetLastWriteTimeUtc(path);
+        // A missing file reads as written at the start of the file-time epoch.
+        return written.Year <= MissingFileYear ? (DateTime.MinValue, -1) : (written, 0);
     }
+
+    const int MissingFileYear = 1601;
 
     // 2^63: the first double outside the range of a long.
     const double LongLimit = 9.2233720368547758E18;

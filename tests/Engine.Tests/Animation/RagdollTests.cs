@@ -41,5 +41,8 @@ public class RagdollTests
         var frozen = hips.Position;
         host.RunSeconds(1f);
         Assert.Equal(frozen, hips.Position);
+        // A shot finds the body where it lies.
+        Assert.True(Longshot.Engine.Physics.Physics.Raycast(frozen + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10f, Layers.Mask(Layers.BodyParts)));
+        Assert.Contains(hit.Collider, ragdoll.Colliders);
     }
 }

@@ -55,6 +55,50 @@ public class TransformTests
         AssertNear(new Vector3(0, 0, 5), b.Transform.Position);
     }
 
+    public static TheoryData<string> Writes => new() { "local position", "local rotation", "local scale", "position", "rotation",
+        "world pose", "local pose" };
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void Writing_the_pose_a_transform_already_has_marks_nothing_and_a_new_one_marks_it_and_its_children(string write)
+    {
+        using var host = new HeadlessHost();
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(1.3f, -2, 7);
+        parent.Transform.Rotation = MathEx.Euler(10, 33, 5);
+        parent.Transform.LocalScale = new Vector3(1.5f, 0.7f, 2f);
+        var t = new SceneObject("t", parent.Transform).Transform;
+        t.LocalPosition = new Vector3(0.1f, 0.2f, 0.3f);
+        t.LocalRotation = MathEx.Euler(0, 71, 0);
+        var child = new SceneObject("child", t).Transform;
+
+        void Write(bool change)
+        {
+            var d = change ? 0.25f : 0f;
+            var turn = MathEx.Euler(0, change ? 20 : 0, 0);
+            switch (write)
+            {
+                case "local position": t.LocalPosition += new Vector3(d, 0, 0); break;
+                case "local rotation": t.LocalRotation = t.LocalRotation * turn; break;
+                case "local scale": t.LocalScale += new Vector3(d); break;
+                case "position": t.Position = t.Position + new Vector3(d, 0, 0); break;
+                case "rotation": t.Rotation = change ? turn * t.Rotation : t.Rotation; break;
+                case "world pose": t.SetPositionAndRotation(t.Position + new Vector3(0, d, 0), change ? turn * t.Rotation : t.Rotation); break;
+                default: t.SetLocalPositionAndRotation(t.LocalPosition + new Vector3(0, 0, d), t.LocalRotation * turn); break;
+            }
+        }
+
+        // Followers read the pose before they note the version.
+        _ = child.Position;
+        int own = t.Version, below = child.Version;
+        Write(change: false);
+        Assert.Equal(own, t.Version);
+        Assert.Equal(below, child.Version);
+        Write(change: true);
+        Assert.NotEqual(own, t.Version);
+        Assert.NotEqual(below, child.Version);
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 }

@@ -81,11 +81,30 @@ public class NavigationTests
 
         agent.IsStopped = true;
         var before = agent.Transform.Position;
+        int version = agent.Transform.Version;
         host.RunSeconds(1f);
         Assert.Equal(before, agent.Transform.Position);
+        Assert.Equal(version, agent.Transform.Version);
         agent.IsStopped = false;
         host.RunSeconds(1f);
         Assert.NotEqual(before, agent.Transform.Position);
+    }
+
+    [Fact]
+    public void An_idle_agent_under_a_turned_parent_leaves_its_pose_untouched()
+    {
+        using var host = new HeadlessHost();
+        Level();
+        var wave = new SceneObject("wave");
+        wave.Transform.Position = new Vector3(0.3f, 0, -0.7f);
+        wave.Transform.Rotation = MathEx.Euler(0, 33, 0);
+        var agent = Agent(new Vector3(-5, 0, -5));
+        agent.Transform.SetParent(wave.Transform);
+        agent.IsStopped = true;
+        host.Frame();
+        int version = agent.Transform.Version;
+        host.RunSeconds(1f);
+        Assert.Equal(version, agent.Transform.Version);
     }
 
     [Fact]

@@ -61,6 +61,30 @@ public class TriggerAndBodyTests
         Assert.True(body.Velocity.Length() < 0.1f);
     }
 
+    [Theory]
+    [InlineData("impulse")]
+    [InlineData("floor removed")]
+    [InlineData("floor moved")]
+    public void A_crate_asleep_on_the_floor_wakes_when_something_touches_it(string touch)
+    {
+        using var host = new HeadlessHost();
+        var floor = Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), Layers.Environment);
+        var crate = Box("crate", new Vector3(0, 0.6f, 0), Vector3.One, Layers.Props);
+        var body = crate.SceneObject.AddComponent<RigidBody>();
+        Assert.True(host.RunUntil(() => body.IsSleeping, 10f), "the crate never fell asleep");
+        host.RunSeconds(1f);
+        var rest = crate.Transform.Position;
+
+        switch (touch)
+        {
+            case "impulse": body.AddForce(new Vector3(0, 5, 0), ForceMode.Impulse); break;
+            case "floor removed": floor.Enabled = false; break;
+            default: floor.Transform.Position = new Vector3(0, -3f, 0); break;
+        }
+        host.RunSeconds(0.3f);
+        Assert.True(MathF.Abs(crate.Transform.Position.Y - rest.Y) > 0.1f, $"the crate stayed at {crate.Transform.Position}");
+    }
+
     [Fact]
     public void Impulses_and_gravity_switch_behave_by_body_type()
     {

@@ -13,15 +13,18 @@ namespace Longshot.Game.Tests.Core;
 public class ProcessStaticsTests
 {
     // Process-wide on purpose: caches of immutable shipped data or of per-type look-ups (locked or
-    // filled once), counters bumped atomically, the one log file, the singletons' one-entry cache.
+    // filled once), counters bumped atomically, the one log file, the singletons' one-entry cache,
+    // start-up work done once per process on a worker.
     static readonly HashSet<string> Allowed = new(StringComparer.Ordinal)
     {
         "Log._file", "Log._filePath", "Log._fileFailedAtMs", "Log._linesLost", "Log.<ForceDiagnostics>k__BackingField", "Log.<Verbose>k__BackingField", "Log.<KeepInMemory>k__BackingField",
-        "Collider._nextId", "Transform.GlobalVersion", "Renderer._default",
+        "Collider._nextId", "Renderer._default",
         "ComponentTypeInfo.Cache", "TemplateCloner.FieldCache",
         "Singleton`1.s_cache",
         "WeaponData._cached", "EconomyShopPrices._shipped", "DailyRewards._shipped", "UpgradeBarLimits._shipped", "TextAssets.s_root",
         "WeaponSkinTextures._pistol", "WeaponSkinTextures._sniper",
+        // Work done once per process on a worker: the synthesised clips and the compiled level code.
+        "SoundBank._preload", "LevelWarmUp._task",
     };
 
     static readonly Type[] MutableCollections =

@@ -124,6 +124,7 @@ public class CoverAndFireTests
         Assert.All(counters, c => Assert.Equal(0, c.Shots));
         Assert.Equal(0, f.Count("hit"));
         Assert.True(stat.IsAiming);
+        Assert.Equal(0f, stat.GetComponent<Longshot.Engine.Animation.RigWeight>()!.Weight);
         CombatFixture.Hub.ONOnReloadComplete();
         Run(f, 1.6f, counters);
         Assert.All(counters, c => Assert.InRange(c.Shots, 1, 2));

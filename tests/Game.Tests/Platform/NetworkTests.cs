@@ -49,6 +49,34 @@ public class NetworkTests
     }
 
     [Fact]
+    public void A_handle_sent_again_reads_as_under_way_and_repeats_are_logged_once_per_mode()
+    {
+        using var f = new PlatformFixture();
+        var net = f.Services.Network;
+        var ping = net.Ping("1.1.1.1");
+        f.Host.RunSeconds(0.1f);
+        Assert.True(ping.Success);
+
+        net.Mode = NetworkMode.Offline;
+        net.Ping(ping);
+        Assert.False(ping.IsDone);
+        Assert.Equal(-1, ping.TimeMilliseconds);
+        f.Host.RunSeconds(0.1f);
+        Assert.True(ping.IsDone);
+        Assert.False(ping.Success);
+
+        net.Ping(ping);
+        net.Ping(ping);
+        net.Mode = NetworkMode.Online;
+        net.Ping(ping);
+        f.Host.RunSeconds(0.1f);
+        Assert.True(ping.Success);
+        // Online, offline, online again: each change of mode shows in the log, the repeats in between do not.
+        var logged = f.Memory.Find("network", "Ping").Select(r => r["mode"]).ToList();
+        Assert.Equal(new object[] { NetworkMode.Online, NetworkMode.Offline, NetworkMode.Online }, logged);
+    }
+
+    [Fact]
     public void A_mode_change_takes_effect_at_once()
     {
         using var f = new PlatformFixture();

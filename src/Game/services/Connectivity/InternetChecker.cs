@@ -47,6 +47,7 @@ public sealed class InternetChecker : Component
     bool _exInternetStatus = true;
     bool _isRunning;
     Routine? _probe;
+    PingHandle? _ping1, _ping2, _ping3;
     readonly WaitRealtime _pollWait = new(PollSeconds);
     readonly WaitRealtime _checkDelayWait = new(DefaultCheckDelay);
 
@@ -70,42 +71,52 @@ public sealed class InternetChecker : Component
     void StartProbe()
     {
         if (_isRunning) return;
-        _probe = StartRoutine(CheckConnection());
+        _probe = StartRoutine(ProbeForever());
     }
 
-    IEnumerator CheckConnection()
+    // One routine for the life of the component, with its pings made once: the probe repeats
+    // every few seconds for as long as the game runs, and costs nothing new each time.
+    IEnumerator ProbeForever()
     {
         _isRunning = true;
-        bool result = false;
-        var network = PlatformServices.Current.Network;
-        if (network.IsReachable)
+        while (true)
         {
-            var ping1 = network.Ping(IP1);
-            var ping2 = network.Ping(IP2);
-            var ping3 = network.Ping(IP3);
-            float deadline = Time.UnscaledTime + MaxResponseTime;
-            yield return null;
-            while (true)
+            bool result = false;
+            var network = PlatformServices.Current.Network;
+            if (network.IsReachable)
             {
-                if (Time.UnscaledTime >= deadline) break;
-                // Only an answer counts: a ping that ended in failure says nothing about the network.
-                if (Answered(ping1) || Answered(ping2) || Answered(ping3))
+                Ping(network, ref _ping1, IP1);
+                Ping(network, ref _ping2, IP2);
+                Ping(network, ref _ping3, IP3);
+                float deadline = Time.UnscaledTime + MaxResponseTime;
+                yield return null;
+                while (true)
                 {
-                    result = true;
-                    break;
+                    if (Time.UnscaledTime >= deadline) break;
+                    // Only an answer counts: a ping that ended in failure says nothing about the network.
+                    if (Answered(_ping1!) || Answered(_ping2!) || Answered(_ping3!))
+                    {
+                        result = true;
+                        break;
+                    }
+                    yield return _pollWait;
                 }
-                yield return _pollWait;
             }
+            SetFlag(result);
+            if (result != _exInternetStatus)
+            {
+                _exInternetStatus = result;
+                Run.Changed?.Invoke(result);
+            }
+            _checkDelayWait.Seconds = CheckDelay;
+            yield return _checkDelayWait;
         }
-        SetFlag(result);
-        if (result != _exInternetStatus)
-        {
-            _exInternetStatus = result;
-            Run.Changed?.Invoke(result);
-        }
-        _checkDelayWait.Seconds = CheckDelay;
-        yield return _checkDelayWait;
-        _isRunning = false;
+    }
+
+    static void Ping(IReachability network, ref PingHandle? handle, string address)
+    {
+        if (handle == null || handle.Address != address) handle = network.Ping(address);
+        else network.Ping(handle);
     }
 
     static bool Answered(PingHandle ping) => ping.IsDone && ping.Success;

@@ -62,6 +62,8 @@ public static class EnemyBuilder
 
         var helmet = data.Is(EnemyKind.Upgraded) || data.Is(EnemyKind.Boss) ? palette.Accent : palette.Metal;
         var visuals = new FigureVisuals(palette, palette.EnemyUniform, helmet);
+        // Before the rig, which picks up its aim weight when it is created.
+        root.AddComponent<RigWeight>();
         var rig = HumanoidBuilder.Build(root, LevelLayers.EnemyHitbox, withWeapon: true, visuals.Attach);
         if (data.Is(EnemyKind.Upgraded) || data.Is(EnemyKind.Boss))
             LevelShapes.Drawn("Vest", rig.Bone(HumanBone.Spine2), PrimitiveShape.Box, VestOffset, VestSize, palette.Accent);
