@@ -24,6 +24,7 @@ public static class LoadingScene
         // The build language is decided here; the labels built below take their lines when the scene starts.
         GameLanguage.LanguageIndex = game.languageIndex;
         new SceneObject(nameof(LocalisationManager)).AddComponent<LocalisationManager>();
+        new SceneObject(nameof(AnalyticsInit)).AddComponent<AnalyticsInit>();
         new SceneObject(nameof(PlayerResourceManager)).AddComponent<PlayerResourceManager>();
         new SceneObject(nameof(PlayerStatManager)).AddComponent<PlayerStatManager>();
         new SceneObject(nameof(WeaponStatManager)).AddComponent<WeaponStatManager>();

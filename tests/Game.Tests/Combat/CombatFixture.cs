@@ -18,9 +18,14 @@ sealed class CombatFixture : IDisposable
     public List<string> Errors { get; } = new();
     readonly Action<LogLevel, string> _onLog;
 
+    public const int Stock = 100;
+
     public CombatFixture(LevelData level, int buildIndex = 0)
     {
-        Host = new HeadlessHost();
+        // A stock to shoot from: a shot with none left would end the enemies' fire with the exhausted stock.
+        var store = KeyValueStore.InMemory();
+        store.SetInt(PersistedKeys.BulletAmount, Stock);
+        Host = new HeadlessHost(store);
         _onLog = (lvl, msg) =>
         {
             if (lvl == LogLevel.Warning) Warnings.Add(msg);

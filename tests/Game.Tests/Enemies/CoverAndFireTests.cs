@@ -42,13 +42,15 @@ public class CoverAndFireTests
         CombatFixture.Hub.ONOnPlayerShoot(false);
         var covered = new double[3];
         var peeked = new double[3];
+        // Where each slid out to on its first peek (later peeks and step-backs move it again).
+        var peekTarget = new Vector3[3];
         for (int frame = 0; frame < 60 * 6; frame++)
         {
             f.Host.Frame();
             for (int j = 0; j < 3; j++)
             {
                 if (covered[j] == 0 && enemies[j].IsCovered) covered[j] = f.Now;
-                if (peeked[j] == 0 && enemies[j].IsAiming) peeked[j] = f.Now;
+                if (peeked[j] == 0 && enemies[j].IsAiming) { peeked[j] = f.Now; peekTarget[j] = enemies[j].targetPosition; }
             }
         }
         Assert.InRange(peeked[0] - covered[0], 1.49, 1.53);
@@ -57,7 +59,7 @@ public class CoverAndFireTests
         for (int j = 0; j < 2; j++)
         {
             var spot = enemies[j].hidingSpot!;
-            var offset = enemies[j].targetPosition - spot.Position with { Y = enemies[j].targetPosition.Y };
+            var offset = peekTarget[j] - spot.Position with { Y = peekTarget[j].Y };
             Assert.Equal(0.8f, offset.Length(), 1);
             // Side 0 peeks to the spot's left, side 1 to its right.
             Assert.Equal(j == 0 ? -1 : 1, MathF.Sign(Vector3.Dot(offset, spot.Right)));

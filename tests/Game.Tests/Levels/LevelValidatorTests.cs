@@ -15,6 +15,14 @@ public class LevelValidatorTests
 
     public static TheoryData<string, Func<LevelData>, string, string> BadLevels => new()
     {
+        { "a negative headshot reward", () => Ordinary() with { Rewards = new RewardData { Headshot = -5 } },
+            "rewards.headshot", "expected a whole number 0 or more" },
+        { "a negative base reward", () => Ordinary() with { Rewards = new RewardData { Base = -1 } },
+            "rewards.base", "expected a whole number 0 or more" },
+        { "a reload slower than the player's", () => Ordinary() with { Player = Ordinary().Player with { ReloadTime = 2.5f } },
+            "player.reloadTime", "at most 2 seconds" },
+        { "a reload of no time", () => Ordinary() with { Player = Ordinary().Player with { ReloadTime = 0f } },
+            "player.reloadTime", "above 0" },
         { "a wave without its hiding-spot group", () => Ordinary() with { HidingSpotGroups = [Ordinary().HidingSpotGroups[0]] },
             "hidingSpotGroups", "one hiding-spot group per wave" },
         { "fewer waves than route points", () => Ordinary() with { Waves = [Ordinary().Waves[0]], HidingSpotGroups = [Ordinary().HidingSpotGroups[0]] },

@@ -34,7 +34,7 @@ public sealed class PlayerLevelFixture : IDisposable
         Store.SetInt(PersistedKeys.BulletAmount, Stock);
         if (loadMagazines)
         {
-            // The head-up display fills the magazines at level start; until it is placed, the store holds them loaded.
+            // The head-up display fills empty magazines at level start anyway; loaded ones keep the tests' counts exact.
             Store.SetInt(PersistedKeys.PistolMagazine, Magazine);
             Store.SetInt(PersistedKeys.SniperMagazine, Magazine);
         }
@@ -160,6 +160,15 @@ public sealed class PlayerLevelFixture : IDisposable
     }
 
     public EnemyController Enemy(int wave, int index) => Scene.Wave(wave).GetChild(index).SceneObject.GetComponent<EnemyController>()!;
+
+    /// <summary>Both magazines shot empty once the display's start-up fill is done, with the stock left as it is.</summary>
+    public void EmptyMagazines()
+    {
+        if (Now < BulletCounter.StartFillDelay + 0.02f) Host.RunSeconds(BulletCounter.StartFillDelay + 0.02f - Now);
+        SetMagazine(WeaponType.pistol, 0);
+        SetMagazine(WeaponType.sniper, 0);
+        EventManager.Instance.ONOnSetBulletAmountOnUI(PlayerStatManager.Instance.currentWeapon);
+    }
 
     public void SetMagazine(WeaponType type, int amount) => PlayerResourceManager.Instance.SetMagazineAmountByWeaponType(type, amount);
 

@@ -48,6 +48,7 @@ public class ReloadHitsAndThrowTests
     public void Arriving_with_an_empty_magazine_blocks_the_aim_and_reloads_0_2_s_after_the_arrival()
     {
         using var f = new PlayerLevelFixture(LevelFixtures.Ordinary(), loadMagazines: false);
+        f.EmptyMagazines();
         f.TapToStart();
         f.WaitForStop();
         float arrival = f.FirstTime("OnPlayerStopMoving")!.Value;
@@ -74,6 +75,7 @@ public class ReloadHitsAndThrowTests
     public void A_reload_cut_short_by_death_completes_or_restarts_on_revival(int magazineAtRevival, bool completesAtOnce)
     {
         using var f = new PlayerLevelFixture(LevelFixtures.Ordinary(), loadMagazines: false);
+        f.EmptyMagazines();
         f.TapToStart();
         f.Host.RunUntil(() => f.Count("OnStartReloading") == 1);
         f.RunSeconds(1f);

@@ -73,7 +73,8 @@ public class WeaponSwapTests
     [Fact]
     public void With_an_empty_magazine_the_button_stays_hidden_after_a_stop()
     {
-        using var f = new PlayerLevelFixture(Unlocked, s => s.SetInt(PersistedKeys.PistolMagazine, 0));
+        using var f = new PlayerLevelFixture(Unlocked);
+        f.EmptyMagazines();
         f.StartAndReachCover();
         f.RunSeconds(1f);
         Assert.False(f.SwapButtonShown);

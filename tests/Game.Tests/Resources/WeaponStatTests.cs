@@ -69,6 +69,8 @@ public class WeaponStatTests
     [InlineData("weaponType", "\"sniper\"", "[0].weaponType")]
     [InlineData("damage", "0", "[0].damage")]
     [InlineData("unlockLevel", "3", "[0].unlockLevel")]
+    // Six plus nine increments of 2 is 24: past what the magazine row counts down.
+    [InlineData("magazineUpgradeIncrement", "2", "[0].magazineUpgradeIncrement")]
     public void A_bad_weapon_file_names_the_file_and_the_field(string field, string value, string expectedField)
     {
         var json = File.ReadAllText(Path.Combine(GameData.Directory, WeaponData.FileName));

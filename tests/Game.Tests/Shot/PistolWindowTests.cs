@@ -131,14 +131,9 @@ public class PistolWindowTests
     public void A_pistol_shot_that_empties_the_magazine_opens_no_window()
     {
         using var f = AtCover(LevelFixtures.Ordinary());
-        // Stands in for the magazine display: each shot takes a bullet; the last one reports the empty magazine.
-        EventManager.Instance.OnPlayerShoot += _ =>
-        {
-            var r = PlayerResourceManager.Instance;
-            r.SetMagazineAmount(r.GetMagazineAmount() - 1);
-            if (r.GetMagazineAmount() == 0) EventManager.Instance.ONOnOutOfAmmo(r.GetBulletAmount() > 0);
-        };
+        // One bullet left, and the magazine display shows it: the shot empties the magazine.
         f.P.SetMagazine(WeaponType.pistol, 1);
+        EventManager.Instance.ONOnSetBulletAmountOnUI(WeaponType.pistol);
         float t0 = AimedShot(f);
         Assert.False(f.Crosshair.CanMultiShot);
         TapAt(f, t0 + 0.4f);

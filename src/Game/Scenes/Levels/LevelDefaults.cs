@@ -12,6 +12,7 @@ public static class LevelDefaults
     public const float PlayerAgentStoppingDistance = 0.05f;
     public const int AimCameraPriority = 15;
     public const float FlashbangCooldown = 8f;
+    public const float ReloadTime = 1.2f, MaxReloadTime = 2f;
 
     public const int PeekShotCount = 2;
     public const float ScanRadius = 12f;
@@ -20,8 +21,8 @@ public static class LevelDefaults
     public const float EnemyAgentStoppingDistance = 0.1f;
 
     public const int BaseReward = 200;
-    public const int HeadshotReward = 50;
-    public const int HostageReward = 40;
+    public const int HeadshotReward = 40;
+    public const int HostageReward = 50;
 
     public const float NightVisionOpeningDuration = 1.2f;
 

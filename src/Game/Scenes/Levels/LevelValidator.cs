@@ -69,7 +69,11 @@ public static class LevelValidator
             LevelIssueList.Show(l.FogEnd));
 
         var r = level.Rewards;
-        issues.Require(r.Base >= 0 && r.Headshot >= 0 && r.Hostage >= 0, "rewards", "money terms of 0 or more");
+        issues.Require(r.Base >= 0, "rewards.base", "a whole number 0 or more", r.Base.ToString());
+        issues.Require(r.Headshot >= 0, "rewards.headshot", "a whole number 0 or more", r.Headshot.ToString());
+        issues.Require(r.Hostage >= 0, "rewards.hostage", "a whole number 0 or more", r.Hostage.ToString());
+        issues.Require(p.ReloadTime > 0 && p.ReloadTime <= LevelDefaults.MaxReloadTime, "player.reloadTime",
+            $"a duration above 0 and at most {LevelDefaults.MaxReloadTime} seconds", LevelIssueList.Show(p.ReloadTime));
         issues.Require(level.NightVision.OpeningDuration > 0, "nightVision.openingDuration", "a duration above 0 seconds",
             LevelIssueList.Show(level.NightVision.OpeningDuration));
         if (level.NightVision.StartsOn)

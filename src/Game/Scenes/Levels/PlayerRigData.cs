@@ -19,4 +19,6 @@ public sealed record PlayerRigData
     public int AimCameraPriority { get; init; } = LevelDefaults.AimCameraPriority;
     /// <summary>Seconds for the flashbang button to fill.</summary>
     public float FlashbangCooldown { get; init; } = LevelDefaults.FlashbangCooldown;
+    /// <summary>Seconds over which a reload fills the magazine on the display; at most 2, the player's reload.</summary>
+    public float ReloadTime { get; init; } = LevelDefaults.ReloadTime;
 }

@@ -56,6 +56,7 @@ public static class MenuScene
         new SceneObject(nameof(AdController)).AddComponent<AdController>();
         // The store review asks from here: in a level its closing release would be taken for a shot.
         new SceneObject(nameof(AppReviewController)).AddComponent<AppReviewController>();
+        new SceneObject(nameof(AnalyticsTracking)).AddComponent<AnalyticsTracking>().isMainMenu = true;
         // Kept across loads; a copy built by a later menu load removes itself.
         new SceneObject(nameof(NotificationManager)).AddComponent<NotificationManager>();
     }

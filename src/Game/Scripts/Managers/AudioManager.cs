@@ -122,17 +122,16 @@ public sealed class AudioManager : Singleton<AudioManager>
         SwitchSnapshot();
     }
 
-    void SwitchSnapshot()
+    void SwitchSnapshot() => SettingsSnapshot?.TransitionTo(SnapshotTransitionSeconds);
+
+    /// <summary>The snapshot the sound and music settings select.</summary>
+    public AudioMixerSnapshot? SettingsSnapshot => (_isSoundMuted, _isMusicMuted) switch
     {
-        var target = (_isSoundMuted, _isMusicMuted) switch
-        {
-            (false, false) => normalSnapshot,
-            (true, false) => soundMutedSnaphot,
-            (false, true) => musicMutedSnaphot,
-            _ => completeMutedSnaphot,
-        };
-        target?.TransitionTo(SnapshotTransitionSeconds);
-    }
+        (false, false) => normalSnapshot,
+        (true, false) => soundMutedSnaphot,
+        (false, true) => musicMutedSnaphot,
+        _ => completeMutedSnaphot,
+    };
 
     // One-shots on the weapon and interface source.
     public void PlayButtonClick() => OneShot(sfxSource, buttonClickSfx);

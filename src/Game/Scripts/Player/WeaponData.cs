@@ -8,6 +8,8 @@ public static class WeaponData
     public const int FirstSniperId = Campaign.FirstSniperId;
     public const int MinUpgradeLevel = 1;
     public const int MaxUpgradeLevel = 10;
+    /// <summary>The largest magazine the head-up display can count down: one above the highest slot a shot clears.</summary>
+    public const int MaxShownMagazine = BulletCounter.MaxShotSlot + 1;
 
     static WeaponStat[]? _cached;
 
@@ -45,6 +47,9 @@ public static class WeaponData
         Require(w.magazineSize > 0, nameof(w.magazineSize), "a magazine size above 0");
         Require(w.damageUpgradeIncrement >= 0, nameof(w.damageUpgradeIncrement), "0 or more");
         Require(w.magazineUpgradeIncrement >= 0, nameof(w.magazineUpgradeIncrement), "0 or more");
+        // The display clears slots 0..20 after a shot and has 30 slots: a fully upgraded magazine must fit both.
+        Require(w.magazineSize + w.magazineUpgradeIncrement * (MaxUpgradeLevel - 1) <= MaxShownMagazine, nameof(w.magazineUpgradeIncrement),
+            $"a level-{MaxUpgradeLevel} magazine (magazineSize + {MaxUpgradeLevel - 1} increments) of at most {MaxShownMagazine}");
         Require(w.fireRateUpgradeIncrement >= 0, nameof(w.fireRateUpgradeIncrement), "0 or more");
         Require(w.upgradeCost > 0, nameof(w.upgradeCost), "a price above 0");
         Require(w.upgradeCostIncrement >= 0, nameof(w.upgradeCostIncrement), "0 or more");

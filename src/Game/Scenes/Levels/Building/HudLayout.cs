@@ -9,7 +9,7 @@ public static class HudLayout
     /// <summary>Children of the HUD canvas.</summary>
     public const int DamageEffect = 0, TouchLayer = 1, CrosshairParent = 2, AimButton = 3, BulletCounter = 4, HealthBar = 5,
         EnemyCounter = 6, Alarm = 7, SpecialPower = 8, WeaponSwap = 9, Mute = 10, Pause = 11, ReturnToMenu = 12,
-        RevivePanel = 13, OutOfAmmoPanel = 14, Summary = 15;
+        RevivePanel = 13, OutOfAmmoPanel = 14, Summary = 15, FailPanel = 16;
     /// <summary>Children of the tap-to-start layer and the crosshair's parent.</summary>
     public const int StartPromptChild = 2, ScopeChild = 0, CrosshairChild = 1;
     /// <summary>Slots of the magazine row: enough for the largest magazine.</summary>
@@ -56,11 +56,12 @@ public static class HudLayout
             Row("AccuracyRow"),
             Row("HostageRow"),
             N("RewardRow", N("RewardText"), N("Shadow"), N("CoinTarget"), N("CoinIcon")),
+            N("MenuButton"),
+            N("LootBoxScreen"),
             N("ContinueButton"),
-            N("NoThanksButton"),
-            N("Confetti"),
             N("AdRoulette", N("Pointer"), N("AdButton", N("Background"), N("Icon"), N("Frame"), N("RewardText")), N("Wheel")),
-            N("RewardProgress", N("Background"), N("Frame"), N("Name", N("NameText")), N("FrameImage"), N("Fill"), N("Stamp"))));
+            N("RewardProgress", N("Background"), N("Frame"), N("Name", N("NameText")), N("FrameImage"), N("Fill"), N("Stamp"))),
+        N("FailPanel", N("FailText"), N("Skull"), N("TryAgainButton"), N("MainMenuButton")));
 
     /// <summary>The lessons overlay: 0 aim, 1 swap, 2 flashbang (hands at child 1), 3 camera (hand at child 3), 4-6 menu openers.</summary>
     public static UiNode Tutorials() => N(LevelObjectNames.TutorialHandler,

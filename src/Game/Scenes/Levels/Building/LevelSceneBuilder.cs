@@ -40,6 +40,7 @@ public static class LevelSceneBuilder
         if (exit != null) player.GetComponent<PlayerController>()!.elevator = exit.Transform.GetChild(LevelObjectsBuilder.InsideSpotChild);
         var hud = HudLayout.Canvas(Campaign.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         PlayerHudBuilder.Build(hud, level.Flags);
+        HudBuilder.Build(hud, level);
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
@@ -48,8 +49,10 @@ public static class LevelSceneBuilder
         var combatText = ShotBuilder.BuildCombatText();
         var bloodOnWall = ShotBuilder.BuildBloodOnWall(level, manager);
         var bossBar = ShotBuilder.BuildBossHealthBar(level, hud);
-        // The level music: on at the start, off 2 s after the level ends.
-        new SceneObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        // The level music: on at the start, off 2 s after the level ends; and the level's analytics, win save and retry.
+        var levelManager = new SceneObject(nameof(LevelManager));
+        levelManager.AddComponent<LevelManager>();
+        levelManager.AddComponent<AnalyticsTracking>();
         // Recording runs only; a normal launch never carries the tools.
         var capture = LaunchSettings.Current.Capture ? CaptureToolsBuilder.Build().SceneObject : null;
 

@@ -1,0 +1,229 @@
+using System.Collections;
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.Tweening;
+using Longshot.Engine.UI;
+using Managers;
+
+/// <summary>
+/// The magazine of the weapon in hand and the ammunition stock, shot by shot and slot by slot:
+/// the row of bullet slots, the stock label, the reload animation and the empty-shell particle.
+/// The stock counts the loaded bullets too, so a reload only loads the magazine.
+/// </summary>
+public sealed class BulletCounter : Component
+{
+    public const int BackgroundChild = 0, SlotsChild = 1, ReloadLabelChild = 2, OutOfAmmoLabelChild = 3, StockChild = 4, ParticleChild = 5;
+    public const float StartFillDelay = 0.1f;
+    public const float BackgroundHeight = 120f, SlotWidth = 30f, BackgroundPadding = 20f;
+    /// <summary>The highest slot index a shot clears: the magazine after a shot is held to 0..20.</summary>
+    public const int MaxShotSlot = 20;
+    public const float ParticleDropDelay = 1f, ParticleDrop = 30f;
+    public const float ReloadPulseScale = 1.2f, ReloadPulseSeconds = 0.3f;
+
+    /// <summary>Seconds over which a reload fills the magazine (designer-set).</summary>
+    public float reloadTime = 1.2f;
+    public int totalBulletCount;
+    public int bulletInMagazine;
+    public int magazineCapacity;
+    public readonly List<Image> bulletImages = new();
+    public readonly List<SceneObject> bulletObjects = new();
+    public Routine? reloadRoutine;
+
+    float _particleStartY;
+    bool _turnedOff;
+    PanelGroup? _group;
+    UiRect? _background;
+    Transform? _reloadLabel;
+    Text? _stockLabel;
+    UiRect? _particleRect;
+    UiParticleImage? _particle;
+    bool _followsSwaps;
+
+    public bool IsReloading => reloadRoutine is { IsRunning: true };
+    public Transform? ReloadLabel => _reloadLabel;
+    public UiRect? Background => _background;
+
+    protected override void OnStart()
+    {
+        var t = Transform;
+        _group = GetComponent<PanelGroup>();
+        _background = t.ChildCount > BackgroundChild ? t.GetChild(BackgroundChild).SceneObject.GetComponent<UiRect>() : null;
+        _reloadLabel = t.ChildCount > ReloadLabelChild ? t.GetChild(ReloadLabelChild) : null;
+        var outOfAmmo = t.ChildCount > OutOfAmmoLabelChild ? t.GetChild(OutOfAmmoLabelChild) : null;
+        if (t.ChildCount > StockChild)
+        {
+            var row = t.GetChild(StockChild);
+            if (row.ChildCount > 1 && row.GetChild(1).ChildCount > 1) _stockLabel = row.GetChild(1).GetChild(1).SceneObject.GetComponent<Text>();
+        }
+        if (t.ChildCount > ParticleChild)
+        {
+            var p = t.GetChild(ParticleChild).SceneObject;
+            _particleRect = p.GetComponent<UiRect>();
+            _particle = p.GetComponent<UiParticleImage>();
+            _particleStartY = _particleRect?.AnchoredPosition.Y ?? 0f;
+        }
+
+        totalBulletCount = PlayerResourceManager.Instance.GetBulletAmount();
+        ShowStock();
+        if (t.ChildCount > SlotsChild)
+        {
+            var slots = t.GetChild(SlotsChild);
+            for (int i = 0; i < slots.ChildCount; i++)
+            {
+                var slot = slots.GetChild(i).SceneObject;
+                var image = slot.Transform.ChildCount > 0 ? slot.Transform.GetChild(0).SceneObject.GetComponent<Image>() : null;
+                if (image == null) continue;
+                image.Enabled = false;
+                bulletObjects.Add(slot);
+                bulletImages.Add(image);
+            }
+        }
+        if (_reloadLabel != null) _reloadLabel.LocalScale = Vector3.Zero;
+        if (outOfAmmo != null) outOfAmmo.LocalScale = Vector3.Zero;
+
+        var hub = EventManager.Instance;
+        hub.OnPlayerShoot += OnPlayerShoot;
+        hub.OnStartReloading += OnStartReloading;
+        hub.OnReloadComplete += OnReloadComplete;
+        hub.OnAmmoRecharge += OnAmmoRecharge;
+        hub.OnLastBulletShot += OnLastBulletShot;
+        hub.ONTurnOffUI += ONTurnOffUI;
+        Invoke(nameof(SetBulletsOnStart), StartFillDelay);
+    }
+
+    protected override void OnDestroy()
+    {
+        var hub = EventManager.Instance;
+        if (hub == null) return;
+        hub.OnPlayerShoot -= OnPlayerShoot;
+        hub.OnStartReloading -= OnStartReloading;
+        hub.OnReloadComplete -= OnReloadComplete;
+        hub.OnAmmoRecharge -= OnAmmoRecharge;
+        hub.OnLastBulletShot -= OnLastBulletShot;
+        hub.ONTurnOffUI -= ONTurnOffUI;
+        if (_followsSwaps) hub.OnSetBulletAmountOnUI -= SetMagazineSize;
+    }
+
+    /// <summary>Fills each empty stored magazine from the stock; both fill from the same stock and take nothing from it.</summary>
+    public void SetBulletsOnStart()
+    {
+        var resources = PlayerResourceManager.Instance;
+        var stats = PlayerStatManager.Instance;
+        int sniper = resources.GetMagazineAmountByWeaponType(WeaponType.sniper);
+        int pistol = resources.GetMagazineAmountByWeaponType(WeaponType.pistol);
+        if (sniper == 0) sniper = Math.Min(stats.sniperMagazineSize, totalBulletCount);
+        if (pistol == 0) pistol = Math.Min(stats.pistolMagazineSize, totalBulletCount);
+        resources.SetMagazineAmountByWeaponType(WeaponType.pistol, pistol);
+        resources.SetMagazineAmountByWeaponType(WeaponType.sniper, sniper);
+        ShowStock();
+        SetMagazineSize(WeaponType.pistol);
+        if (_followsSwaps) return;
+        _followsSwaps = true;
+        EventManager.Instance.OnSetBulletAmountOnUI += SetMagazineSize;
+    }
+
+    void SetMagazineSize(WeaponType type)
+    {
+        magazineCapacity = PlayerStatManager.Instance.GetMagazineSize(type);
+        bulletInMagazine = PlayerResourceManager.Instance.GetMagazineAmount();
+        if (_background != null) _background.SizeDelta = new Vector2(SlotWidth * magazineCapacity + BackgroundPadding, BackgroundHeight);
+        for (int i = 0; i < bulletObjects.Count; i++)
+        {
+            bulletImages[i].Enabled = false;
+            bulletObjects[i].SetActive(i < magazineCapacity);
+        }
+        int shown = Math.Min(bulletInMagazine, bulletImages.Count);
+        for (int i = 0; i < shown; i++) bulletImages[i].Enabled = true;
+    }
+
+    void OnPlayerShoot(bool isSilencer)
+    {
+        var resources = PlayerResourceManager.Instance;
+        bulletInMagazine--;
+        totalBulletCount--;
+        ShowStock();
+        resources.SetBulletAmount(totalBulletCount);
+        bulletInMagazine = Math.Clamp(bulletInMagazine, 0, MaxShotSlot);
+        if (bulletInMagazine < bulletImages.Count) bulletImages[bulletInMagazine].Enabled = false;
+        resources.SetMagazineAmount(bulletInMagazine);
+        _particle?.Play();
+        if (bulletInMagazine <= 0) EventManager.Instance.ONOnOutOfAmmo(resources.GetBulletAmount() > 0);
+        Invoke(nameof(LowerParticlePosition), ParticleDropDelay);
+    }
+
+    void LowerParticlePosition()
+    {
+        if (_particleRect == null) return;
+        var p = _particleRect.AnchoredPosition;
+        _particleRect.AnchoredPosition = new Vector2(p.X, p.Y - ParticleDrop);
+    }
+
+    void OnStartReloading()
+    {
+        int n = Math.Min(totalBulletCount, magazineCapacity);
+        reloadRoutine = StartRoutine(Reload(n));
+    }
+
+    IEnumerator Reload(int n)
+    {
+        AudioManager.Instance.PlayReloadSfx();
+        if (_reloadLabel != null)
+        {
+            _reloadLabel.LocalScale = Vector3.One;
+            Tweens.Scale(_reloadLabel, ReloadPulseScale, ReloadPulseSeconds).SetEase(Ease.OutBack).SetLoops(-1, LoopType.PingPong);
+        }
+        if (n > 0)
+        {
+            float interval = reloadTime / n;
+            var resources = PlayerResourceManager.Instance;
+            for (int i = 0; i < n; i++)
+            {
+                if (i < bulletImages.Count) bulletImages[i].Enabled = true;
+                bulletInMagazine++;
+                resources.SetMagazineAmount(bulletInMagazine);
+                yield return Wait.Seconds(interval);
+            }
+        }
+        HideReloadLabel();
+        if (_particleRect != null) _particleRect.AnchoredPosition = new Vector2(_particleRect.AnchoredPosition.X, _particleStartY);
+    }
+
+    void HideReloadLabel()
+    {
+        if (_reloadLabel == null) return;
+        Tweens.Kill(_reloadLabel);
+        _reloadLabel.LocalScale = Vector3.Zero;
+    }
+
+    void OnReloadComplete() => HideReloadLabel();
+
+    void OnAmmoRecharge(int amount)
+    {
+        totalBulletCount += amount;
+        ShowStock();
+        PlayerResourceManager.Instance.SetBulletAmount(totalBulletCount);
+        if (bulletInMagazine == 0) EventManager.Instance.ONOnOutOfAmmo(totalBulletCount > 0);
+    }
+
+    void OnLastBulletShot(Vector3 position)
+    {
+        PlayerResourceManager.Instance.SetMagazineAmount(bulletInMagazine);
+        if (_reloadLabel != null)
+        {
+            Tweens.Kill(_reloadLabel);
+            _reloadLabel.SceneObject.SetActive(false);
+        }
+        StopRoutine(reloadRoutine);
+    }
+
+    void ONTurnOffUI()
+    {
+        _turnedOff = !_turnedOff;
+        if (_group != null) _group.Alpha = _turnedOff ? 0f : 1f;
+    }
+
+    void ShowStock()
+    {
+        if (_stockLabel != null) _stockLabel.Content = totalBulletCount.ToString();
+    }
+}
