@@ -41,6 +41,9 @@ public static class LevelSceneBuilder
         var hud = HudLayout.Canvas(Campaign.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         PlayerHudBuilder.Build(hud, level.Flags);
         HudBuilder.Build(hud, level);
+        ScreenEffectsBuilder.BuildDamageEffect(hud);
+        SpecialPowerBuilder.Build(hud, level);
+        ScreenEffectsBuilder.WireNightVision(cameraAndLight, nightVision, level);
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
