@@ -209,6 +209,9 @@ public class CapturePanelTests
         { CPISceneControl.SmokeToggleChild, nameof(PlayerMuzzleFlash) },
         { CPISceneControl.BloodToggleChild, nameof(Enemy.EnemyHealth) },
         { CPISceneControl.BloodToggleChild, nameof(Managers.VfxManager) },
+        { CPISceneControl.UiToggleChild, nameof(BulletCounter) },
+        { CPISceneControl.UiToggleChild, nameof(PlayerHealthBar) },
+        { CPISceneControl.MistToggleChild, nameof(DamageEffect) },
     };
 
     [Theory]
@@ -246,6 +249,27 @@ public class CapturePanelTests
                 foreach (var c in all) states.Add(() => c.BloodTurnedOff);
                 break;
             }
+            case nameof(BulletCounter):
+            {
+                var all = new List<BulletCounter>();
+                SceneObject.FindAll(all);
+                foreach (var c in all) { var g = c.SceneObject.GetComponent<PanelGroup>()!; states.Add(() => g.Alpha == 0f); }
+                break;
+            }
+            case nameof(PlayerHealthBar):
+            {
+                var all = new List<PlayerHealthBar>();
+                SceneObject.FindAll(all);
+                foreach (var c in all) { var g = c.SceneObject.GetComponent<PanelGroup>()!; states.Add(() => g.Alpha == 0f); }
+                break;
+            }
+            case nameof(DamageEffect):
+            {
+                var all = new List<DamageEffect>();
+                SceneObject.FindAll(all);
+                foreach (var c in all) states.Add(() => c._turnedOff);
+                break;
+            }
             default:
             {
                 var all = new List<Managers.VfxManager>();
@@ -255,5 +279,20 @@ public class CapturePanelTests
             }
         }
         return states;
+    }
+
+    [Fact]
+    public void The_ui_toggle_takes_the_return_button_away_for_the_rest_of_the_level()
+    {
+        using var level = new CaptureLevel();
+        var buttons = new List<ReturnToMenu>();
+        SceneObject.FindAll(buttons);
+        Assert.NotEmpty(buttons);
+        level.Host.Tap(level.PanelButton(CPISceneControl.UiToggleChild));
+        level.Host.Frame();
+        Assert.All(buttons, b => Assert.False(b.SceneObject.ActiveSelf));
+        level.Host.Tap(level.PanelButton(CPISceneControl.UiToggleChild));
+        level.Host.Frame();
+        Assert.All(buttons, b => Assert.False(b.SceneObject.ActiveSelf));
     }
 }
