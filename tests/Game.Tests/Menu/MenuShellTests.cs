@@ -151,8 +151,10 @@ public class MenuShellTests
             var cover = MenuFixture.Find<PanelGroup>("Loading Background");
             Assert.Equal(1f, cover.Alpha);
             Assert.True(SceneObject.Find("Hand")!.ActiveSelf);
-            f.Host.RunSeconds(0.7f);
-            Assert.Equal(0f, cover.Alpha);
+            // The cover waits for the loot wheel to lay out its cards.
+            f.Host.RunSeconds(GambleButton.InitCardsDelay - 0.1f);
+            Assert.Equal(1f, cover.Alpha);
+            Assert.True(f.Host.RunUntil(() => cover.Alpha == 0f, 3f));
             Assert.Equal(1, store.GetInt(PersistedKeys.GameLoaded));
             Assert.Equal(1, store.GetInt(PersistedKeys.HandPointed));
         }

@@ -52,6 +52,11 @@ public static class LevelSceneBuilder
         var combatText = ShotBuilder.BuildCombatText();
         var bloodOnWall = ShotBuilder.BuildBloodOnWall(level, manager);
         var bossBar = ShotBuilder.BuildBossHealthBar(level, hud);
+        var spinner = LevelLootBuilder.BuildSpinner();
+        var blur = LevelLootBuilder.BuildBlurCamera(cameraAndLight);
+        LevelLootBuilder.BuildRevealScreen(hud, blur);
+        // Kept from the menu; a level opened straight from the command line builds its own.
+        Longshot.Game.Scenes.Gamble.GambleCanvasBuilder.Ensure();
         // The level music: on at the start, off 2 s after the level ends; and the level's analytics, win save and retry.
         var levelManager = new SceneObject(nameof(LevelManager));
         levelManager.AddComponent<LevelManager>();
@@ -65,7 +70,7 @@ public static class LevelSceneBuilder
             PointController = route, EnemyManager = manager, EscapePointHandler = escape, ExitElevator = exit,
             SceneryElevators = scenery, CameraAndLight = cameraAndLight, NightVisionVolumes = nightVision,
             Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, StartWarning = startWarning,
-            SkinManager = skins,
+            SkinManager = skins, Spinner = spinner,
             DirectionRegister = markers,
             VfxManager = vfx, CombatText = combatText, BloodOnWall = bloodOnWall, BossHealthBar = bossBar,
             CaptureTools = capture,
