@@ -45,6 +45,7 @@ public static class LevelSceneBuilder
         SpecialPowerBuilder.Build(hud, level);
         ScreenEffectsBuilder.WireNightVision(cameraAndLight, nightVision, level);
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
+        if (level.Flags.TeachCameraAndAim) tutorials.AddComponent<UI.AimLessonStandIn>();
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
         ShotBuilder.BuildCrosshair(hud, level.Flags);
