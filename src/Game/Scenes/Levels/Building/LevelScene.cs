@@ -30,6 +30,8 @@ public sealed class LevelScene
     public SceneObject? Spinner { get; init; }
     /// <summary>The marker registry this scene was built with; only the first level's survives, later ones remove themselves.</summary>
     public required SceneObject DirectionRegister { get; init; }
+    /// <summary>The capture canvas of a --capture run; null otherwise.</summary>
+    public SceneObject? CaptureTools { get; init; }
 
     public SceneObject? VfxManager { get; init; }
     public SceneObject? CombatText { get; init; }

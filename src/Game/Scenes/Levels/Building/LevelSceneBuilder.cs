@@ -45,6 +45,7 @@ public static class LevelSceneBuilder
         SpecialPowerBuilder.Build(hud, level);
         ScreenEffectsBuilder.WireNightVision(cameraAndLight, nightVision, level);
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
+        if (level.Flags.TeachCameraAndAim) tutorials.AddComponent<UI.AimLessonStandIn>();
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var collection = LevelCollectionBuilder.Build();
         var markers = MarkerBuilder.Build();
@@ -62,6 +63,8 @@ public static class LevelSceneBuilder
         var levelManager = new SceneObject(nameof(LevelManager));
         levelManager.AddComponent<LevelManager>();
         levelManager.AddComponent<AnalyticsTracking>();
+        // Recording runs only; a normal launch never carries the tools.
+        var capture = LaunchSettings.Current.Capture ? CaptureToolsBuilder.Build().SceneObject : null;
 
         return new LevelScene
         {
@@ -72,6 +75,7 @@ public static class LevelSceneBuilder
             SkinManager = skins, Spinner = spinner, Collection = collection,
             DirectionRegister = markers,
             VfxManager = vfx, CombatText = combatText, BloodOnWall = bloodOnWall, BossHealthBar = bossBar,
+            CaptureTools = capture,
         };
     }
 
