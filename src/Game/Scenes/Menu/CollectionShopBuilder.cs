@@ -1,6 +1,8 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
+using Utilities;
 using UI.WeaponSkin;
 using static Longshot.Game.Scenes.Menu.MenuLook;
 
@@ -26,9 +28,17 @@ public static class CollectionShopBuilder
     const float ItemWidth = 226f, ItemHeight = 236f, ItemGap = 18f;
     const float ListHeight = LabelHeight + 2f * ItemHeight + ItemGap;
     const float CloseY = 1560f, CloseWidth = 420f, CloseHeight = 120f;
+    public const string GalleryImageName = "Gallery Image";
+    const float GalleryY = 1530f, GalleryWidth = 170f;
 
-    public static ShopPanel Build(Component parent, bool isMainMenu, bool isShopTutorial, CollectionShopData data)
+    public static ShopPanel Build(Component parent, bool isMainMenu, bool isShopTutorial, CollectionShopData data) =>
+        Build(parent, isMainMenu, isShopTutorial, data, out _);
+
+    /// <param name="gallery">The weapon page's gallery set, built with the shop.</param>
+    public static ShopPanel Build(Component parent, bool isMainMenu, bool isShopTutorial, CollectionShopData data, out SceneObject gallery)
     {
+        var (set, texture) = SniperGalleryBuilder.Build();
+        gallery = set;
         var panel = UiBuild.Stretched(Name, parent);
         var group = UiBuild.Group(panel);
         group.Alpha = 0f;
@@ -41,7 +51,8 @@ public static class CollectionShopBuilder
         var title = UiBuild.Text(TopLeft("Title", panel, 0f, 150f, Canvas.ReferenceWidth, 90f), "COLLECTION SHOP", TitleSize, GamePalette.TextMain);
         title.Font = UiFont.LatinBold;
         Page(panel, "Skin Shop", skins: true, data.Skins);
-        Page(panel, "Weapon Shop", skins: false, data.Weapons);
+        var weaponPage = Page(panel, "Weapon Shop", skins: false, data.Weapons);
+        GalleryImage(weaponPage, texture);
         UiBuild.Element("Spare", panel, Vector2.Zero, Vector2.Zero);
         UiBuild.Element("Spare 2", panel, Vector2.Zero, Vector2.Zero);
         PageTab(panel, "Skins Tab", "SKINS", Margin);
@@ -69,7 +80,15 @@ public static class CollectionShopBuilder
         text.Font = UiFont.LatinBold;
     }
 
-    static void Page(UiRect panel, string name, bool skins, CollectionShopLists lists)
+    /// <summary>Child 4 of the weapon page: the turning sniper, beside the close button.</summary>
+    static void GalleryImage(UiRect page, Texture texture)
+    {
+        var image = TopLeft(GalleryImageName, page, Margin, GalleryY, GalleryWidth, GalleryWidth * SniperGalleryBuilder.TallHeightRatio);
+        image.SceneObject.AddComponent<RawImage>(r => { r.Texture = texture; r.PointerTarget = false; });
+        image.SceneObject.AddComponent<SniperGalleryRenderTexture>();
+    }
+
+    static UiRect Page(UiRect panel, string name, bool skins, CollectionShopLists lists)
     {
         var page = UiBuild.Stretched(name, panel);
         float gridX = (Canvas.ReferenceWidth - Columns * ItemWidth - (Columns - 1) * ItemGap) / 2f;
@@ -91,6 +110,7 @@ public static class CollectionShopBuilder
             TutorialBox(page, "Tutorial Done", AfterTutorialText);
         }
         // Both pages start shown under the closed panel, so their buttons load with the scene.
+        return page;
     }
 
     static void ListLabel(UiRect heading, string label, float x, float y) =>

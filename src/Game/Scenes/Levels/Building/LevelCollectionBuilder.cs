@@ -24,7 +24,8 @@ public static class LevelCollectionBuilder
         var canvas = Canvas.Create(CanvasName, SortingOrder);
         OpenButton<OpenShopPanel>(canvas, ShopButtonName, UiSprites.Star, "SKINS", 260f);
         OpenButton<OpenCollectionPanel>(canvas, PanelButtonName, UiSprites.CardBack, "COLLECTION", 40f);
-        CollectionShopBuilder.Build(canvas, isMainMenu: false, isShopTutorial: false, CollectionShopData.Shipped);
+        CollectionShopBuilder.Build(canvas, isMainMenu: false, isShopTutorial: false, CollectionShopData.Shipped, out var gallery);
+        gallery.AddComponent<global::Level.SniperGallery>();
         CollectionPanelBuilder.Build(canvas, isMainMenu: false);
         return canvas.SceneObject;
     }

@@ -67,7 +67,8 @@ public static class WeaponRackBuilder
     }
 
     /// <summary>One sniper model, weapon <paramref name="id"/>; its position is id - 8 in a rack, id in the showcase.</summary>
-    public static SceneObject SniperModel(Transform parent, int id, Vector3 size, Material stock, bool backCopy, bool menuCopy, bool centred = false)
+    /// <param name="bare">Only the shape, no weapon behind it (a display model another component scales).</param>
+    public static SceneObject SniperModel(Transform parent, int id, Vector3 size, Material stock, bool backCopy, bool menuCopy, bool centred = false, bool bare = false)
     {
         int k = id - WeaponData.FirstSniperId;
         var model = new SceneObject($"Sniper {id}", parent);
@@ -78,6 +79,7 @@ public static class WeaponRackBuilder
         var scope = LevelShapes.Drawn("Scope", model.Transform, PrimitiveShape.Cylinder, new Vector3(0f, size.Y * 0.5f, z + length * 0.45f),
             new Vector3(0.04f, ScopeLength, 0.04f), new Material(ScopeColor, "scope"));
         scope.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        if (bare) return model;
         if (!backCopy && !menuCopy) AddStats(model, id, WeaponType.sniper);
         var scopeRenderer = scope.GetComponent<Renderer>();
         model.AddComponent<SniperWeapon>(w =>
