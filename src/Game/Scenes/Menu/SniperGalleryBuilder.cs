@@ -24,7 +24,7 @@ public static class SniperGalleryBuilder
 
     static readonly Vector3 SetPosition = new(0f, -200f, 0f);
     static readonly Vector3 ModelSize = new(0.1f, 0.2f, 1.3f);
-    static readonly Color BackdropColor = new(0.12f, 0.14f, 0.17f);
+    static readonly Color BackdropColor = new(0.45f, 0.5f, 0.56f);
     static readonly Color StockColor = new(0.36f, 0.24f, 0.15f);
 
     public static (SceneObject set, RenderTexture texture) Build()
