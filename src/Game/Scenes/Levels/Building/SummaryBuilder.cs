@@ -43,7 +43,7 @@ public static class SummaryBuilder
         banner.SceneObject.AddComponent<LocalTextSetter>().textIndex = TextIds.MissionComplete;
         banner.Transform.LocalScale = Vector3.Zero;
 
-        t.GetChild(Summary.PillsChild).SceneObject.SetActive(false);
+        PillStripBuilder.Build(t.GetChild(Summary.PillsChild), level);
         RouletteBuilder.BuildRoulette(t.GetChild(Summary.RouletteChild));
         RouletteBuilder.BuildUnlockBar(t.GetChild(Summary.RewardProgressChild));
 

@@ -41,6 +41,7 @@ public sealed class Summary : Component
     Transform? _banner, _rewardRow, _continue, _roulette;
     AdRoulette? _adRoulette;
     RewardProgress? _rewardProgress;
+    ProgressParent? _progressParent;
     UiRect? _coinTarget, _coinIcon;
     Button? _continueButton;
     bool _credited, _leaving, _failToStartAnswered, _rewardFixed;
@@ -74,6 +75,7 @@ public sealed class Summary : Component
         _roulette = Child(t, RouletteChild);
         _adRoulette = _roulette?.SceneObject.GetComponent<AdRoulette>();
         _rewardProgress = Child(t, RewardProgressChild)?.SceneObject.GetComponent<RewardProgress>();
+        _progressParent = Child(t, PillsChild)?.SceneObject.GetComponent<ProgressParent>();
 
         currentMoney = PlayerResourceManager.Instance.GetMoneyAmount();
         ShowMoney(currentMoney);
@@ -149,7 +151,7 @@ public sealed class Summary : Component
         yield return Wait.Seconds(0.5f);
         AudioManager.Instance.PlayMissionCompleteSfx();
         yield return Wait.Seconds(0.5f);
-        // The zone pill strip opens here once it is built.
+        _progressParent?.OpeningSequence();
         yield return Wait.Seconds(0.5f);
         Pop(HeadshotRow);
         yield return Wait.Seconds(0.2f);
