@@ -24,6 +24,8 @@ internal sealed class CommandLine
     /// <summary>Hours the device clock is moved ahead (or back) for the game and the stand-ins.</summary>
     public double ClockShiftHours;
     public bool Verbose;
+    /// <summary>Level scenes carry the capture tools (control panel, hand pointer, frame rate, weapon tester).</summary>
+    public bool Capture;
     public bool Help;
     public bool CheckData;
 
@@ -53,6 +55,8 @@ internal sealed class CommandLine
           --clock-shift HOURS       move the device clock by HOURS (may be negative or
                                     fractional) for the game and the stand-ins alike
           --verbose                 log to the console too
+          --capture                 level scenes carry the capture tools: the control panel,
+                                    the hand pointer, the frame rate and the weapon tester
           --check-data              check every shipped data file, print what is wrong, exit
           --bench-render            time the renderer on a test scene and exit (must come first)
           --help                    this text
@@ -93,6 +97,7 @@ internal sealed class CommandLine
             {
                 case "--help": case "-h": c.Help = true; break;
                 case "--verbose": c.Verbose = true; break;
+                case "--capture": c.Capture = true; break;
                 case "--check-data": c.CheckData = true; break;
                 case "--data-dir": c.DataDir = Next(); break;
                 case "--language":

@@ -15,6 +15,8 @@ public sealed record LaunchSettings
     public int Seed { get; init; } = 1;
     /// <summary>Every log line also on the console, and game diagnostics kept on.</summary>
     public bool Verbose { get; init; }
+    /// <summary>--capture: every level scene carries the capture tools on a top-most canvas.</summary>
+    public bool Capture { get; init; }
     /// <summary>--clock-shift: hours the device clock is moved for the game and the stand-ins alike (tooling).</summary>
     public double ClockShiftHours { get; init; }
 

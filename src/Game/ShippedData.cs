@@ -82,6 +82,10 @@ public static class ShippedData
         Run(() => EconomyShopPrices.Load(Path.Combine(dir, EconomyShopPrices.FileName)));
         // The stat bars are measured against the weapons, so they wait for a readable weapon table.
         if (weapons != null) Run(() => UpgradeBarLimits.Load(Path.Combine(dir, UpgradeBarLimits.FileName), weapons));
+        Run(() => CardData.Load(Path.Combine(dir, CardData.FileName)));
+        Run(() => LootWheelData.Load(Path.Combine(dir, LootWheelData.FileName)));
+        Run(() => UI.WeaponSkin.CollectionShopData.Load(Path.Combine(dir, UI.WeaponSkin.CollectionShopData.FileName),
+            CardData.Load(Path.Combine(dir, CardData.FileName)), ShopPrices.Load(Path.Combine(dir, PlayerResourceManager.PricesFileName))));
         Run(() => CheckTexts(dir, LocalisedText.EnglishAsset));
         Run(() => CheckTexts(dir, LocalisedText.ChineseAsset));
         Run(() => CheckKeys(keysFile ?? PlatformKeys.ShippedPath));

@@ -19,6 +19,8 @@ public class WindowInputFeedTests
         public void Poll() { }
         public Vector2 MousePosition => Mouse;
         public bool MouseDown => Down;
+        public bool RightMouseDown => RightDown;
+        public bool RightDown;
         public float WheelMove => 0f;
         public bool Focused => true;
         public bool KeyDown(KeyboardKey key) => Held.Contains(key);
@@ -57,6 +59,32 @@ public class WindowInputFeedTests
         host.RunFrames(3);
 
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_right_button_and_the_vertical_keys_reach_the_game_pressed_held_and_released()
+    {
+        using var host = new HeadlessHost();
+        var window = new ScriptedWindow();
+        var feed = new WindowInputFeed(window, shots: null);
+        var view = PortraitViewport.Fit(540, 960);
+        var input = host.Loop.Input;
+        var seen = new List<string>();
+        void Step()
+        {
+            feed.PollAndFeed(input, view, 0);
+            host.Frame();
+            seen.Add($"{input.KeyPressed(Key.MouseRight)}{input.KeyHeld(Key.MouseRight)}{input.KeyReleased(Key.MouseRight)} " +
+                     $"{input.ButtonPressed("Vertical")}{input.ButtonReleased("Vertical")}");
+        }
+        window.RightDown = true;
+        window.Held.Add(KeyboardKey.Up);
+        Step();
+        Step();
+        window.RightDown = false;
+        window.Held.Remove(KeyboardKey.Up);
+        Step();
+        Assert.Equal(["TrueTrueFalse TrueFalse", "FalseTrueFalse FalseFalse", "FalseFalseTrue FalseTrue"], seen);
     }
 
     [Fact]

@@ -171,8 +171,9 @@ public class WindowSmokeTests
         // Rated on an earlier launch: no review prompt over the map.
         Directory.CreateDirectory(game.DataDir);
         File.WriteAllText(Path.Combine(game.DataDir, "store.json"), """{ "version": 1, "ints": { "RatingPopUp": 1 }, "floats": {}, "strings": {} }""");
+        // The first-launch cover lifts once the loot wheel has laid out its cards (2.5 s into the menu), over the running map.
         var (code, output) = game.Run(TimeSpan.FromSeconds(60),
-            "--window", "540x960", "--scene", "1", "--screenshot", game.Shot("zone-map.png"), "--screenshot-after", "4.6", "--quit-after", "5");
+            "--window", "540x960", "--scene", "1", "--screenshot", game.Shot("zone-map.png"), "--screenshot-after", "5.2", "--quit-after", "5.6");
         Assert.True(code == 0, $"exit code {code}: {output}");
         var shot = new Screenshot(game.Shot("zone-map.png"));
         Assert.True(shot.DistinctColours() > 20, "the map is blank");

@@ -11,6 +11,7 @@ internal interface IWindowInput
 
     Vector2 MousePosition { get; }
     bool MouseDown { get; }
+    bool RightMouseDown { get; }
     float WheelMove { get; }
     bool Focused { get; }
     bool KeyDown(KeyboardKey key);

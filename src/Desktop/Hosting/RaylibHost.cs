@@ -17,6 +17,7 @@ internal static class RaylibHost
             DataDirectory = DataDirectory.Resolve(options.DataDir),
             Seed = options.Seed,
             Verbose = options.Verbose,
+            Capture = options.Capture,
             ClockShiftHours = options.ClockShiftHours,
         };
         // Before any window: a player who cannot save must hear it now, not after a level.

@@ -9,6 +9,7 @@ internal sealed class RaylibWindowInput : IWindowInput
     public void Poll() => Raylib.PollInputEvents();
     public Vector2 MousePosition => Raylib.GetMousePosition();
     public bool MouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);
+    public bool RightMouseDown => Raylib.IsMouseButtonDown(MouseButton.Right);
     public float WheelMove => Raylib.GetMouseWheelMove();
     public bool Focused => Raylib.IsWindowFocused();
     public bool KeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);

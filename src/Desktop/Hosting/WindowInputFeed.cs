@@ -65,5 +65,6 @@ internal sealed class WindowInputFeed
             input.FeedKey(key, true);
         }
         foreach (var (window, game) in Keys) input.FeedKey(game, _window.KeyDown(window));
+        input.FeedKey(Key.MouseRight, _window.RightMouseDown);
     }
 }

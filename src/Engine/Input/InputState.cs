@@ -78,6 +78,25 @@ public sealed class InputState
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
     public bool KeyHeld(Key key) => _keys.Contains((int)key);
     public bool KeyPressed(Key key) => _keys.Contains((int)key) && !_prevKeys.Contains((int)key);
+    public bool KeyReleased(Key key) => !_keys.Contains((int)key) && _prevKeys.Contains((int)key);
+
+    /// <summary>The name of the up-and-down button: W or Up one way, S or Down the other.</summary>
+    public const string VerticalButton = "Vertical";
+    static readonly Key[] VerticalKeys = [Key.W, Key.Up, Key.S, Key.Down];
+
+    /// <summary>A named button went down this frame (one of its keys went down while none was held before).</summary>
+    public bool ButtonPressed(string name) => ButtonKeys(name) is { } keys && HeldAny(keys, _keys) && !HeldAny(keys, _prevKeys);
+    /// <summary>A named button came up this frame (its last held key went up).</summary>
+    public bool ButtonReleased(string name) => ButtonKeys(name) is { } keys && !HeldAny(keys, _keys) && HeldAny(keys, _prevKeys);
+    public bool ButtonHeld(string name) => ButtonKeys(name) is { } keys && HeldAny(keys, _keys);
+
+    static Key[]? ButtonKeys(string name) => name == VerticalButton ? VerticalKeys : null;
+
+    static bool HeldAny(Key[] keys, HashSet<int> set)
+    {
+        foreach (var k in keys) if (set.Contains((int)k)) return true;
+        return false;
+    }
 
     bool _first = true;
 
@@ -146,6 +165,11 @@ public static class Input
     public static bool PointerReleased => S.PointerReleased;
     public static float ScrollDelta => S.ScrollDelta;
     public static float GetAxis(string name) => S.GetAxis(name);
+    public static bool RightButtonPressed => S.KeyPressed(Key.MouseRight);
+    public static bool RightButtonHeld => S.KeyHeld(Key.MouseRight);
+    public static bool RightButtonReleased => S.KeyReleased(Key.MouseRight);
+    public static bool GetButtonDown(string name) => S.ButtonPressed(name);
+    public static bool GetButtonUp(string name) => S.ButtonReleased(name);
     public static int ScreenWidth => S.ScreenWidth;
     public static int ScreenHeight => S.ScreenHeight;
 }

@@ -22,4 +22,6 @@ public enum Key
     F6,
     F7,
     F8,
+    /// <summary>The right mouse button, fed like a key so it has pressed, held and released frames.</summary>
+    MouseRight,
 }

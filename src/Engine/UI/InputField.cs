@@ -24,6 +24,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>Most characters kept; 0 means no limit.</summary>
     public int CharacterLimit { get; set; }
 
+    /// <summary>Which typed characters are kept; null keeps every printable one.</summary>
+    public Func<char, bool>? AcceptsCharacter { get; set; }
+
     public bool IsFocused { get; private set; }
 
     public ListenerList<string> OnValueChanged { get; } = new();
@@ -105,6 +108,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         {
             // A single line: control characters (new lines, tabs, escapes) are dropped.
             if (char.IsControl(ch) || n >= buffer.Length || n >= room) continue;
+            if (AcceptsCharacter != null && !AcceptsCharacter(ch)) continue;
             buffer[n++] = ch;
         }
         if (n > 0) Value = string.Concat(_value.AsSpan(), buffer[..n]);

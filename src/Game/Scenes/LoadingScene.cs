@@ -28,6 +28,8 @@ public static class LoadingScene
         new SceneObject(nameof(PlayerResourceManager)).AddComponent<PlayerResourceManager>();
         new SceneObject(nameof(PlayerStatManager)).AddComponent<PlayerStatManager>();
         new SceneObject(nameof(WeaponStatManager)).AddComponent<WeaponStatManager>();
+        // The card pool comes from the shipped card list and lives for the whole run.
+        new SceneObject(nameof(CardManager)).AddComponent<CardManager>();
         AudioManagerBuilder.Build();
         // Keys and ad units come from the platform's keys file when the connectivity gate starts the ads.
         new SceneObject(nameof(ZarvoController)).AddComponent<ZarvoController>();

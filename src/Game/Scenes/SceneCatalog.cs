@@ -20,6 +20,7 @@ public static class SceneCatalog
         (RenderTestScene.Key, "Render test", RenderTestScene.Build),
         (PhysicsTestScene.Key, "Physics test", PhysicsTestScene.Build),
         (EngineDemoScene.Key, "Engine demo", EngineDemoScene.Build),
+        (DemoScene.Key, DemoScene.Name, DemoScene.Build),
     ];
 
     public static void RegisterAll(SceneManagerCore scenes)

@@ -21,7 +21,7 @@ public class ProcessStaticsTests
         "Collider._nextId", "Renderer._default",
         "ComponentTypeInfo.Cache", "TemplateCloner.FieldCache",
         "Singleton`1.s_cache",
-        "WeaponData._cached", "EconomyShopPrices._shipped", "DailyRewards._shipped", "UpgradeBarLimits._shipped", "TextAssets.s_root",
+        "WeaponData._cached", "CardData._cached", "LootWheelData._cached", "CollectionShopData._shipped", "EconomyShopPrices._shipped", "DailyRewards._shipped", "UpgradeBarLimits._shipped", "TextAssets.s_root",
         "WeaponSkinTextures._pistol", "WeaponSkinTextures._sniper",
         // Work done once per process on a worker: the synthesised clips and the compiled level code.
         "SoundBank._preload", "LevelWarmUp._task",

@@ -52,6 +52,8 @@ public sealed class ShippedDataTests : IDisposable
         { "InGameTexts_Cn.txt", "line", "InGameTexts_Cn.txt: (lines)" },
         { "InGameTexts_Eng.txt", "empty", "InGameTexts_Eng.txt: line 5" },
         { PlatformKeys.FileName, "key", "platform-keys.json: adsSdkKey" },
+        { "cards.json", "target", "cards.json: [4].amountToCollect: expected a whole number of 1 or more" },
+        { "loot-wheel.json", "set", "loot-wheel.json: gambleCardSets[5].infoSet: expected 11 cards for weapon 5" },
     };
 
     [Theory]
@@ -68,6 +70,8 @@ public sealed class ShippedDataTests : IDisposable
             case "ammo": EditJson(file, n => n["ammo"]!["cost"] = 0); break;
             case "bars": EditJson(file, n => n["damage"]!["maxValue"] = 600); break;
             case "key": EditJson(file, n => n["adsSdkKey"] = "short"); break;
+            case "target": EditJson(file, n => n[4]!["amountToCollect"] = 0); break;
+            case "set": EditJson(file, n => n["gambleCardSets"]![5]!["infoSet"]!.AsArray().RemoveAt(0)); break;
             case "line": File.WriteAllLines(PathOf(file), File.ReadAllLines(PathOf(file)).Skip(1)); break;
             case "empty":
                 var lines = File.ReadAllLines(PathOf(file));

@@ -106,12 +106,14 @@ public class MenuShellTests
         int opened = 0;
         EventManager.Instance.ONOpenCollectionPanel += b => opened += b ? 1 : 0;
         var shortcut = MenuFixture.Find<CollectionButton>("Shortcut 0");
+        // Clicked through the button: the panel it opens covers the shortcut for taps.
+        var button = shortcut.SceneObject.GetComponent<Longshot.Engine.UI.Button>()!;
         f.Host.Tap(shortcut);
         f.Host.RunSeconds(1f);
-        f.Host.Tap(shortcut);
+        button.Click();
         Assert.Equal(1, opened);
         f.Host.RunSeconds(0.6f);
-        f.Host.Tap(shortcut);
+        button.Click();
         Assert.Equal(2, opened);
     }
 
@@ -151,8 +153,10 @@ public class MenuShellTests
             var cover = MenuFixture.Find<PanelGroup>("Loading Background");
             Assert.Equal(1f, cover.Alpha);
             Assert.True(SceneObject.Find("Hand")!.ActiveSelf);
-            f.Host.RunSeconds(0.7f);
-            Assert.Equal(0f, cover.Alpha);
+            // The cover waits for the loot wheel to lay out its cards.
+            f.Host.RunSeconds(GambleButton.InitCardsDelay - 0.1f);
+            Assert.Equal(1f, cover.Alpha);
+            Assert.True(f.Host.RunUntil(() => cover.Alpha == 0f, 3f));
             Assert.Equal(1, store.GetInt(PersistedKeys.GameLoaded));
             Assert.Equal(1, store.GetInt(PersistedKeys.HandPointed));
         }

@@ -87,7 +87,9 @@ public class ShotTests
         f.Host.Frame();
         f.Shoot();
         var frozenAt = hips.Position;
-        f.Host.RunSeconds(5f);
+        var bullet = f.Scene.BulletRig.GetComponent<global::Player.Bullet>()!;
+        float flight = System.Numerics.Vector3.Distance(bullet.From, bullet.HitPoint) / global::Player.Bullet.TracerSpeedUsed;
+        f.Host.RunSeconds(flight - 0.1f);
         // No number, ragdoll, hostage or kill while the bullet flies; the body holds its pose.
         foreach (var name in new[] { "OnShowCombatText(True)", "OnEnemyDeath", "OnHostageSave", "OnHeadshot", "ONShowBloodPool", "OnAddDeadBody", "ONLevelEnd(True)" })
             Assert.Equal(0, f.Count(name));
@@ -97,9 +99,9 @@ public class ShotTests
         Assert.False(f.Enemy(0, 0).GetComponent<Longshot.Engine.Animation.Animator>()!.Enabled);
 
         int from = f.Log.Count;
-        EventManager.Instance.OnONLastBulletOnTarget();
+        Assert.True(f.Host.RunUntil(() => f.Count("OnEnemyDeath") > 0, 1f), "the bullet never arrived");
         // The wave manager hears the death before this log does and ends the level inside that raise.
-        Assert.Equal(new[] { "ONLevelEnd(True)", "OnEnemyDeath", "OnHostageSave", "OnShowCombatText(True)", "OnHeadshot" }, f.Names(from));
+        Assert.Equal(new[] { "ONLevelEnd(True)", "OnEnemyDeath", "OnHostageSave", "OnShowCombatText(True)", "OnHeadshot" }, f.Names(from).Where(n => n != "OnEndOfAlert"));
         Assert.True(f.Ragdoll(0, 0).IsRagdoll);
         f.Host.RunSeconds(Enemy.EnemyHealth.BloodPoolDelay + 0.05f);
         Assert.Equal(1, f.Count("ONShowBloodPool"));

@@ -5,6 +5,7 @@ using Longshot.Engine.Animation.Rig;
 using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.Tweening;
+using Longshot.Game.Scenes.Levels;
 
 namespace Longshot.Game.Scenes.Menu;
 
@@ -40,7 +41,6 @@ public static class MenuBackdrop
     const float CameraFieldOfView = 52f;
     const float SlideSeconds = 0.6f;
     const float StripStart = 16f, StripEnd = 64f;
-    const float DisplayTurnSeconds = 9f;
 
     public static void Build()
     {
@@ -162,18 +162,52 @@ public static class MenuBackdrop
         var station = new SceneObject("Weapon Rack", world.Transform);
         var (body, band) = CrateMaterials();
         Crate(station, "Display Crate", new Vector3(x, 0, 2.2f), new Vector3(1.6f, 0.9f, 0.9f), body, band);
-        var turn = new SceneObject("Rifle Display", station.Transform);
-        turn.Transform.Position = new Vector3(x, 1.08f, 2.2f);
         var metal = new Material(Steel, "rifle metal");
-        var stock = new Material(WoodDark, "rifle stock");
-        Box(turn, "Receiver", new Vector3(0f, 0f, 0f), new Vector3(0.09f, 0.13f, 0.7f), metal);
-        Box(turn, "Barrel", new Vector3(0f, 0.02f, 0.65f), new Vector3(0.04f, 0.3f, 0.04f), metal, PrimitiveShape.Cylinder).Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        Box(turn, "Scope", new Vector3(0f, 0.12f, 0.05f), new Vector3(0.07f, 0.22f, 0.07f), metal, PrimitiveShape.Cylinder).Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        Box(turn, "Stock", new Vector3(0f, -0.03f, -0.5f), new Vector3(0.08f, 0.16f, 0.38f), stock);
-        Box(turn, "Magazine", new Vector3(0f, -0.12f, 0.08f), new Vector3(0.05f, 0.14f, 0.09f), metal);
-        Tweens.LocalRotate(turn.Transform, new Vector3(0f, 360f, 0f), DisplayTurnSeconds, RotateMode.Euler).SetLoops(-1);
+        Showcase(station, new Vector3(x, ShowcaseHeight, 2.2f), metal);
         Box(station, "Pistol", new Vector3(x + 0.55f, 0.95f, 1.95f), new Vector3(0.22f, 0.06f, 0.12f), metal);
         Sandbags(station, new Vector3(x - 1.8f, 0f, 3.4f), 6, 3);
+    }
+
+    // High enough to float in the open top above the weapons card.
+    const float ShowcaseHeight = 3.3f;
+    const float ShowcaseTurnSpeed = 40f;
+    static readonly Vector3 ShowcasePistolSize = new(0.13f, 0.32f, 0.62f);
+    static readonly Vector3 ShowcaseSniperSize = new(0.1f, 0.2f, 1.3f);
+
+    /// <summary>
+    /// The weapon on display above the crate: the gallery switch holds the showcase, whose child n
+    /// is the model of weapon n; each model lies across the view and turns about the vertical.
+    /// </summary>
+    static void Showcase(SceneObject station, Vector3 at, Material metal)
+    {
+        var gallery = new SceneObject("Weapon Gallery", station.Transform);
+        var showcase = new SceneObject("Showcase", gallery.Transform);
+        showcase.Transform.Position = at;
+        var stock = new Material(WoodDark, "rifle stock");
+        for (int id = 0; id < WeaponData.WeaponCount; id++)
+        {
+            var model = id < WeaponData.FirstSniperId
+                ? WeaponRackBuilder.PistolModel(showcase.Transform, id, ShowcasePistolSize, metal, hipCopy: false, menuCopy: true, centred: true)
+                : WeaponRackBuilder.SniperModel(showcase.Transform, id, ShowcaseSniperSize, stock, backCopy: false, menuCopy: true, centred: true);
+            model.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+            model.AddComponent<UI.MainMenu.ShowcaseItem>(i =>
+            {
+                i.rotationSpeed = ShowcaseTurnSpeed;
+                i.rotationVector = Vector3.UnitY;
+            });
+        }
+        showcase.AddComponent<UI.MainMenu.ShowcaseItemManager>();
+        gallery.AddComponent<UI.MainMenu.WeaponGallery>();
+    }
+
+    static readonly Vector3 HeldPistolSize = new(0.05f, 0.12f, 0.22f);
+    static readonly Vector3 HeldSniperSize = new(0.06f, 0.12f, 1.1f);
+
+    /// <summary>The home soldier's hands hold the menu's racks, so he carries the weapon last chosen.</summary>
+    static void HeldRacks(Transform holder, Material metal)
+    {
+        WeaponRackBuilder.Pistols(holder, HeldPistolSize, hipCopies: false, metal, menuCopies: true);
+        WeaponRackBuilder.Snipers(holder, HeldSniperSize, backCopies: false, metal, menuCopies: true);
     }
 
     static void HomeStation(SceneObject world, float x)
@@ -185,7 +219,9 @@ public static class MenuBackdrop
         var soldier = new SceneObject("Sniper", station.Transform);
         soldier.Transform.Position = new Vector3(x + 0.15f, 0f, 2.1f);
         soldier.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
-        HumanoidBuilder.Build(soldier, Layers.Player, withWeapon: true, visuals.Attach);
+        // The hand's holder carries the racks' models, not the rig's own block rifle.
+        var rig = HumanoidBuilder.Build(soldier, Layers.Player, withWeapon: true, b => { if (b.Part != HumanoidBuilder.PartWeapon) visuals.Attach(b); });
+        HeldRacks(rig.WeaponHolder!, new Material(Steel, "held weapon metal"));
         var controller = new AnimatorController("menu sniper");
         controller.AddLayer("base").AddState(new AnimatorState("Idle", HumanoidClips.Idle));
         soldier.AddComponent<Animator>().Controller = controller;

@@ -3,6 +3,7 @@ using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Audio;
 using Managers;
+using Longshot.Game.Scenes.Gamble;
 using Utilities;
 using static Longshot.Game.Scenes.Menu.MenuLook;
 
@@ -17,7 +18,9 @@ public static class MenuScene
     public const string Name = "Menu";
     public const int TabCount = 5;
     public const int SettingsTab = 4;
-    public const int ShopTab = 0, WeaponsTab = 1;
+    public const int ShopTab = 0, WeaponsTab = 1, LootTab = 3;
+    public const int CollectionSortingOrder = 10;
+    public const int SpinSortingOrder = 12;
     public const int FirstPanelSibling = 2;
     public const int DailyLoginSortingOrder = 15;
     public const int SplashSortingOrder = 20;
@@ -47,11 +50,19 @@ public static class MenuScene
         ShadeBand(panels, "Bottom Shade", Bottom, 560f);
         for (int i = 0; i < TabCount; i++) TabPanel(panels, i);
         TabBar(canvas);
+        // The collection shop and panel open over the tabs, the bar included.
+        var collection = Canvas.Create("Collection Canvas", CollectionSortingOrder);
+        CollectionShopBuilder.Build(collection, isMainMenu: true, isShopTutorial: false, UI.WeaponSkin.CollectionShopData.Shipped);
+        CollectionPanelBuilder.Build(collection, isMainMenu: true);
 
+        // The card spinner's window for the SPIN shortcuts; the loot wheel's canvas (kept for the run) above.
+        SpinWindowBuilder.Build(Canvas.Create("Spin Canvas", SpinSortingOrder), isMainMenu: true, isAdBased: true);
+        GambleCanvasBuilder.Ensure();
         DailyLoginBuilder.Build(DailyLoginSortingOrder, UI.DailyLogin.DailyRewards.Shipped);
         ZoneMapBuilder.Build(SplashSortingOrder);
         Cover();
-        new SceneObject("Menu Ready").AddComponent<MenuReadySignal>();
+        // Hands the picked skins to the showcase and the soldier's weapons.
+        Longshot.Game.Scenes.Levels.PlayerHudBuilder.BuildSkinManager(mainMenu: true);
         // Shows the interstitial a level exit asked for.
         new SceneObject(nameof(AdController)).AddComponent<AdController>();
         // The store review asks from here: in a level its closing release would be taken for a shot.
@@ -101,6 +112,7 @@ public static class MenuScene
         if (tab == ButtonSizeFitter.HomeTab) HomePanelBuilder.Build(panel);
         else if (tab == ShopTab) ShopPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
         else if (tab == WeaponsTab) WeaponsPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
+        else if (tab == LootTab) LootPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
         else TabPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
         if (tab == SettingsTab) SettingsBuilder.Build(panel);
         float x = tab < ButtonSizeFitter.HomeTab ? -PanelSlideAmount : tab > ButtonSizeFitter.HomeTab ? PanelSlideAmount : 0f;

@@ -94,9 +94,12 @@ public static class ShopPanelBuilder
     }
 
     /// <summary>What the player holds of the item, at the top right of its tile.</summary>
-    static void Holding(UiRect cell, ShopItems item)
+    static void Holding(UiRect cell, ShopItems item) => Holding(cell, item, new Vector2(1f, 1f), new Vector2(-20f, -28f));
+
+    /// <summary>An amount display of the item (the loot wheel places copies of its own).</summary>
+    internal static ShopUIInfo Holding(UiRect cell, ShopItems item, Vector2 anchor, Vector2 position, bool onGambleCanvas = false)
     {
-        var display = UiBuild.Element(item + " Display", cell, new Vector2(1f, 1f), new Vector2(-20f, -28f), new Vector2(170f, 44f), new Vector2(1f, 1f));
+        var display = UiBuild.Element((onGambleCanvas ? "Wheel " : "") + item + " Display", cell, anchor, position, new Vector2(170f, 44f), new Vector2(1f, 1f));
         Text Label(float x, float w)
         {
             var t = UiBuild.Text(UiBuild.Element("Label", display, new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(w, 44f), new Vector2(1f, 0.5f)),
@@ -138,7 +141,10 @@ public static class ShopPanelBuilder
                 Particle();
                 break;
         }
-        display.SceneObject.AddComponent<ShopUIInfo>().shopItem = item;
+        var info = display.SceneObject.AddComponent<ShopUIInfo>();
+        info.shopItem = item;
+        info.onGambleCanvas = onGambleCanvas;
+        return info;
     }
 
     static void Refill(UiRect card)

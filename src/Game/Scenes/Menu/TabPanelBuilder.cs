@@ -19,8 +19,6 @@ public static class TabPanelBuilder
     const float SlotGap = 28f;
     const float SlotHeight = 220f;
     const int Columns = 2;
-    const int LootTab = 3;
-    const float ChestDriftWidth = 22f, ChestDriftHeight = 11f;
 
     static readonly string[][] Slots =
     {
@@ -61,13 +59,6 @@ public static class TabPanelBuilder
             Panel(slot, GamePalette.SurfaceHigh.WithAlpha(0.6f), UiSprites.PanelOutline);
             var slotIcon = UiBuild.Element("Icon", slot, new Vector2(0f, 20f), new Vector2(110f, 110f));
             Icon(slotIcon, icons[i], GamePalette.TextDim.WithAlpha(0.55f));
-            // The loot tab's first chest drifts to catch the eye.
-            if (tab == LootTab && i == 0)
-            {
-                var drift = slotIcon.SceneObject.AddComponent<InfinityMovement>();
-                drift.width = ChestDriftWidth;
-                drift.height = ChestDriftHeight;
-            }
         }
         if (icons.Length == 0) return card;
         Localised(UiBuild.Element("Coming Soon", card, Bottom, new Vector2(0f, 60f), new Vector2(700f, 60f)), TextIds.ComingSoon, BodySize, GamePalette.TextDim);

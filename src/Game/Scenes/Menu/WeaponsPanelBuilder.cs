@@ -42,7 +42,86 @@ public static class WeaponsPanelBuilder
         UpgradeBlock(content, notice);
         ListTab(content, "Pistols Tab", TextIds.Pistols, Inset, isPistol: true);
         ListTab(content, "Snipers Tab", TextIds.Snipers, Inset + InnerWidth / 2f + 8f, isPistol: false);
-        content.SceneObject.AddComponent<WeaponShowcaseStandIn>();
+        SkinsToggle(content);
+        SkinsPanel(content);
+    }
+
+    const float ToggleWidth = 260f, ToggleHeight = 92f, ToggleLift = 112f;
+    const int SkinColumns = 4;
+    const float SkinGap = 16f;
+    const float SkinsY = TabsY, SkinsHeight = ListsY + ListsHeight - TabsY;
+    const float SkinWidth = (InnerWidth - (SkinColumns - 1) * SkinGap) / SkinColumns;
+    const float SkinHeight = (SkinsHeight - SkinGap) / 2f;
+    const float SwatchSize = 70f;
+
+    /// <summary>Content child 4: "SKINS" / "CLOSE", just above the card on the right, over the open top.</summary>
+    static void SkinsToggle(UiRect content)
+    {
+        var toggle = TopLeft("Skins Button", content, Inset + InnerWidth - ToggleWidth, -ToggleLift, ToggleWidth, ToggleHeight);
+        // An outline: the toggle's open look colours it and its label alike, and both stay readable.
+        UiBuild.Button(toggle, GamePalette.TextDim, sprite: UiSprites.PanelOutline);
+        Panel(UiBuild.Stretched("Shade", toggle, 4f), GamePalette.Background.WithAlpha(0.85f));
+        Icon(UiBuild.Element("Icon", toggle, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(52f, 52f), new Vector2(0f, 0.5f)), UiSprites.Star, GamePalette.Accent);
+        UiBuild.Element("Spare", toggle, Vector2.Zero, Vector2.Zero);
+        var label = UiBuild.Text(UiBuild.Element("Label", toggle, new Vector2(30f, 0f), new Vector2(ToggleWidth - 90f, ToggleHeight)), SkinPanelButton.OpenLabel, BodySize, GamePalette.TextMain);
+        label.Font = UiFont.LatinBold;
+        var hand = UiBuild.Element("Hand", toggle, Bottom, new Vector2(40f, -60f), new Vector2(100f, 100f));
+        Icon(hand, UiSprites.HandPointer, Color.White);
+        hand.SceneObject.SetActive(false);
+        var button = toggle.SceneObject.AddComponent<SkinPanelButton>();
+        button.closeSprite = UiSprites.Cross;
+        button.activeColor = GamePalette.Accent;
+    }
+
+    /// <summary>Content child 5: the skin picker over the lists' place, eight entries, skin id = position.</summary>
+    static void SkinsPanel(UiRect content)
+    {
+        var panel = TopLeft("Skins Panel", content, Inset, SkinsY, InnerWidth, SkinsHeight);
+        Panel(panel, GamePalette.Background.WithAlpha(0.55f));
+        var group = UiBuild.Group(panel);
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksPointer = false;
+        for (int i = 0; i < WeaponSkinTextures.Count; i++)
+        {
+            int col = i % SkinColumns, row = i / SkinColumns;
+            SkinEntry(panel, i, col * (SkinWidth + SkinGap), row * (SkinHeight + SkinGap));
+        }
+    }
+
+    static void SkinEntry(UiRect panel, int skin, float x, float y)
+    {
+        var entry = TopLeft("Skin " + skin, panel, x, y, SkinWidth, SkinHeight);
+        UiBuild.Button(entry, GamePalette.TextDim, sprite: UiSprites.PanelOutline);
+        // Child 0 the face with the skin's look on each family, child 1 free; the picker's parts follow.
+        var face = UiBuild.Stretched("Face", entry, 4f);
+        Panel(face, GamePalette.SurfaceHigh);
+        Swatch(face, "Pistol Look", -SwatchSize * 0.55f, WeaponSkinTextures.Pistol[skin]);
+        Swatch(face, "Sniper Look", SwatchSize * 0.55f, WeaponSkinTextures.Sniper[skin]);
+        UiBuild.Element("Spare", entry, Vector2.Zero, Vector2.Zero);
+        var name = UiBuild.Text(UiBuild.Element("Name", entry, Bottom, new Vector2(0f, 12f), new Vector2(SkinWidth - 16f, 44f), Bottom),
+            skin == 0 ? "STANDARD" : "SKIN " + skin, 26f, GamePalette.TextMain);
+        name.Font = UiFont.LatinBold;
+        var shade = UiBuild.Stretched("Lock Shade", entry);
+        Panel(shade, GamePalette.Background.WithAlpha(0.6f)).PointerTarget = false;
+        Icon(UiBuild.Element("Lock", entry, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(40f, 40f), new Vector2(1f, 1f)), UiSprites.Lock, GamePalette.TextDim);
+        Icon(UiBuild.Element("Selected", entry, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(44f, 44f), new Vector2(1f, 1f)), UiSprites.Checkmark, GamePalette.Good);
+        var ad = UiBuild.Element("Ad", entry, new Vector2(0f, 1f), new Vector2(10f, -10f), new Vector2(64f, 40f), new Vector2(0f, 1f));
+        Icon(ad, UiSprites.AdBadge, GamePalette.Accent);
+        var hand = UiBuild.Element("Hand", entry, Bottom, new Vector2(40f, -40f), new Vector2(90f, 90f));
+        Icon(hand, UiSprites.HandPointer, Color.White);
+        hand.SceneObject.SetActive(false);
+        entry.SceneObject.AddComponent<SkinSelectButton>().activeColor = GamePalette.Accent;
+    }
+
+    static void Swatch(UiRect entry, string name, float x, Longshot.Engine.Rendering.Texture look)
+    {
+        var rect = UiBuild.Element(name, entry, new Vector2(x, 22f), new Vector2(SwatchSize, SwatchSize));
+        rect.SceneObject.AddComponent<RawImage>(r =>
+        {
+            r.Texture = look;
+            r.PointerTarget = false;
+        });
     }
 
     static UiRect TopLeft(string name, Component parent, float x, float y, float w, float h) =>

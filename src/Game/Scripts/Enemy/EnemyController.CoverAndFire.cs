@@ -19,6 +19,7 @@ public partial class EnemyController
     // Reused for every wait: a routine's due time is taken when it yields, so one instance serves them all.
     readonly WaitSeconds _wait = new(0f);
     readonly Transform?[] _tracers = new Transform?[TracerCount];
+    readonly BulletEffect?[] _bulletEffects = new BulletEffect?[TracerCount];
 
     WaitSeconds Seconds(float s)
     {
@@ -33,6 +34,7 @@ public partial class EnemyController
         {
             int child = Longshot.Game.Scenes.Levels.EnemyBuilder.FirstTracerChild + i;
             _tracers[i] = parent != null && parent.ChildCount > child ? parent.GetChild(child) : null;
+            _bulletEffects[i] = _tracers[i]?.SceneObject.GetComponent<BulletEffect>();
         }
     }
 
@@ -130,8 +132,19 @@ public partial class EnemyController
         SendTracer();
     }
 
-    // The missed bullet's flight comes with the bullet camera's effects; until then a miss is heard, not seen.
-    void SendTracer() { }
+    /// <summary>The first resting tracer whizzes past the camera; with both still in flight none is shown.</summary>
+    void SendTracer()
+    {
+        for (int i = 0; i < TracerCount; i++)
+        {
+            var effect = _bulletEffects[i];
+            if (effect == null || effect.SceneObject.ActiveSelf) continue;
+            effect.SceneObject.SetActive(true);
+            var cam = Longshot.Engine.Rendering.Camera.Main;
+            effect.GoToTarget(cam != null ? cam.Transform.Position : Vector3.Zero);
+            return;
+        }
+    }
 
     public void DisableShooting(bool hasAmmo) => _canShoot = false;
 

@@ -21,6 +21,8 @@ public static class CameraRigBuilder
     /// <summary>Raised over the shoulder so the view looks down across the cover onto the floor the wave stands on.</summary>
     public static readonly Vector3 ShoulderOffset = new(0.5f, 0.45f, 0f);
     const float BlendTime = 0.8f;
+    /// <summary>The bullet camera rides a hand's breadth behind a bullet a few centimetres long.</summary>
+    const float SequenceNearClip = 0.02f, SequenceFieldOfView = 50f;
     const float FarClip = 200f;
 
     /// <summary>The shoulder the camera sits over at a stop: away from the side the player peeks to.</summary>
@@ -39,16 +41,15 @@ public static class CameraRigBuilder
         cam.NearClip = PlayerCameraNearClip;
         cam.FarClip = FarClip;
         main.AddComponent<CameraBrain>().DefaultBlendTime = BlendTime;
-        var filter = main.AddComponent<NightVisionFilter>();
-        // A dark level opens already seen through night vision, as its controller leaves it after the opening.
-        if (level.NightVision.StartsOn) filter.Intensity = 1f;
+        // Off until the night-vision controller swings it on at the level start.
+        main.AddComponent<NightVisionFilter>();
 
         var l = level.Lighting;
         var sun = new SceneObject(LevelObjectNames.DirectionalLight, parent.Transform);
         var dir = l.LightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(l.LightDirection) : -Vector3.UnitY;
         sun.Transform.Rotation = MathEx.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var light = sun.AddComponent<Light>();
-        light.Color = LevelPalette.ToColor(level.NightVision.StartsOn ? level.NightVision.FinalLightColor : l.LightColor);
+        light.Color = LevelPalette.ToColor(l.LightColor);
         light.Intensity = l.LightIntensity * LevelExposure.Scale(l);
         return parent;
     }
@@ -79,9 +80,11 @@ public static class CameraRigBuilder
         var rig = new SceneObject(LevelObjectNames.BulletRig);
         var bullet = new SceneObject("_bullet", rig.Transform);
         var streak = new SceneObject("Streak", bullet.Transform).AddComponent<Tracer>();
-        streak.Width = 0.04f;
+        streak.Width = 0.012f;
+        streak.StreakLength = 0.6f;
         var smoke = new SceneObject("SmokeTrail", bullet.Transform).AddComponent<Tracer>();
-        smoke.Color = new Color(0.8f, 0.8f, 0.85f, 0.5f);
+        smoke.Color = new Color(0.8f, 0.8f, 0.85f, 0.35f);
+        smoke.Width = 0.01f;
         smoke.StreakLength = 3f;
 
         var model = LevelShapes.Drawn("BulletModel", bullet.Transform, PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.02f, 0.06f, 0.02f), palette.Accent);
@@ -97,6 +100,7 @@ public static class CameraRigBuilder
         SequenceCamera("BulletCam", bullet.Transform);
         SequenceCamera("CinematicCam", bullet.Transform);
         SequenceCamera("StartBulletCam", bullet.Transform);
+        rig.AddComponent<Player.Bullet>().rotateSpeed = Player.Bullet.DefaultRotateSpeed;
         return rig;
     }
 
@@ -104,8 +108,11 @@ public static class CameraRigBuilder
     {
         var o = new SceneObject(name, parent);
         var v = o.AddComponent<VirtualCamera>();
-        v.Priority = 5;
-        v.NearClip = PlayerCameraNearClip;
+        v.Priority = Player.Bullet.RestingPriority;
+        v.NearClip = SequenceNearClip;
+        v.FieldOfView = SequenceFieldOfView;
+        // The sequence cuts between its cameras; a blend would drag the view across the hall.
+        v.BlendInTime = 0f;
         o.SetActive(false);
     }
 }

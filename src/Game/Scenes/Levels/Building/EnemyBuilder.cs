@@ -22,6 +22,8 @@ public static class EnemyBuilder
     public const int FirstTracerChild = 2, SecondTracerChild = 3;
     /// <summary>Parents between a bullet effect and its enemy root.</summary>
     public const int TracerDepth = 11;
+    /// <summary>The missed bullet's streak: short enough to read as one bullet, long enough to catch the eye at 300 units a second.</summary>
+    public const float MissedStreakLength = 0.9f, MissedStreakWidth = 0.018f;
 
     const float DetectionRadius = 0.5f;
     const float DetectionHeight = 1f;
@@ -68,7 +70,7 @@ public static class EnemyBuilder
         if (data.Is(EnemyKind.Upgraded) || data.Is(EnemyKind.Boss))
             LevelShapes.Drawn("Vest", rig.Bone(HumanBone.Spine2), PrimitiveShape.Box, VestOffset, VestSize, palette.Accent);
         if (data.Is(EnemyKind.Masked)) AddMask(rig.Bone(HumanBone.Head), palette);
-        var flash = AddMuzzle(rig.Muzzle!);
+        var flash = AddMuzzle(rig.Muzzle!, root.Transform, palette);
 
         var controller = root.AddComponent<EnemyController>();
         controller.isBoss = data.Is(EnemyKind.Boss);
@@ -139,14 +141,24 @@ public static class EnemyBuilder
     }
 
     // Flash first, then smoke, then the two bullet effects at the children the controller picks them from.
-    static Longshot.Engine.Rendering.ParticleEmitter AddMuzzle(Transform muzzle)
+    static Longshot.Engine.Rendering.ParticleEmitter AddMuzzle(Transform muzzle, Transform root, LevelPalette palette)
     {
         var flash = LevelEffects.MuzzleFlash(LevelObjectNames.MuzzleFlash, muzzle);
         flash.SceneObject.AddComponent<EnemyMuzzleFlash>();
         LevelEffects.Smoke("MuzzleSmoke", muzzle);
-        LevelShapes.Empty(LevelObjectNames.Tracer + " 0", muzzle);
-        LevelShapes.Empty(LevelObjectNames.Tracer + " 1", muzzle);
+        AddMissedBullet(LevelObjectNames.Tracer + " 0", muzzle, root, palette);
+        AddMissedBullet(LevelObjectNames.Tracer + " 1", muzzle, root, palette);
         return flash;
+    }
+
+    // Inactive until a miss; the streak's head leads, its tail trails back along the flight.
+    static void AddMissedBullet(string name, Transform muzzle, Transform root, LevelPalette palette)
+    {
+        var o = LevelShapes.Empty(name, muzzle);
+        LevelShapes.Drawn("Streak", o.Transform, PrimitiveShape.Box, new Vector3(0f, 0f, -MissedStreakLength * 0.5f),
+            new Vector3(MissedStreakWidth, MissedStreakWidth, MissedStreakLength), palette.MissedBullet);
+        o.AddComponent<BulletEffect>().mainParent = root;
+        o.SetActive(false);
     }
 
     static void AddMask(Transform head, LevelPalette palette)

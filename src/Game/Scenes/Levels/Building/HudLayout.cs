@@ -19,7 +19,7 @@ public static class HudLayout
     /// <summary>The cannot-start panel covers the display and its lessons.</summary>
     public const int StartWarningSortingOrder = 8;
     /// <summary>Children of the summary.</summary>
-    public const int SummaryChildren = 13, ProgressChild = 3, PillsChild = 1;
+    public const int SummaryChildren = 13, ProgressChild = 3, PillsChild = 1, LootBoxScreenChild = 9;
 
     static UiNode N(string name, params UiNode[] children) => new(name, children);
     static UiNode Row(string name) => N(name, N("Label", N("Text")));
@@ -57,7 +57,8 @@ public static class HudLayout
             Row("HostageRow"),
             N("RewardRow", N("RewardText"), N("Shadow"), N("CoinTarget"), N("CoinIcon")),
             N("MenuButton"),
-            N("LootBoxScreen"),
+            N("LootBoxScreen", N("Background"), N("Title"), N("ClaimText"), N("Shiner", N("TextLabels")),
+                N("LootBox", N("Glow"), N("Rays"), N("Shadow"), N("Box"), N("OpenButton"))),
             N("ContinueButton"),
             N("AdRoulette", N("Pointer"), N("AdButton", N("Background"), N("Icon"), N("Frame"), N("RewardText")), N("Wheel")),
             N("RewardProgress", N("Background"), N("Frame"), N("Name", N("NameText")), N("FrameImage"), N("Fill"), N("Stamp"))),

@@ -22,6 +22,16 @@ public static class LevelEffects
     public static ParticleEmitter Smoke(string name, Transform? parent) =>
         Burst(name, parent, 10, 0.6f, 1.2f, 0.2f, 0.4f, SmokeStart, SmokeEnd, additive: false);
 
+    /// <summary>The flashbang's burst: a big white flare that blinds the wave.</summary>
+    public static ParticleEmitter FlashBurst(string name, Transform parent)
+    {
+        var e = Burst(name, parent, 70, 0.35f, 0.9f, 0.4f, 1.1f, Color.White, FlashFade, additive: true);
+        e.SpeedMin = 2f;
+        e.SpeedMax = 6f;
+        return e;
+    }
+    static readonly Color FlashFade = new(1f, 1f, 0.85f, 0f);
+
     public static ParticleEmitter Sparks(string name, Transform? parent) =>
         Burst(name, parent, 30, 0.2f, 0.5f, 0.04f, 0.08f, FlashStart, FlashEnd, additive: true);
 

@@ -40,7 +40,12 @@ public sealed class LevelPalette
         Accent = Get(SurfaceKind.Plain, theme.Accent);
         FakeShadow = new Material(Shadow, "fake shadow") { Unlit = true };
         HealthBar = new Material(HealthFill, "health bar") { Unlit = true };
+        MissedBullet = new Material(MissedBulletGlow, "missed bullet") { Unlit = true };
     }
+
+    /// <summary>The bright streak of an enemy's missed bullet, lit by nothing so it reads in the darkest hall.</summary>
+    public Material MissedBullet { get; }
+    static readonly Color MissedBulletGlow = new(1f, 0.93f, 0.62f);
 
     public Material SkinMaterial { get; }
     public Material BootsMaterial { get; }

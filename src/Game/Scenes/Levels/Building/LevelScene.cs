@@ -24,8 +24,14 @@ public sealed class LevelScene
     public required SceneObject TutorialHandler { get; init; }
     public required SceneObject StartWarning { get; init; }
     public SceneObject? SkinManager { get; init; }
+    /// <summary>The canvas of the collection shop and panel copies and their open buttons.</summary>
+    public SceneObject? Collection { get; init; }
+    /// <summary>The card spinner's canvas: its toggle (child 0) and window (child 1).</summary>
+    public SceneObject? Spinner { get; init; }
     /// <summary>The marker registry this scene was built with; only the first level's survives, later ones remove themselves.</summary>
     public required SceneObject DirectionRegister { get; init; }
+    /// <summary>The capture canvas of a --capture run; null otherwise.</summary>
+    public SceneObject? CaptureTools { get; init; }
 
     public SceneObject? VfxManager { get; init; }
     public SceneObject? CombatText { get; init; }

@@ -41,18 +41,30 @@ public static class LevelSceneBuilder
         var hud = HudLayout.Canvas(Campaign.LevelsPerZone).BuildCanvas(HudLayout.HudSortingOrder).SceneObject;
         PlayerHudBuilder.Build(hud, level.Flags);
         HudBuilder.Build(hud, level);
+        ScreenEffectsBuilder.BuildDamageEffect(hud);
+        SpecialPowerBuilder.Build(hud, level);
+        ScreenEffectsBuilder.WireNightVision(cameraAndLight, nightVision, level);
         var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
+        if (level.Flags.TeachCameraAndAim) tutorials.AddComponent<UI.AimLessonStandIn>();
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
+        var collection = LevelCollectionBuilder.Build();
         var markers = MarkerBuilder.Build();
         ShotBuilder.BuildCrosshair(hud, level.Flags);
         var vfx = ShotBuilder.BuildVfx();
         var combatText = ShotBuilder.BuildCombatText();
         var bloodOnWall = ShotBuilder.BuildBloodOnWall(level, manager);
         var bossBar = ShotBuilder.BuildBossHealthBar(level, hud);
+        var spinner = LevelLootBuilder.BuildSpinner();
+        var blur = LevelLootBuilder.BuildBlurCamera(cameraAndLight);
+        LevelLootBuilder.BuildRevealScreen(hud, blur);
+        // Kept from the menu; a level opened straight from the command line builds its own.
+        Longshot.Game.Scenes.Gamble.GambleCanvasBuilder.Ensure();
         // The level music: on at the start, off 2 s after the level ends; and the level's analytics, win save and retry.
         var levelManager = new SceneObject(nameof(LevelManager));
         levelManager.AddComponent<LevelManager>();
         levelManager.AddComponent<AnalyticsTracking>();
+        // Recording runs only; a normal launch never carries the tools.
+        var capture = LaunchSettings.Current.Capture ? CaptureToolsBuilder.Build().SceneObject : null;
 
         return new LevelScene
         {
@@ -60,9 +72,10 @@ public static class LevelSceneBuilder
             PointController = route, EnemyManager = manager, EscapePointHandler = escape, ExitElevator = exit,
             SceneryElevators = scenery, CameraAndLight = cameraAndLight, NightVisionVolumes = nightVision,
             Geometry = geometry, NavSurface = nav, Hud = hud, TutorialHandler = tutorials, StartWarning = startWarning,
-            SkinManager = skins,
+            SkinManager = skins, Spinner = spinner, Collection = collection,
             DirectionRegister = markers,
             VfxManager = vfx, CombatText = combatText, BloodOnWall = bloodOnWall, BossHealthBar = bossBar,
+            CaptureTools = capture,
         };
     }
 

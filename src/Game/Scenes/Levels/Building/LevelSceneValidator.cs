@@ -71,6 +71,7 @@ public static class LevelSceneValidator
             c.Require(aim.Priority is > 10 and < CameraRigBuilder.PlayerCameraPriority, aim.Transform, "an aim priority between 10 and 20", aim.Priority.ToString());
         c.Child(pivot, PlayerBuilder.AimCubeChild, "the aim target");
 
+        c.Has<Player.Bullet>(scene.BulletRig.Transform, "the bullet camera");
         var bullet = c.Child(scene.BulletRig.Transform, 0, "the bullet holder");
         var model = c.Child(bullet, 2, "the bullet model");
         c.Has<TrailRenderer>(c.Child(model, 0, "the bullet trail"), "the bullet trail");
@@ -224,6 +225,9 @@ public static class LevelSceneValidator
             var up = tracer;
             for (int k = 0; k < EnemyBuilder.TracerDepth && up != null; k++) up = up.Parent;
             c.Require(up == root, tracer, $"the enemy root {EnemyBuilder.TracerDepth} parents up");
+            var effect = c.Has<BulletEffect>(tracer, "the missed bullet");
+            c.Require(effect == null || effect.mainParent == root, tracer, "the missed bullet's enemy root");
+            c.Require(!tracer.SceneObject.ActiveSelf, tracer, "a missed bullet resting until a miss");
         }
     }
 

@@ -33,6 +33,8 @@ public static class PlayerBuilder
     public static readonly Vector3 SniperSize = new(0.06f, 0.12f, 1.1f);
     static readonly Vector3 HolderOffset = new(0f, -0.08f, 0.03f);
     static readonly Vector3 GrenadeSize = new(0.09f, 0.11f, 0.09f);
+    /// <summary>Light enough that the throw's kick carries it some twenty units, among the wave, within its one-second fuse.</summary>
+    public const float GrenadeMass = 0.75f;
     static readonly Vector3 HolsterPistol = new(0.2f, -0.05f, 0f);
     static readonly Vector3 HolsterSniper = new(0f, 0.05f, -0.16f);
     const float SlungSniperTilt = 40f;
@@ -112,7 +114,14 @@ public static class PlayerBuilder
         var grenadeObject = LevelShapes.Empty(LevelObjectNames.Grenade, rig.Bone(HumanBone.HandL));
         var visual = LevelShapes.Drawn("Visual", grenadeObject.Transform, PrimitiveShape.Sphere, Vector3.Zero, GrenadeSize, palette.Metal);
         visual.GetComponent<ShapeRenderer>()!.Enabled = false;
-        LevelEffects.Sparks("Explosion", grenadeObject.Transform);
+        LevelEffects.FlashBurst("Explosion", grenadeObject.Transform);
+        // A trigger in the hand; solid half a second into the throw so it bounces where it lands.
+        var grenadeCollider = grenadeObject.AddComponent<SphereCollider>();
+        grenadeCollider.Radius = GrenadeSize.X * 0.5f;
+        grenadeCollider.IsTrigger = true;
+        var grenadeBody = grenadeObject.AddComponent<RigidBody>();
+        grenadeBody.IsKinematic = true;
+        grenadeBody.Mass = GrenadeMass;
         controller.grenade = grenadeObject.AddComponent<Grenade>();
         return root;
     }

@@ -52,11 +52,12 @@ public static class PlayerHudBuilder
         });
     }
 
-    public static SceneObject BuildSkinManager()
+    public static SceneObject BuildSkinManager(bool mainMenu = false)
     {
         var o = new SceneObject(SkinManagerName);
         o.AddComponent<SkinManager>(m =>
         {
+            m.mainMenu = mainMenu;
             m.pistolSkins = WeaponSkinTextures.Pistol;
             m.sniperSkins = WeaponSkinTextures.Sniper;
         });

@@ -12,6 +12,8 @@ public sealed class PistolWeapon : Component
     public int _weaponIndex;
     /// <summary>The hip copy shown while the pistol is not in hand (designer-set).</summary>
     public bool isOnHip;
+    /// <summary>A menu model: shown and skinned, carries no stats (designer-set).</summary>
+    public bool isOnMainMenu;
     /// <summary>Scale when shown (designer-set).</summary>
     public System.Numerics.Vector3 initialScale = System.Numerics.Vector3.One;
     /// <summary>Renderers that take the skin texture (designer-set).</summary>
@@ -25,11 +27,16 @@ public sealed class PistolWeapon : Component
     protected override void OnCreate()
     {
         _weaponIndex = Transform.SiblingIndex;
-        if (!isOnHip) statHandler = GetComponent<WeaponStatHandler>();
+        if (!isOnHip && !isOnMainMenu) statHandler = GetComponent<WeaponStatHandler>();
         _subMeshes = GetComponentsInChildren<Renderer>(includeInactive: true);
+        // Heard from creation, so a model hidden when a skin is applied (a showcase model off show) still takes it.
+        EventManager.Instance.ONSkinApplied += ONSkinApplied;
     }
 
-    protected override void OnStart() => EventManager.Instance.ONSkinApplied += ONSkinApplied;
+    protected override void OnDestroy()
+    {
+        if (EventManager.HasInstance) EventManager.Instance.ONSkinApplied -= ONSkinApplied;
+    }
 
     public void Activate(bool isActive)
     {
@@ -38,7 +45,7 @@ public sealed class PistolWeapon : Component
         {
             foreach (var r in _subMeshes) r.Enabled = true;
             Transform.LocalScale = initialScale;
-            if (isOnHip) return;
+            if (isOnHip || isOnMainMenu) return;
             if (statHandler == null) throw new InvalidOperationException($"pistol model '{Name}' has no WeaponStatHandler to push its stats from");
             PlayerStatManager.Instance.SetStats(WeaponType.pistol, statHandler.GetStats());
             return;

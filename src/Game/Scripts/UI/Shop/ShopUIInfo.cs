@@ -49,7 +49,8 @@ public sealed class ShopUIInfo : Component
             }
         }
         SetLabel(AmountOf(shopItem));
-        Invoke(nameof(ShowStartAmount), StartShowDelay);
+        // The loot wheel's copies stay hidden until the wheel opens, which refreshes them; no show at start.
+        if (!onGambleCanvas) Invoke(nameof(ShowStartAmount), StartShowDelay);
     }
 
     protected override void OnDestroy()

@@ -21,7 +21,21 @@ public sealed class SkinManager : Component
     {
         EventManager.Instance.ONSkinChange += ONSkinChange;
         EventManager.Instance.ONSkinSelected += ONSkinSelected;
-        if (!mainMenu) Invoke(nameof(SetSkinOnStart), SetSkinOnStartDelay);
+        Invoke(mainMenu ? nameof(SetMenuSkinsOnStart) : nameof(SetSkinOnStart), SetSkinOnStartDelay);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!EventManager.HasInstance) return;
+        EventManager.Instance.ONSkinChange -= ONSkinChange;
+        EventManager.Instance.ONSkinSelected -= ONSkinSelected;
+    }
+
+    /// <summary>Every menu model wears the skin picked for its weapon, so a returning player sees his picks.</summary>
+    void SetMenuSkinsOnStart()
+    {
+        for (int id = 0; id < WeaponData.WeaponCount; id++)
+            Apply(id, StoredWeaponIds.FamilyOf(id) == WeaponType.pistol ? pistolSkins : sniperSkins);
     }
 
     void ONSkinSelected(int weaponIndex, int skinIndex)

@@ -25,12 +25,19 @@ public sealed class SniperWeapon : Component
 
     protected override void OnCreate()
     {
-        _weaponIndex = Transform.SiblingIndex + WeaponData.FirstSniperId;
-        if (!isOnBack) statHandler = GetComponent<WeaponStatHandler>();
+        // In a rack of eight the position counts from the first sniper; in the showcase's sixteen it is the id.
+        int position = Transform.SiblingIndex;
+        _weaponIndex = position >= WeaponData.FirstSniperId ? position : position + WeaponData.FirstSniperId;
+        if (!isOnBack && !isOnMainMenu) statHandler = GetComponent<WeaponStatHandler>();
         Transform.LocalScale = System.Numerics.Vector3.Zero;
+        // Heard from creation, so a model hidden when a skin is applied (a showcase model off show) still takes it.
+        EventManager.Instance.ONSkinApplied += ONSkinApplied;
     }
 
-    protected override void OnStart() => EventManager.Instance.ONSkinApplied += ONSkinApplied;
+    protected override void OnDestroy()
+    {
+        if (EventManager.HasInstance) EventManager.Instance.ONSkinApplied -= ONSkinApplied;
+    }
 
     public void Activate(bool isActive)
     {
@@ -40,7 +47,7 @@ public sealed class SniperWeapon : Component
             _subMeshes ??= GetComponentsInChildren<Renderer>(includeInactive: true);
             foreach (var r in _subMeshes) r.Enabled = true;
             Transform.LocalScale = initialScale;
-            if (isOnBack) return;
+            if (isOnBack || isOnMainMenu) return;
             if (statHandler == null) throw new InvalidOperationException($"sniper model '{Name}' has no WeaponStatHandler to push its stats from");
             PlayerStatManager.Instance.SetStats(WeaponType.sniper, statHandler.GetStats());
             return;
