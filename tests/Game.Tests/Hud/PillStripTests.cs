@@ -88,3 +88,29 @@ public class PillStripTests
         Assert.Equal(stored, f.P.Store.GetInt(PersistedKeys.CurrentLevel, 0));
     }
 }
+
+/// <summary>The menu's copy of the strip under the mission card.</summary>
+public class MenuPillStripTests
+{
+    [Fact]
+    public void The_menus_current_pill_starts_clear_and_pulses_to_the_current_colour_a_second_in()
+    {
+        var store = KeyValueStore.InMemory();
+        store.SetInt(PersistedKeys.CurrentLevel, 6);
+        store.SetInt(PersistedKeys.CompletedLevelCount, 5);
+        using var f = new Longshot.Game.Tests.Menu.MenuFixture(store);
+        var strip = SceneObject.FindFirst<ProgressParent>()!;
+        f.Host.Frame();
+        var pills = strip.Pills;
+        Assert.Equal(Campaign.LevelsPerZone, pills.Count);
+        Assert.All(pills, p => Assert.True(p.isOnMainMenu));
+        Assert.Equal(1f, strip.GetComponent<PanelGroup>()!.Alpha);
+        Assert.Equal(new Color(0f, 0f, 0f, 0f), pills[5].FillColor);
+        Assert.Equal(PillStripBuilder.Completed, pills[4].FillColor);
+        Assert.Equal(PillStripBuilder.Empty, pills[6].FillColor);
+        Assert.Equal(PillStripBuilder.MidBossDone, pills[4].MarkerSprite);
+        f.Host.RunSeconds(MissionPill.MenuShowDelay + 0.8f);
+        Assert.Equal(PillStripBuilder.Current, pills[5].FillColor);
+        Assert.Equal(1f, pills[5].Transform.LocalScale.X);
+    }
+}

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
+using Utilities;
 
 namespace Longshot.Game.Scenes.Levels;
 
@@ -15,26 +16,44 @@ public static class PillStripBuilder
         Completed = GamePalette.Good, Failed = GamePalette.Bad, MarkerTodo = new(1f, 1f, 1f, 0.45f);
     public const string MidBossTodo = UiSprites.Skull, MidBossDone = UiSprites.Star;
 
-    static readonly Dictionary<int, bool> s_midBoss = new();
+    static readonly RunLocal<Dictionary<int, bool>> s_midBoss = new();
 
     /// <summary>Whether level <paramref name="number"/>'s file carries the mid-boss marker flag; read once per run.</summary>
     public static bool HasMidBossMarker(int number)
     {
-        lock (s_midBoss)
-        {
-            if (s_midBoss.TryGetValue(number, out bool known)) return known;
-            bool flag;
-            try { flag = LevelLoader.Load(number, placement: false).Flags.MidBossMarker; }
-            catch (Exception e) when (e is IOException or LevelDataException) { flag = false; }
-            s_midBoss[number] = flag;
-            return flag;
-        }
+        var known = s_midBoss.Value;
+        if (known.TryGetValue(number, out bool flag)) return flag;
+        try { flag = LevelLoader.Load(number, placement: false).Flags.MidBossMarker; }
+        catch (Exception e) when (e is IOException or LevelDataException) { flag = false; }
+        known[number] = flag;
+        return flag;
     }
 
-    public static void Build(Transform parent, LevelData level, bool onMainMenu = false)
+    public static readonly Vector2 MenuStripPosition = new(0f, -60f);
+
+    /// <summary>The menu's copy of the strip, under the mission card: the zone of the next level to play, no opening there.</summary>
+    public static void BuildOnMenu(UiRect card)
+    {
+        var strip = UiBuild.Element("Zone Strip", card, new Vector2(0.5f, 0f), MenuStripPosition, StripSize);
+        UiBuild.Element("Frame", strip, Vector2.Zero, StripSize);
+        var pills = UiBuild.Element("Pills", strip, Vector2.Zero, StripSize);
+        for (int i = 0; i < Campaign.LevelsPerZone; i++)
+        {
+            var pill = UiBuild.Element($"Pill {i}", pills, Vector2.Zero, PillSize);
+            UiBuild.Element("Fill", pill, Vector2.Zero, PillSize);
+            UiBuild.Element("Frame", pill, Vector2.Zero, PillSize);
+            UiBuild.Element("Particle", pill, Vector2.Zero, PillSize);
+        }
+        int next = Math.Clamp(PersistedStore.GetInt(PersistedKeys.CompletedLevelCount, 0) + 1, 1, Campaign.LevelCount);
+        Build(strip.Transform, next, onMainMenu: true, place: false);
+    }
+
+    public static void Build(Transform parent, LevelData level) => Build(parent, level.Number, onMainMenu: false, place: true);
+
+    static void Build(Transform parent, int levelNumber, bool onMainMenu, bool place)
     {
         var rect = UiRect.Of(parent.SceneObject);
-        rect.Place(Top, StripPosition, StripSize);
+        if (place) rect.Place(Top, StripPosition, StripSize);
         var group = UiBuild.Group(rect);
         group.Alpha = onMainMenu ? 1f : 0f;
         group.Interactable = false;
@@ -42,7 +61,7 @@ public static class PillStripBuilder
         UiRect.Of(parent.GetChild(0).SceneObject).Stretch();
         var strip = parent.GetChild(ProgressParent.PillsChild);
         UiRect.Of(strip.SceneObject).Stretch();
-        int firstOfZone = Campaign.ZoneOf(level.Number) * Campaign.LevelsPerZone + 1;
+        int firstOfZone = Campaign.ZoneOf(levelNumber) * Campaign.LevelsPerZone + 1;
         float x0 = -PillStep * (strip.ChildCount - 1) * 0.5f;
         for (int i = 0; i < strip.ChildCount; i++)
         {
