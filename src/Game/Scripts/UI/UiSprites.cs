@@ -57,8 +57,7 @@ public static class UiSprites
     {
         Heart, Bullet, Coin, Lock, AdBadge, HandPointer, Crosshair, ScopeRing, Skull, Star, Gear, Shield,
         Arrow, Circle, Ring, CardBack, Chest, Checkmark, Cross, Pistol, Rifle, Grenade, Alarm, Pause, Sound,
-        Play, Glow, SoundOff, Music, MusicOff, Vibration, VibrationOff, Rays, Gift, RouletteDial,
-        "pistol-czp10", "pistol-ronin", "pistol-cm9", "pistol-g19", "pistol-sw500", "pistol-93r", "pistol-swsd40", "pistol-madson", "pistol-g17",
+        Play, Glow, SoundOff, Music, MusicOff, Vibration, VibrationOff, Rays, Gift,
     };
 
     public static readonly string[] Panels = UiShapes.Panels;
