@@ -53,6 +53,51 @@ internal static class IconRecipes
         yield return new(UiSprites.VibrationOff, p => Struck(p, (g, c) => Phone(p, g, c, false)));
         yield return new(UiSprites.Rays, Rays);
         yield return new(UiSprites.Gift, Gift);
+        yield return new(UiSprites.RouletteDial, RouletteDial);
+        for (int i = 0; i < UnlockPistolShapes.Length; i++)
+        {
+            var shape = UnlockPistolShapes[i];
+            yield return new(UiSprites.UnlockPistols[i], p => ShapedPistol(p, shape));
+        }
+    }
+
+    // Dial bands straight from the roulette's zone table: the dial spans needle x -500..500 across the box.
+    const float DialHalfWidth = 500f;
+    static readonly Color[] DialBands = [Hex(0x466EA0), Hex(0x56C45C), Hex(0xF2BE28), Hex(0xF26E28)];
+
+    static void RouletteDial(SpritePainter p)
+    {
+        float left = -DialHalfWidth;
+        foreach (var (edge, _, multiplier) in AdRoulette.Zones)
+        {
+            float right = MathF.Min(edge, DialHalfWidth);
+            float x0 = (left + DialHalfWidth) / (2 * DialHalfWidth) * 100f, x1 = (right + DialHalfWidth) / (2 * DialHalfWidth) * 100f;
+            p.Rect(x0, 10, x1 - x0, 80, DialBands[multiplier - 2]);
+            p.Rect(x1 - 0.3f, 10, 0.6f, 80, Ink);
+            left = right;
+        }
+    }
+
+    // slide length, slide height, grip slant, barrel extension, with or without a hammer spur
+    static readonly (float slide, float height, float slant, float barrel, bool hammer)[] UnlockPistolShapes =
+    [
+        (70, 18, 8, 6, true), (76, 20, 4, 12, false), (62, 16, 10, 4, false), (72, 18, 6, 8, false),
+        (66, 24, 12, 20, true), (80, 16, 6, 4, true), (74, 18, 2, 16, false), (58, 22, 14, 10, true), (70, 16, 6, 8, false),
+    ];
+
+    static void ShapedPistol(SpritePainter p, (float slide, float height, float slant, float barrel, bool hammer) s)
+    {
+        float x0 = 50 - (s.slide + s.barrel) * 0.5f, top = 26, bottom = top + s.height;
+        p.Outlined((g, c) =>
+        {
+            p.Rounded(x0 - g, top - g, s.slide + 2 * g, s.height + 2 * g, 3, c);
+            p.Rect(x0 + s.slide - 2 - g, top + 2 - g, s.barrel + 2 + 2 * g, 10 + 2 * g, c);
+            float gx = x0 + s.slide * 0.45f;
+            p.Poly(c, gx - g, bottom - 2, gx + 22 + g, bottom - 2, gx + 22 - s.slant + g, 90 + g, gx - s.slant - g, 90 + g);
+            p.Ring(gx - 6, bottom + 6, 6 - g, 12 + g, c, 0, 180);
+            if (s.hammer) p.Rect(x0 + 2 - g, top - 6 - g, 8 + 2 * g, 6 + 2 * g, c);
+        }, White);
+        p.Rect(x0 + 4, top + 5, s.slide - 8, 3, Hex(0xB8C0C8));
     }
 
     // The speaker without its waves: the muted form of the sound icon.

@@ -10,9 +10,12 @@ public class SummaryTests
 {
     const int Money = 500;
 
+    /// <summary>A level that skips the roulette: the plain path straight to the menu.</summary>
+    static LevelData Plain() => Levels.LevelFixtures.Ordinary() with { Flags = new LevelFlags { DontShowLoot = true } };
+
     static HudFixture Won(int headshots, int hostages, int shots, int hits, Action<KeyValueStore>? seed = null)
     {
-        var f = new HudFixture(seed: s => { s.SetInt(PersistedKeys.MoneyAmount, Money); seed?.Invoke(s); }, loadMagazines: true);
+        var f = new HudFixture(Plain(), seed: s => { s.SetInt(PersistedKeys.MoneyAmount, Money); seed?.Invoke(s); }, loadMagazines: true);
         f.Host.RunSeconds(0.2f);
         for (int i = 0; i < headshots; i++) f.Hub.ONOnHeadshot();
         for (int i = 0; i < hostages; i++) f.Hub.ONOnHostageSave();

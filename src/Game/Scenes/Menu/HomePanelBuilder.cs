@@ -60,6 +60,8 @@ public static class HomePanelBuilder
             TextIds.IntelReceived, 22f, GamePalette.Good, TextAlignment.MiddleLeft);
         intel.SceneObject.SetActive(false);
 
+        Longshot.Game.Scenes.Levels.PillStripBuilder.BuildOnMenu(card);
+
         var progress = card.SceneObject.AddComponent<ProgressSetter>();
         progress.isMainMenu = true;
         progress.locationSprites = ZoneSprites;

@@ -29,6 +29,10 @@ public static class UiSprites
     public const string Checkmark = UiShapes.Checkmark;
     public const string Cross = UiShapes.Cross;
     public const string Pistol = "pistol";
+    public const string RouletteDial = "roulette-dial";
+    /// <summary>The unlock bar's pistols, one per step of its list (the last ones repeat the first).</summary>
+    public static readonly string[] UnlockPistols =
+        ["pistol-czp10", "pistol-ronin", "pistol-cm9", "pistol-g19", "pistol-sw500", "pistol-93r", "pistol-swsd40", "pistol-madson", "pistol-g17", "pistol-czp10", "pistol-ronin"];
     public const string Rifle = "rifle";
     public const string Grenade = "grenade";
     public const string Alarm = "alarm";

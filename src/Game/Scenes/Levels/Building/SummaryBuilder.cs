@@ -43,10 +43,9 @@ public static class SummaryBuilder
         banner.SceneObject.AddComponent<LocalTextSetter>().textIndex = TextIds.MissionComplete;
         banner.Transform.LocalScale = Vector3.Zero;
 
-        // The zone pill strip, the roulette and the unlock bar come with the reward roulette.
-        t.GetChild(Summary.PillsChild).SceneObject.SetActive(false);
-        t.GetChild(Summary.RouletteChild).SceneObject.SetActive(false);
-        t.GetChild(Summary.RewardProgressChild).SceneObject.SetActive(false);
+        PillStripBuilder.Build(t.GetChild(Summary.PillsChild), level);
+        RouletteBuilder.BuildRoulette(t.GetChild(Summary.RouletteChild));
+        RouletteBuilder.BuildUnlockBar(t.GetChild(Summary.RewardProgressChild));
 
         ResultRow(t.GetChild(Summary.HeadshotRow), FirstRowY, TextIds.Headshots);
         ResultRow(t.GetChild(Summary.AccuracyRow), FirstRowY - RowStep, TextIds.Accuracy);

@@ -39,6 +39,9 @@ public sealed class Summary : Component
     PanelGroup? _group;
     Text? _moneyLabel, _rewardText, _headshotText, _accuracyText, _hostageText;
     Transform? _banner, _rewardRow, _continue, _roulette;
+    AdRoulette? _adRoulette;
+    RewardProgress? _rewardProgress;
+    ProgressParent? _progressParent;
     UiRect? _coinTarget, _coinIcon;
     Button? _continueButton;
     bool _credited, _leaving, _failToStartAnswered, _rewardFixed;
@@ -50,9 +53,6 @@ public sealed class Summary : Component
     public string AccuracyShown => _accuracyText?.Content ?? "";
     public string HeadshotsShown => _headshotText?.Content ?? "";
     public string HostagesShown => _hostageText?.Content ?? "";
-
-    /// <summary>Stand-in until the reward roulette and the unlock bar come: every level takes the plain path.</summary>
-    public static bool RouletteBuilt => false;
 
     protected override void OnStart()
     {
@@ -73,6 +73,9 @@ public sealed class Summary : Component
         _continue = Child(t, ContinueChild);
         _continueButton = _continue?.SceneObject.GetComponent<Button>();
         _roulette = Child(t, RouletteChild);
+        _adRoulette = _roulette?.SceneObject.GetComponent<AdRoulette>();
+        _rewardProgress = Child(t, RewardProgressChild)?.SceneObject.GetComponent<RewardProgress>();
+        _progressParent = Child(t, PillsChild)?.SceneObject.GetComponent<ProgressParent>();
 
         currentMoney = PlayerResourceManager.Instance.GetMoneyAmount();
         ShowMoney(currentMoney);
@@ -148,7 +151,7 @@ public sealed class Summary : Component
         yield return Wait.Seconds(0.5f);
         AudioManager.Instance.PlayMissionCompleteSfx();
         yield return Wait.Seconds(0.5f);
-        // The zone pill strip opens here once it is built.
+        _progressParent?.OpeningSequence();
         yield return Wait.Seconds(0.5f);
         Pop(HeadshotRow);
         yield return Wait.Seconds(0.2f);
@@ -171,11 +174,13 @@ public sealed class Summary : Component
 
     void ChoosePath()
     {
-        if (!RouletteBuilt) DontShowLoot = true;
+        if (_rewardProgress == null || _rewardProgress.UnlockIndex >= LastUnlockIndex) DontShowLoot = true;
         if (!DontShowLoot)
         {
             PersistedStore.SetInt(PersistedKeys.FreeSpinBox, PersistedStore.GetInt(PersistedKeys.FreeSpinBox, 0) + 1);
             WireContinue(ShowRewardProgress);
+            if (_roulette != null) _roulette.SceneObject.SetActive(true);
+            _adRoulette?.StartMovement();
             Invoke(nameof(ShowContinue), RoulettePathContinueDelay);
             return;
         }
@@ -260,8 +265,12 @@ public sealed class Summary : Component
         Invoke(nameof(RewardProgressDelay), RewardProgressDelaySeconds);
     }
 
-    // The unlock bar's progress routine ends in EndScene; until the bar is built it ends there at once.
-    void RewardProgressDelay() => EndScene();
+    // The unlock bar's routine ends in EndScene.
+    void RewardProgressDelay()
+    {
+        if (_rewardProgress != null && _rewardProgress.SceneObject.ActiveInHierarchy) _rewardProgress.ProgressRoutine();
+        else EndScene();
+    }
 
     public void EndScene()
     {
