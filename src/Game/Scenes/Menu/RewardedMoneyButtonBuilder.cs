@@ -12,12 +12,12 @@ public static class RewardedMoneyButtonBuilder
 {
     public const string ObjectName = "Rewarded Money Button";
     static readonly Vector2 Size = new(250f, 96f);
-    /// <summary>Left of the version label at the bar's right end.</summary>
-    const float RightInset = 190f;
+    /// <summary>Hangs just under the bar's right end, below the money and bullet pills.</summary>
+    const float DropBelowBar = 14f;
 
     public static RewardedAd Build(UiRect bar)
     {
-        var rect = UiBuild.Element(ObjectName, bar, new Vector2(1f, 0.5f), new Vector2(-Margin - RightInset, 0f), Size, new Vector2(1f, 0.5f));
+        var rect = UiBuild.Element(ObjectName, bar, new Vector2(1f, 0f), new Vector2(-Margin, -DropBelowBar), Size, new Vector2(1f, 1f));
         UiBuild.Button(rect, GamePalette.Surface, sprite: UiSprites.Button);
         UiBuild.Image(UiBuild.Stretched("Edge", rect), GamePalette.Accent.WithAlpha(0.6f), UiSprites.PanelOutline, pointerTarget: false);
         Icon(UiBuild.Element("Ad Badge", rect, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(56f, 56f), new Vector2(0f, 0.5f)), UiSprites.AdBadge, GamePalette.Accent);
