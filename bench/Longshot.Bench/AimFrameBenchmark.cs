@@ -27,15 +27,7 @@ public class AimFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var store = KeyValueStore.InMemory();
-        store.SetInt(PersistedKeys.BulletAmount, 200);
-        store.SetInt(PersistedKeys.PistolMagazine, 10);
-        store.SetInt(PersistedKeys.SniperMagazine, 10);
-        _host = new HeadlessHost(store);
-        var data = LevelLibrary.Get(Level);
-        LevelScene scene = null!;
-        _host.Loop.Scenes.Register(data.BuildIndex, "level", () => scene = LevelSceneBuilder.Build(data));
-        _host.LoadScene(data.BuildIndex);
+        _host = StockedLevel.Open(Level, out var scene);
         _host.RunSeconds(0.4f);
         _host.Tap(new Vector2(270, 600));
         _host.RunSeconds(1f);

@@ -25,17 +25,8 @@ public class EnemyFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var store = KeyValueStore.InMemory();
-        store.SetInt(PersistedKeys.BulletAmount, 200);
-        store.SetInt(PersistedKeys.PistolMagazine, 10);
-        store.SetInt(PersistedKeys.SniperMagazine, 10);
         // The runner's hits land even in cover; the player must outlast the measurement.
-        store.SetInt(PersistedKeys.Health, 1_000_000_000);
-        _host = new HeadlessHost(store);
-        var data = LevelLibrary.Get(Level);
-        LevelScene scene = null!;
-        _host.Loop.Scenes.Register(data.BuildIndex, "level", () => scene = LevelSceneBuilder.Build(data));
-        _host.LoadScene(data.BuildIndex);
+        _host = StockedLevel.Open(Level, out var scene, s => { s.SetInt(PersistedKeys.Health, 1_000_000_000); });
         bool arrived = false;
         EventManager.Instance.OnPlayerStopMoving += () => arrived = true;
         _host.RunSeconds(0.4f);

@@ -27,17 +27,7 @@ public class ScreenEffectsBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var store = KeyValueStore.InMemory();
-        store.SetInt(PersistedKeys.BulletAmount, 200);
-        store.SetInt(PersistedKeys.PistolMagazine, 10);
-        store.SetInt(PersistedKeys.SniperMagazine, 10);
-        store.SetInt(PersistedKeys.GrenadeTutorial, 1);
-        store.SetInt(PersistedKeys.FlashbangAmount, 3);
-        _host = new HeadlessHost(store);
-        var data = LevelLibrary.Get(Level);
-        LevelScene scene = null!;
-        _host.Loop.Scenes.Register(data.BuildIndex, "level", () => scene = LevelSceneBuilder.Build(data));
-        _host.LoadScene(data.BuildIndex);
+        _host = StockedLevel.Open(Level, out var scene, s => { s.SetInt(PersistedKeys.GrenadeTutorial, 1); s.SetInt(PersistedKeys.FlashbangAmount, 3); });
         _host.RunSeconds(0.4f);
         _host.Tap(new Vector2(270, 600));
         _host.RunSeconds(3f);

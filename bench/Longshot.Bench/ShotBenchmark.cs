@@ -138,16 +138,7 @@ static class ShotBench
 {
     public static (HeadlessHost, LevelScene) StartAtCover(int number)
     {
-        var store = KeyValueStore.InMemory();
-        store.SetInt(PersistedKeys.BulletAmount, 200);
-        store.SetInt(PersistedKeys.PistolMagazine, 10);
-        store.SetInt(PersistedKeys.SniperMagazine, 10);
-        store.SetInt(PersistedKeys.AimTutorial, 1);
-        var host = new HeadlessHost(store);
-        var data = LevelLibrary.Get(number);
-        LevelScene scene = null!;
-        host.Loop.Scenes.Register(data.BuildIndex, "level", () => scene = LevelSceneBuilder.Build(data));
-        host.LoadScene(data.BuildIndex);
+        var host = StockedLevel.Open(number, out var scene, s => { s.SetInt(PersistedKeys.AimTutorial, 1); });
         host.RunSeconds(0.4f);
         host.Tap(new Vector2(270, 600));
         host.RunUntil(() => Crosshair(scene).isTargeting || scene.Player.GetComponent<PlayerController>()!.isCovered, 20f);
