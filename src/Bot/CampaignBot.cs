@@ -1,0 +1,70 @@
+using Longshot.Engine;
+using Longshot.Game;
+
+namespace Longshot.Bot;
+
+/// <summary>
+/// The player the bot stands in for, from the loading cover to the last level: it answers the
+/// platform's pop-ups (privacy, review, ads), presses Play in the menu and plays each level it
+/// lands in. Call <see cref="Step"/> once before every frame, then hand <see cref="Finger"/> to the
+/// loop's input as the window does with the mouse.
+/// </summary>
+public sealed class CampaignBot
+{
+    public BotFinger Finger { get; } = new();
+    public ScreenReader Screen { get; } = new();
+    public SoldierSight Sight { get; } = new();
+    public LevelPolicy Policy { get; } = new();
+    public LevelPlay Level { get; }
+    public CampaignLog Log { get; } = new();
+    readonly Taps _taps;
+    readonly MenuPlay _menu;
+    Scene? _scene;
+
+    public CampaignBot()
+    {
+        _taps = new Taps(Finger);
+        Level = new LevelPlay(Finger, _taps, Screen, Sight, Policy);
+        _menu = new MenuPlay(_taps, Screen);
+    }
+
+    /// <summary>What the bot did last, for reports.</summary>
+    public string Doing => IsLevel(SceneManager.ActiveSceneBuildIndex) ? Level.Doing : _menu.Doing;
+
+    /// <summary>Looks at the screen the last frame left and moves the finger for the next one.</summary>
+    public void Step()
+    {
+        if (!GameLoop.HasCurrent) return;
+        var loop = GameLoop.Current;
+        double now = loop.Time.RealTime;
+        var scene = SceneManager.ActiveScene;
+        if (!ReferenceEquals(scene, _scene)) Arrive(scene, now);
+        if (_taps.Finish()) return;
+        int index = scene.BuildIndex;
+        if (IsLevel(index))
+        {
+            Log.Watch(index, Screen, now);
+            Log.Refresh(Level);
+        }
+        if (!Level.Aiming && _menu.Overlay(now)) return;
+        if (IsLevel(index)) Level.Step(now);
+        else _menu.Step(index, now);
+    }
+
+    void Arrive(Scene scene, double now)
+    {
+        if (_scene != null && IsLevel(_scene.BuildIndex)) Log.Leave(_scene.BuildIndex, Level, now);
+        _scene = scene;
+        // A scene load drops whatever the finger held.
+        Finger.Release();
+        _taps.Forget();
+        _menu.Arrive();
+        if (IsLevel(scene.BuildIndex))
+        {
+            Level.Reset();
+            Log.Enter(scene.BuildIndex, now);
+        }
+    }
+
+    public static bool IsLevel(int buildIndex) => buildIndex >= Campaign.FirstLevelScene && buildIndex < Campaign.FirstLevelScene + Campaign.LevelCount;
+}

@@ -1,0 +1,44 @@
+using Longshot.Engine;
+using Longshot.Game;
+
+namespace Longshot.Bot;
+
+/// <summary>The bot on a headless session: before each frame of the fake clock it looks and moves its finger.</summary>
+public sealed class HeadlessBotRun
+{
+    public GameSession Session { get; }
+    public CampaignBot Bot { get; }
+
+    public HeadlessBotRun(GameSession session, CampaignBot? bot = null)
+    {
+        Session = session;
+        Bot = bot ?? new CampaignBot();
+    }
+
+    public double Now => Session.Loop.Time.RealTime;
+
+    public void Frame()
+    {
+        Bot.Step();
+        Bot.Finger.FeedTo(Session.Loop.Input);
+        Session.Host.Frame();
+    }
+
+    /// <summary>Plays until the condition holds; false when it did not within the simulated seconds.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        double limit = Now + maxSeconds;
+        while (!condition())
+        {
+            if (Now >= limit) return false;
+            Frame();
+        }
+        return true;
+    }
+
+    public void RunSeconds(double seconds)
+    {
+        double limit = Now + seconds;
+        while (Now < limit) Frame();
+    }
+}

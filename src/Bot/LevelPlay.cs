@@ -1,0 +1,190 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.Rendering;
+
+namespace Longshot.Bot;
+
+/// <summary>
+/// Plays the level on screen: taps to start, presses the aim button when soldiers are up, drags the
+/// crosshair onto a head it can see, lets go once the crosshair sits on it, and answers the
+/// level's panels. It reads only what the screen shows and acts only with its finger.
+/// </summary>
+public sealed class LevelPlay
+{
+    /// <summary>The aim view turns by itself for this long after a press; the finger holds still meanwhile.</summary>
+    public const float SettleSeconds = 0.62f;
+    /// <summary>A release before this would only end the aim without a shot.</summary>
+    public const float MinHoldSeconds = 0.56f;
+    /// <summary>With no head to be seen for this long the bot lets go and tries again from cover.</summary>
+    public const float GiveUpSeconds = 7f;
+    /// <summary>After this long on one aim a hit on the body will do.</summary>
+    public const float BodyShotSeconds = 3.5f;
+    /// <summary>Share of the remaining aim error the finger moves each frame (the view follows the drag smoothly).</summary>
+    public const float DragGain = 0.12f;
+    public const float MaxDragPerFrame = 60f;
+    /// <summary>Field of view below which the scope (sniper) is up: the drag then turns the view more slowly.</summary>
+    public const float ScopeFieldOfView = 20f;
+    public const float PistolSensitivity = 0.65f, SniperSensitivity = 0.2f;
+
+    readonly BotFinger _finger;
+    readonly Taps _taps;
+    readonly ScreenReader _screen;
+    readonly SoldierSight _sight;
+    readonly LevelPolicy _policy;
+
+    bool _aiming;
+    double _pressedAt;
+    EnemyPart? _target;
+
+    public LevelPlay(BotFinger finger, Taps taps, ScreenReader screen, SoldierSight sight, LevelPolicy policy)
+    {
+        _finger = finger;
+        _taps = taps;
+        _screen = screen;
+        _sight = sight;
+        _policy = policy;
+    }
+
+    /// <summary>Shots fired by a release after a long enough hold, this level.</summary>
+    public int Shots { get; private set; }
+    public int Aims { get; private set; }
+    public int Revives { get; private set; }
+    public int Recharges { get; private set; }
+    public int Retries { get; private set; }
+    public bool Aiming => _aiming;
+    /// <summary>What the bot did last, for reports.</summary>
+    public string Doing { get; private set; } = "";
+
+    public void Reset()
+    {
+        _aiming = false;
+        _target = null;
+        Shots = Aims = Revives = Recharges = Retries = 0;
+        Doing = "";
+    }
+
+    public void Step(double now)
+    {
+        _sight.Look();
+        if (_aiming)
+        {
+            Aim(now);
+            return;
+        }
+        if (Panels(now)) return;
+        if (_screen.Find("TapToStart") is { } prompt && prompt.Alpha > 0.9f)
+        {
+            var at = new Vector2(_screen.Width * 0.5f, _screen.Height * 0.42f);
+            // The prompt sits on the touch layer: a tap anywhere on the layer (not on a button over it) starts.
+            var layer = prompt.Rect.Transform.Parent!.SceneObject;
+            if (ScreenReader.Lands(at, layer) && _taps.Tap("start", at, now))
+                Doing = "tap to start";
+            return;
+        }
+        if (_sight.Fighting.Count == 0) return;
+        if (_screen.Tappable("AimButton") is { } aim)
+        {
+            _finger.Press(aim.Centre);
+            _aiming = true;
+            _pressedAt = now;
+            _target = null;
+            Aims++;
+            Doing = "aim";
+        }
+    }
+
+    // The level's panels, in the order a player meets them.
+    bool Panels(double now)
+    {
+        if (_screen.Tappable("ReviveButton", "RevivePanel") is { } revive)
+        {
+            if (_policy.Revive && _taps.Tap(revive, now)) { Revives++; Doing = "revive for an ad"; }
+            else if (!_policy.Revive && _screen.Tappable("ContinueButton", "RevivePanel") is { } giveUp && _taps.Tap(giveUp, now)) Doing = "give up";
+            return true;
+        }
+        if (_screen.Tappable("RechargeButton", "OutOfAmmoPanel") is { } recharge)
+        {
+            if (_taps.Tap(recharge, now)) { Recharges++; Doing = "bullets for an ad"; }
+            return true;
+        }
+        if (_screen.Tappable("TryAgainButton", "FailPanel") is { } retry)
+        {
+            if (_taps.Tap(retry, now)) { Retries++; Doing = "try again"; }
+            return true;
+        }
+        if (_screen.Tappable("ContinueButton", "Summary") is { } next)
+        {
+            if (_taps.Tap(next, now)) Doing = "continue";
+            return true;
+        }
+        return false;
+    }
+
+    void Aim(double now)
+    {
+        float held = (float)(now - _pressedAt);
+        // A death or an empty stock closes the aim view: the finger comes up for the panel.
+        if (_screen.Sees("ReviveButton", "RevivePanel") || _screen.Sees("RechargeButton", "OutOfAmmoPanel") || _screen.Sees("Background", "RevivePanel"))
+        {
+            Let(go: true, fired: false, now);
+            return;
+        }
+        if (held < SettleSeconds) return;
+        if (_policy.StandExposed) return;
+
+        var cam = _sight.Lens;
+        if (cam == null) return;
+        var (under, _) = _sight.UnderCrosshair();
+        if (under != null && under.isAlive && under.isOnActiveWave && (under.isHead || held > BodyShotSeconds) && held >= MinHoldSeconds)
+        {
+            Let(go: true, fired: true, now);
+            return;
+        }
+        var target = Pick();
+        if (target is not { } t)
+        {
+            if (held > GiveUpSeconds) Let(go: true, fired: true, now);
+            return;
+        }
+        _target = t.Head;
+        var error = t.Screen - _screen.Middle;
+        if (!t.InFront) error = new Vector2(_screen.Width, 0f);
+        float focal = cam.PixelHeight * 0.5f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        float sensitivity = cam.FieldOfView < ScopeFieldOfView ? SniperSensitivity : PistolSensitivity;
+        float degreesPerPixel = Engine.InputState.DragAxisPerPixel * sensitivity;
+        var angle = new Vector2(MathF.Atan2(error.X, focal), MathF.Atan2(error.Y, focal)) * (180f / MathF.PI);
+        var move = angle / degreesPerPixel * DragGain;
+        if (move.Length() > MaxDragPerFrame) move = Vector2.Normalize(move) * MaxDragPerFrame;
+        _finger.MoveBy(move);
+        if (held > GiveUpSeconds + 3f) Let(go: true, fired: true, now);
+    }
+
+    // The soldier to aim at: the one nearest the crosshair whose head the lens can see, else the nearest at all.
+    SeenSoldier? Pick()
+    {
+        var fighting = _sight.Fighting;
+        SeenSoldier? first = null;
+        int checks = 0;
+        for (int i = 0; i < fighting.Count; i++)
+        {
+            var s = fighting[i];
+            first ??= s;
+            if (!s.InFront) continue;
+            // Keep to one soldier while he stays in sight: switching each frame would chase two heads.
+            if (_target != null && s.Head == _target && _sight.InLineOfSight(s.Head)) return s;
+            if (checks++ < 3 && _sight.InLineOfSight(s.Head)) return s;
+        }
+        return first;
+    }
+
+    void Let(bool go, bool fired, double now)
+    {
+        if (!go) return;
+        _finger.Release();
+        _aiming = false;
+        _target = null;
+        if (fired) Shots++;
+        Doing = fired ? "shot" : "aim ended";
+        _taps.Forget();
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Longshot.Bot;
+
+/// <summary>
+/// Taps as a finger makes them: down in one frame, up in the next; the same thing is not tapped
+/// again until the screen had time to answer.
+/// </summary>
+public sealed class Taps
+{
+    /// <summary>How long the bot waits for an answer before it taps the same thing again.</summary>
+    public const double AnswerSeconds = 1.6;
+
+    readonly BotFinger _finger;
+    string _last = "";
+    double _lastAt = double.NegativeInfinity;
+    bool _releaseNext;
+
+    public Taps(BotFinger finger) => _finger = finger;
+
+    /// <summary>A tap is half done (the finger is down and lifts on the next frame).</summary>
+    public bool Busy => _releaseNext;
+
+    /// <summary>Lifts the finger of a tap begun last frame; true while that takes this frame.</summary>
+    public bool Finish()
+    {
+        if (!_releaseNext) return false;
+        _releaseNext = false;
+        _finger.Release();
+        return true;
+    }
+
+    /// <summary>Taps at the point unless this same thing was tapped a moment ago; true when the finger went down.</summary>
+    public bool Tap(string what, Vector2 at, double now)
+    {
+        if (string.Equals(what, _last, StringComparison.Ordinal) && now - _lastAt < AnswerSeconds) return false;
+        _last = what;
+        _lastAt = now;
+        _finger.Press(at);
+        _releaseNext = true;
+        return true;
+    }
+
+    public bool Tap(in SeenElement element, double now) => Tap(element.Name, element.Centre, now);
+
+    /// <summary>Forgets the last tap, so the next one may go to the same thing at once.</summary>
+    public void Forget() => _last = "";
+}
