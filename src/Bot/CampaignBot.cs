@@ -67,4 +67,30 @@ public sealed class CampaignBot
     }
 
     public static bool IsLevel(int buildIndex) => buildIndex >= Campaign.FirstLevelScene && buildIndex < Campaign.FirstLevelScene + Campaign.LevelCount;
+
+    /// <summary>What the bot sees and did last, in one line: for a failure report.</summary>
+    public string Describe()
+    {
+        var sb = new System.Text.StringBuilder();
+        int index = SceneManager.ActiveSceneBuildIndex;
+        sb.Append("scene ").Append(index);
+        if (IsLevel(index)) sb.Append(" (level ").Append(index - Campaign.FirstLevelScene + 1).Append(')');
+        sb.Append("; last action: ").Append(Doing.Length > 0 ? Doing : "none");
+        if (IsLevel(index))
+        {
+            Sight.Look();
+            sb.Append("; soldiers up: ").Append(Sight.Fighting.Count);
+            for (int i = 0; i < Sight.Fighting.Count && i < 6; i++)
+            {
+                var s = Sight.Fighting[i];
+                sb.Append(i == 0 ? " [" : ", ").Append(s.Head.Health?.SceneObject.Name ?? "?")
+                  .Append(s.InFront ? $" at {s.Screen.X:0},{s.Screen.Y:0} {s.Depth:0.0} m" : " behind")
+                  .Append(Sight.InLineOfSight(s.Head) ? " in sight" : " hidden");
+            }
+            if (Sight.Fighting.Count > 0) sb.Append(']');
+            sb.Append("; aims ").Append(Level.Aims).Append(", shots ").Append(Level.Shots);
+        }
+        sb.Append("; screen: ").Append(Screen.Describe());
+        return sb.ToString();
+    }
 }

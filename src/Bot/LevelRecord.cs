@@ -29,17 +29,7 @@ public sealed class LevelRecord
     public int Headshots => Number(HeadshotText);
     public int Reward => Number(RewardText);
 
-    static int Number(string text)
-    {
-        int n = 0;
-        bool any = false;
-        foreach (char c in text)
-        {
-            if (c >= '0' && c <= '9') { n = n * 10 + (c - '0'); any = true; }
-            else if (any) break;
-        }
-        return n;
-    }
+    static int Number(string text) => Math.Max(0, ScreenReader.Number(text));
 
     public override string ToString() =>
         $"level {Level,2}: {Seconds,5:0.0} s, {Shots,2} shots, {Headshots,2} headshots, reward {Reward,4}, {Outcome}";

@@ -20,7 +20,7 @@ public sealed class MenuPlay
     /// <summary>Presses on Play so far.</summary>
     public int Presses { get; private set; }
 
-    public void Arrive() { }
+    public void Arrive() => _shopped = false;
 
     /// <summary>The platform's full-screen pop-ups, which cover everything: true while one is up.</summary>
     public bool Overlay(double now)
@@ -44,6 +44,40 @@ public sealed class MenuPlay
         return false;
     }
 
+    /// <summary>Bullets the bot keeps in stock before it plays: below this it buys ammunition first.</summary>
+    public const int BulletReserve = 120;
+    public const int HomeTab = 2, ShopTab = 0;
+    public int AmmoBought { get; private set; }
+    bool _shopped;
+
+    // Low on bullets, the bot buys ammunition in the shop tab first, as a player would.
+    bool Shop(double now)
+    {
+        int bullets = ScreenReader.Number(_screen.TextOf("Label", "Bullets"));
+        if (bullets < 0) return false;
+        if (bullets < BulletReserve && !_shopped)
+        {
+            if (_screen.FindText("Name", "AMMO") is { } name && name.Rect.Transform.Parent is { } tile)
+            {
+                var at = Engine.UI.UiRect.Of(tile.SceneObject).ScreenCenter;
+                if (ScreenReader.Lands(at, tile.SceneObject))
+                {
+                    if (_taps.Tap("ammo", at, now, wait: 0.4)) { AmmoBought++; Doing = "buy ammunition"; }
+                    return true;
+                }
+            }
+            if (_screen.Tappable("Tab " + ShopTab) is { } shop && _taps.Tap(shop, now)) Doing = "open the shop";
+            return true;
+        }
+        if (bullets >= BulletReserve) _shopped = true;
+        if (_screen.Find("Play Button") == null)
+        {
+            if (_screen.Tappable("Tab " + HomeTab) is { } home && _taps.Tap(home, now)) Doing = "back home";
+            return true;
+        }
+        return false;
+    }
+
     public void Step(int buildIndex, double now)
     {
         if (buildIndex == Campaign.LoadingScene)
@@ -52,11 +86,24 @@ public sealed class MenuPlay
             return;
         }
         if (buildIndex != Campaign.MenuScene) return;
-        if (_screen.Tappable("Play Button") is { } play && _taps.Tap(play, now))
+        // A pop-up over the menu (the daily calendar, a reward dialog): close it as a player would.
+        if (_screen.Tappable("Close Button") is { } close)
         {
-            Presses++;
-            Doing = "play";
+            if (_taps.Tap(close, now)) Doing = "close " + close.Rect.Transform.Parent?.SceneObject.Name;
+            return;
         }
+        if (Shop(now)) return;
+        if (_screen.Find("Play Button") is not { } play) return;
+        if (ScreenReader.Lands(play.Centre, play.Rect.SceneObject))
+        {
+            if (_taps.Tap(play, now))
+            {
+                Presses++;
+                Doing = "play";
+            }
+            return;
+        }
+        Doing = "Play is covered by " + ScreenReader.NameAt(play.Centre);
     }
 
 }

@@ -49,6 +49,37 @@ public sealed class ScreenReader
         return false;
     }
 
+    /// <summary>The named text element drawn now with exactly this text, or null.</summary>
+    public SeenElement? FindText(string name, string text)
+    {
+        var list = DrawList;
+        if (list == null) return null;
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind != UiDrawKind.Text || c.Text == null || c.Source == null || c.Color.A < SeenAlpha) continue;
+            if (!string.Equals(c.Text.Content, text, StringComparison.Ordinal) || !string.Equals(c.Source.SceneObject.Name, name, StringComparison.Ordinal)) continue;
+            var bounds = Bounds(c.Transform, c.LocalRect);
+            if (!OnScreen(bounds.centre)) continue;
+            return new SeenElement(c.Source, bounds.centre, bounds.size, c.Color.A, c.Text.Content);
+        }
+        return null;
+    }
+
+    /// <summary>The whole number a text shows ("197", "x3", "3/12" gives 3), or -1 when it shows none.</summary>
+    public static int Number(string text)
+    {
+        int n = 0;
+        bool any = false;
+        foreach (char ch in text)
+        {
+            if (ch >= '0' && ch <= '9') { n = n * 10 + (ch - '0'); any = true; }
+            else if (any) break;
+        }
+        return any ? n : -1;
+    }
+
     /// <summary>Whether anything named so is drawn now.</summary>
     public bool Sees(string name, string? parent = null) => Find(name, parent) != null;
 

@@ -31,9 +31,9 @@ public sealed class Taps
     }
 
     /// <summary>Taps at the point unless this same thing was tapped a moment ago; true when the finger went down.</summary>
-    public bool Tap(string what, Vector2 at, double now)
+    public bool Tap(string what, Vector2 at, double now, double wait = AnswerSeconds)
     {
-        if (string.Equals(what, _last, StringComparison.Ordinal) && now - _lastAt < AnswerSeconds) return false;
+        if (string.Equals(what, _last, StringComparison.Ordinal) && now - _lastAt < wait) return false;
         _last = what;
         _lastAt = now;
         _finger.Press(at);

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Longshot.Game;
+using Managers;
+using Xunit.Abstractions;
+
+namespace Longshot.Bot.Tests;
+
+/// <summary>
+/// The whole campaign as a new player meets it: the first launch, the privacy pop-up, the menu, and
+/// all fifty levels in order, each won by the bot through the screen and its finger.
+/// </summary>
+public class CampaignTests(ITestOutputHelper output)
+{
+    /// <summary>Simulated seconds a level may take before the bot is called stuck.</summary>
+    const double LevelLimit = 300;
+    static readonly int[] BossLevels = [10, 20, 30, 40, 50];
+
+    [Fact]
+    public void A_first_launch_plays_all_fifty_levels_to_their_wins_in_campaign_order()
+    {
+        using var s = new BotSession();
+        var store = s.Store;
+        var wall = Stopwatch.StartNew();
+        double simStart = s.Run.Now;
+        s.Session.OpenFirstScene();
+        Assert.True(s.Run.RunUntil(() => s.Scene == Campaign.LevelBuildIndex(1), 60), "the first launch never reached level 1: " + s.Bot.Describe());
+        Assert.Equal(1, store.GetInt(PersistedKeys.PrivacyAccepted));
+
+        for (int n = 1; n <= Campaign.LevelCount; n++)
+        {
+            int money = store.GetInt(PersistedKeys.MoneyAmount);
+            Assert.Equal(Campaign.LevelBuildIndex(n), s.Scene);
+            Assert.Equal(n - 1, store.GetInt(PersistedKeys.CompletedLevelCount));
+            // The zone map slid one more mask at the first level of each zone.
+            Assert.Equal((n - 1) / Campaign.LevelsPerZone + 1, store.GetInt(PersistedKeys.MaskMovementIndex));
+
+            bool back = s.Run.RunUntil(() => s.Scene == Campaign.MenuScene, LevelLimit);
+            var record = s.Bot.Log.Levels[^1];
+            Assert.True(back, $"level {n} was not won within {LevelLimit} s: {s.Bot.Describe()}");
+            Assert.Equal(n, record.Level);
+            Assert.True(record.Won, $"level {n} left without its summary: {record}");
+            output.WriteLine(record.ToString());
+
+            // The reward the summary showed, credited once.
+            s.Run.RunSeconds(0.5);
+            Assert.True(record.Reward > 0, $"level {n}: the summary showed no reward ('{record.RewardText}')");
+            Assert.Equal(money + record.Reward, store.GetInt(PersistedKeys.MoneyAmount));
+            Assert.Equal(n, store.GetInt(PersistedKeys.CompletedLevelCount));
+            if (n == Campaign.LevelCount) break;
+            Assert.True(s.Run.RunUntil(() => s.Scene != Campaign.MenuScene, 60), $"after level {n} the menu's Play never opened a level: {s.Bot.Describe()}");
+            Assert.Equal(Campaign.LevelBuildIndex(n + 1), s.Scene);
+        }
+
+        var levels = s.Bot.Log.Levels;
+        Assert.Equal(Campaign.LevelCount, levels.Count);
+        foreach (int boss in BossLevels) Assert.True(levels[boss - 1].Won, $"the boss of level {boss} was not beaten");
+        double simulated = s.Run.Now - simStart;
+        output.WriteLine($"campaign: {simulated:0} s simulated in {wall.Elapsed.TotalSeconds:0.0} s wall, {simulated / wall.Elapsed.TotalSeconds:0}x real time; " +
+                         $"{levels.Sum(l => l.Shots)} shots, {levels.Sum(l => l.Headshots)} headshots, {levels.Sum(l => l.Revives)} revives, {levels.Sum(l => l.Recharges)} recharges");
+    }
+}
