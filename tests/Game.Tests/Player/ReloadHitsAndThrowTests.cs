@@ -145,6 +145,23 @@ public class ReloadHitsAndThrowTests
         Assert.True(f.AimButtonShown);
     }
 
+    [Fact]
+    public void A_death_in_the_second_before_walking_on_from_a_cleared_wave_still_walks_on_after_the_revival()
+    {
+        using var f = AtCover();
+        f.KillWave(0);
+        Assert.True(f.Host.RunUntil(() => f.Count("OnMoveNextPoint") > 0, 3f));
+        // Shot dead while the advance waits out its delay.
+        f.RunSeconds(0.4f);
+        EventManager.Instance.ONOnPlayerDeath();
+        f.RunSeconds(2f);
+        Assert.Equal(1, f.Count("OnPlayerStartMoving"));
+        EventManager.Instance.ONOnPlayerRevive();
+        f.WaitForStop();
+        Assert.Equal(1, f.Player.pointIndex);
+        Assert.Equal(2, f.Count("OnPlayerStopMoving"));
+    }
+
     public static TheoryData<int, int, int> Throws => new()
     {
         // Before any advance the first soldier of wave 0, after one the first of wave 1.

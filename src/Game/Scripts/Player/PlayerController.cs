@@ -52,6 +52,8 @@ public sealed class PlayerController : Component
     bool _levelStarted;
     // A reload cut short by a death is finished (or started again) on revival.
     bool _reloadInterrupted;
+    // An advance waits out its delay: a death in that second cancels the walk with every other deferred call.
+    bool _advancePending;
 
     protected override void OnStart()
     {
@@ -110,6 +112,7 @@ public sealed class PlayerController : Component
     public void StartMoving()
     {
         if (!isAlive) return;
+        _advancePending = false;
         isGameStarted = true;
         pointIndex++;
         if (isMoving) return;
@@ -131,6 +134,7 @@ public sealed class PlayerController : Component
         gonnaMove = true;
         _waveTurn++;
         CancelInvoke(nameof(CheckReload));
+        _advancePending = true;
         Invoke(nameof(StartMoving), AdvanceDelay);
     }
 
@@ -330,6 +334,8 @@ public sealed class PlayerController : Component
         _reloadInterrupted = false;
         if (finishReload) ReloadComplete();
         else CheckReload();
+        // Killed in the second before walking on from a cleared wave: the walk still comes, or the stop would be held for good.
+        if (_advancePending) Invoke(nameof(StartMoving), AdvanceDelay);
         playerAnim!.Revive();
     }
 
