@@ -17,9 +17,17 @@ public sealed class HeadlessBotRun
 
     public double Now => Session.Loop.Time.RealTime;
 
+    /// <summary>Wall time spent in the bot's own looking and deciding, for the speed report.</summary>
+    public TimeSpan BotTime => TimeSpan.FromSeconds(_botTicks / (double)System.Diagnostics.Stopwatch.Frequency);
+    public int Frames { get; private set; }
+    long _botTicks;
+
     public void Frame()
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Bot.Step();
+        _botTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        Frames++;
         Bot.Finger.FeedTo(Session.Loop.Input);
         Session.Host.Frame();
     }

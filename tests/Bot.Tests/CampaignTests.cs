@@ -56,6 +56,7 @@ public class CampaignTests(ITestOutputHelper output)
         foreach (int boss in BossLevels) Assert.True(levels[boss - 1].Won, $"the boss of level {boss} was not beaten");
         double simulated = s.Run.Now - simStart;
         output.WriteLine($"campaign: {simulated:0} s simulated in {wall.Elapsed.TotalSeconds:0.0} s wall, {simulated / wall.Elapsed.TotalSeconds:0}x real time; " +
-                         $"{levels.Sum(l => l.Shots)} shots, {levels.Sum(l => l.Headshots)} headshots, {levels.Sum(l => l.Revives)} revives, {levels.Sum(l => l.Recharges)} recharges");
+                         $"{levels.Sum(l => l.Shots)} shots, {levels.Sum(l => l.Headshots)} headshots, {levels.Sum(l => l.Revives)} revives, {levels.Sum(l => l.Recharges)} recharges; " +
+                         $"{s.Run.Frames} frames, the bot's own share {s.Run.BotTime.TotalSeconds:0.0} s");
     }
 }

@@ -1,4 +1,5 @@
 using Longshot.Game;
+using Longshot.Engine;
 using Longshot.Engine.UI;
 
 namespace Longshot.Bot.Tests;
@@ -6,24 +7,24 @@ namespace Longshot.Bot.Tests;
 public class DebugTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Fact]
-    public void Menu_stuck()
+    public void Level_stuck()
     {
         using var s = new BotSession();
         s.Session.OpenFirstScene();
-        double lastLevel = 0;
-        while (s.Run.Now < 2000)
+        double enteredAt = 0; int scene = -1;
+        while (s.Run.Now < 3000)
         {
             s.Run.Frame();
-            if (CampaignBot.IsLevel(s.Scene)) lastLevel = s.Run.Now;
-            else if (s.Scene == Campaign.MenuScene && s.Run.Now - lastLevel > 30) break;
+            if (s.Scene != scene) { scene = s.Scene; enteredAt = s.Run.Now; }
+            if (CampaignBot.IsLevel(s.Scene) && s.Run.Now - enteredAt > 200) break;
         }
-        for (int i = 0; i < 10; i++)
-        {
-            s.Run.RunSeconds(0.5);
-            var tab = s.Bot.Screen.Find("Tab 0", minAlpha: 0f);
-            var ammo = s.Bot.Screen.FindText("Name", "AMMO");
-            var tile = ammo is { } a ? UiRect.Of(a.Rect.Transform.Parent!.SceneObject).ScreenCenter : default;
-            output.WriteLine($"{s.Run.Now:0.0}: tab {(tab is { } q ? $"{q.Centre} a{q.Alpha:0.00} at: {ScreenReader.NameAt(q.Centre)}" : "none")} ammo {(ammo != null ? tile + " at " + ScreenReader.NameAt(tile) : "none")} bullets '{s.Bot.Screen.TextOf("Label", "Bullets")}' doing {s.Bot.Doing}");
-        }
+        output.WriteLine(s.Bot.Describe());
+        var pc = SceneObject.FindFirst<PlayerController>()!;
+        output.WriteLine($"player alive {pc.isAlive} canAim {pc.canAim} moving {pc.isMoving} gonnaMove {pc.gonnaMove} reloading {pc.isReloading} point {pc.pointIndex} covered {pc.isCovered}");
+        var em = SceneObject.FindFirst<EnemyManager>()!;
+        output.WriteLine($"manager wave {em.waveIndex} current {em.currentEnemyCount} killed {em.killedEnemyCount} total {em.totalEnemyCount} reloading {em.IsReloading} waiting {em.CanCallNextPoint}");
+        var list = new List<EnemyController>();
+        SceneObject.FindAll(list, true);
+        foreach (var e in list) output.WriteLine($"  {e.SceneObject.Name} wave {e.wave} alive {e.IsAlive} active {e.IsOnActiveWave} pos {e.Transform.Position}");
     }
 }
