@@ -17,7 +17,10 @@ public sealed class CampaignBot
     public LevelPolicy Policy { get; } = new();
     public LevelPlay Level { get; }
     public CampaignLog Log { get; } = new();
+    /// <summary>Frames between looks while nothing needs the finger every frame: a tenth of a second, a player's reaction time.</summary>
+    public const int LookEveryFrames = 6;
     readonly Taps _taps;
+    int _frame;
     readonly MenuPlay _menu;
     Scene? _scene;
 
@@ -40,6 +43,8 @@ public sealed class CampaignBot
         var scene = SceneManager.ActiveScene;
         if (!ReferenceEquals(scene, _scene)) Arrive(scene, now);
         if (_taps.Finish()) return;
+        // Only the aim's drag follows the view frame by frame; everything else is looked at now and then.
+        if (!Level.Aiming && ++_frame % LookEveryFrames != 0) return;
         int index = scene.BuildIndex;
         if (IsLevel(index))
         {

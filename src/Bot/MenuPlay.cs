@@ -46,7 +46,7 @@ public sealed class MenuPlay
 
     /// <summary>Bullets the bot keeps in stock before it plays: below this it buys ammunition first.</summary>
     public const int BulletReserve = 120;
-    public const int HomeTab = 2, ShopTab = 0;
+    const string HomeTab = "Tab 2", ShopTab = "Tab 0";
     public int AmmoBought { get; private set; }
     bool _shopped;
 
@@ -66,13 +66,13 @@ public sealed class MenuPlay
                     return true;
                 }
             }
-            if (_screen.Tappable("Tab " + ShopTab) is { } shop && _taps.Tap(shop, now)) Doing = "open the shop";
+            if (_screen.Tappable(ShopTab) is { } shop && _taps.Tap(shop, now)) Doing = "open the shop";
             return true;
         }
         if (bullets >= BulletReserve) _shopped = true;
         if (_screen.Find("Play Button") == null)
         {
-            if (_screen.Tappable("Tab " + HomeTab) is { } home && _taps.Tap(home, now)) Doing = "back home";
+            if (_screen.Tappable(HomeTab) is { } home && _taps.Tap(home, now)) Doing = "back home";
             return true;
         }
         return false;

@@ -1,30 +1,24 @@
 using Longshot.Game;
 using Longshot.Engine;
-using Longshot.Engine.UI;
 
 namespace Longshot.Bot.Tests;
 
 public class DebugTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Fact]
-    public void Level_stuck()
+    public void Frame_costs()
     {
         using var s = new BotSession();
         s.Session.OpenFirstScene();
-        double enteredAt = 0; int scene = -1;
-        while (s.Run.Now < 3000)
+        var cost = new double[60]; var frames = new int[60];
+        while (s.Run.Now < 700)
         {
+            long t = System.Diagnostics.Stopwatch.GetTimestamp();
+            int sc = s.Scene;
             s.Run.Frame();
-            if (s.Scene != scene) { scene = s.Scene; enteredAt = s.Run.Now; }
-            if (CampaignBot.IsLevel(s.Scene) && s.Run.Now - enteredAt > 200) break;
+            cost[sc] += System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds; frames[sc]++;
         }
-        output.WriteLine(s.Bot.Describe());
-        var pc = SceneObject.FindFirst<PlayerController>()!;
-        output.WriteLine($"player alive {pc.isAlive} canAim {pc.canAim} moving {pc.isMoving} gonnaMove {pc.gonnaMove} reloading {pc.isReloading} point {pc.pointIndex} covered {pc.isCovered}");
-        var em = SceneObject.FindFirst<EnemyManager>()!;
-        output.WriteLine($"manager wave {em.waveIndex} current {em.currentEnemyCount} killed {em.killedEnemyCount} total {em.totalEnemyCount} reloading {em.IsReloading} waiting {em.CanCallNextPoint}");
-        var list = new List<EnemyController>();
-        SceneObject.FindAll(list, true);
-        foreach (var e in list) output.WriteLine($"  {e.SceneObject.Name} wave {e.wave} alive {e.IsAlive} active {e.IsOnActiveWave} pos {e.Transform.Position}");
+        for (int i = 0; i < 60; i++) if (frames[i] > 0) output.WriteLine($"scene {i}: {frames[i]} frames, {cost[i] / frames[i]:0.000} ms/frame");
+        output.WriteLine($"bot {s.Run.BotTime.TotalMilliseconds / s.Run.Frames:0.0000} ms/frame");
     }
 }
