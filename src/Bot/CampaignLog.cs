@@ -7,6 +7,8 @@ public sealed class CampaignLog
     LevelRecord? _current;
 
     public IReadOnlyList<LevelRecord> Levels => _levels;
+    /// <summary>Raised once a level's summary has shown, and again when the bot leaves the level.</summary>
+    public event Action<LevelRecord, string>? Noted;
     public LevelRecord? Current => _current;
 
     internal void Enter(int buildIndex, double now)
@@ -27,6 +29,7 @@ public sealed class CampaignLog
         {
             r.SummaryAt = now;
             r.HeadshotText = headshots.Text;
+            Noted?.Invoke(r, "summary shown");
         }
         if (r.SummaryAt != null)
         {
@@ -47,6 +50,7 @@ public sealed class CampaignLog
         r.Revives = play.Revives;
         r.Recharges = play.Recharges;
         r.Retries = play.Retries;
+        Noted?.Invoke(r, "left");
     }
 
     /// <summary>Copies the running level's counts (while it is still on screen).</summary>

@@ -32,7 +32,11 @@ public sealed class LevelPlay
     readonly SoldierSight _sight;
     readonly LevelPolicy _policy;
 
+    /// <summary>How long the bullet camera may take to carry the last shot home.</summary>
+    public const float LastShotFlightSeconds = 6f;
+
     bool _aiming;
+    double _shotAt = double.NegativeInfinity;
     double _pressedAt;
     EnemyPart? _target;
 
@@ -59,6 +63,7 @@ public sealed class LevelPlay
     {
         _aiming = false;
         _target = null;
+        _shotAt = double.NegativeInfinity;
         Shots = Aims = Revives = Recharges = Retries = 0;
         Doing = "";
     }
@@ -82,6 +87,9 @@ public sealed class LevelPlay
             return;
         }
         if (_sight.Fighting.Count == 0) return;
+        // The shot at the last soldier flies under the bullet camera: nothing is left to aim at.
+        var kills = _screen.TextOf("CounterText");
+        if (now - _shotAt < LastShotFlightSeconds && ScreenReader.Number(kills) + 1 == ScreenReader.NumberAfter(kills, '/')) return;
         if (_screen.Tappable("AimButton") is { } aim)
         {
             _finger.Press(aim.Centre);
@@ -183,7 +191,11 @@ public sealed class LevelPlay
         _finger.Release();
         _aiming = false;
         _target = null;
-        if (fired) Shots++;
+        if (fired)
+        {
+            Shots++;
+            _shotAt = now;
+        }
         Doing = fired ? "shot" : "aim ended";
         _taps.Forget();
     }

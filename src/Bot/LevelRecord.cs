@@ -31,6 +31,8 @@ public sealed class LevelRecord
 
     static int Number(string text) => Math.Max(0, ScreenReader.Number(text));
 
-    public override string ToString() =>
+    public override string ToString() => RewardText.Length == 0
+        ? $"level {Level,2}: {Seconds,5:0.0} s, {Shots,2} shots, {Headshots,2} headshots, {Outcome}"
+        :
         $"level {Level,2}: {Seconds,5:0.0} s, {Shots,2} shots, {Headshots,2} headshots, reward {Reward,4}, {Outcome}";
 }

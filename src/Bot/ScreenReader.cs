@@ -68,7 +68,16 @@ public sealed class ScreenReader
     }
 
     /// <summary>The whole number a text shows ("197", "x3", "3/12" gives 3), or -1 when it shows none.</summary>
-    public static int Number(string text)
+    public static int Number(string text) => Number(text.AsSpan());
+
+    /// <summary>The number shown after the mark ("3/12" and '/' give 12), or -1.</summary>
+    public static int NumberAfter(string text, char mark)
+    {
+        int at = text.IndexOf(mark);
+        return at < 0 ? -1 : Number(text.AsSpan(at + 1));
+    }
+
+    static int Number(ReadOnlySpan<char> text)
     {
         int n = 0;
         bool any = false;

@@ -26,6 +26,8 @@ internal sealed class CommandLine
     public bool Verbose;
     /// <summary>Level scenes carry the capture tools (control panel, hand pointer, frame rate, weapon tester).</summary>
     public bool Capture;
+    /// <summary>The campaign bot plays from wherever the game opens, through the same pointer input as the mouse.</summary>
+    public bool Autoplay;
     public bool Help;
     public bool CheckData;
 
@@ -57,6 +59,9 @@ internal sealed class CommandLine
           --verbose                 log to the console too
           --capture                 level scenes carry the capture tools: the control panel,
                                     the hand pointer, the frame rate and the weapon tester
+          --autoplay                the campaign bot plays from wherever the game opens (the
+                                    loading cover, the menu, or the level of --scene) through
+                                    the pointer, as a player would; the mouse is ignored
           --check-data              check every shipped data file, print what is wrong, exit
           --bench-render            time the renderer on a test scene and exit (must come first)
           --help                    this text
@@ -98,6 +103,7 @@ internal sealed class CommandLine
                 case "--help": case "-h": c.Help = true; break;
                 case "--verbose": c.Verbose = true; break;
                 case "--capture": c.Capture = true; break;
+                case "--autoplay": c.Autoplay = true; break;
                 case "--check-data": c.CheckData = true; break;
                 case "--data-dir": c.DataDir = Next(); break;
                 case "--language":

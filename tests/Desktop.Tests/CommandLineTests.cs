@@ -47,7 +47,7 @@ public class CommandLineTests
         int at = usage.IndexOf("scene (", StringComparison.Ordinal) + "scene (".Length;
         var listed = usage[at..usage.IndexOf(')', at)].Split(", ");
         Assert.Equal(Game.Scenes.SceneCatalog.NamedScenes.Select(n => n.Key).Order(), listed.Order());
-        foreach (var flag in new[] { "--bench-render", "--check-data", "--click", "--drag", "--quit-after", "--screenshot-after" })
+        foreach (var flag in new[] { "--bench-render", "--check-data", "--click", "--drag", "--quit-after", "--screenshot-after", "--autoplay" })
             Assert.Contains(flag, usage);
         Assert.Contains("quits once the last screenshot is taken", usage);
     }
@@ -72,6 +72,15 @@ public class CommandLineTests
         notice.Show("network: online", 10);
         Assert.Equal("network: online", notice.Current(10 + HostNotice.ShowSeconds - 0.01));
         Assert.Null(notice.Current(10 + HostNotice.ShowSeconds));
+    }
+
+    [Fact]
+    public void Autoplay_is_a_switch_that_leaves_the_scene_and_the_quit_timer_to_their_own_flags()
+    {
+        var c = CommandLine.Parse(["--scene", "2", "--autoplay", "--quit-after", "30"]);
+        Assert.True(c.Autoplay);
+        Assert.Equal(("2", 30f), (c.Scene, c.QuitAfter));
+        Assert.False(CommandLine.Parse([]).Autoplay);
     }
 
     [Fact]

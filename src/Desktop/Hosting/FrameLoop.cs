@@ -24,6 +24,7 @@ internal sealed class FrameLoop
     readonly WindowInputFeed _input;
     readonly HostNotice _notice = new();
     readonly FrameRateCap _frameRate;
+    readonly Bot.CampaignBot? _bot;
     // The loop paces itself (the library's cap would sleep where input should be polled).
     double _frameSeconds = 1.0 / DesktopWindow.FrameRate;
 
@@ -34,7 +35,9 @@ internal sealed class FrameLoop
         _options = options;
         _nothingToShow = nothingToShow;
         _shots = new ScreenshotSchedule(options);
-        _input = new WindowInputFeed(new RaylibWindowInput(), _shots);
+        _bot = options.Autoplay ? new Bot.CampaignBot() : null;
+        if (_bot != null) _bot.Log.Noted += (record, what) => Log.Always($"autoplay: {what}: {record}");
+        _input = new WindowInputFeed(new RaylibWindowInput(), _shots, _bot?.Finger);
         _frameRate = new FrameRateCap(fps => _frameSeconds = fps > 0 ? 1.0 / fps : 0);
     }
 
@@ -61,6 +64,7 @@ internal sealed class FrameLoop
                 // The frame's own poll ran at the end of the last frame's drawing; between frames
                 // the events are polled every millisecond so that no press or release falls between.
                 _frameRate.Follow(loop.TargetFrameRate);
+                _bot?.Step();
                 _input.Feed(loop.Input, View, ScriptClock(loop));
                 nextFrame = Math.Max(nextFrame + _frameSeconds, clock.Elapsed.TotalSeconds - _frameSeconds);
                 while (clock.Elapsed.TotalSeconds < nextFrame)

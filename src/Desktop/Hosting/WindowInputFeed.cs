@@ -25,11 +25,14 @@ internal sealed class WindowInputFeed
 
     readonly IWindowInput _window;
     readonly ScreenshotSchedule? _shots;
+    readonly Bot.BotFinger? _finger;
 
-    public WindowInputFeed(IWindowInput window, ScreenshotSchedule? shots)
+    /// <param name="finger">With --autoplay the bot's finger takes the mouse's place (it works in game pixels already).</param>
+    public WindowInputFeed(IWindowInput window, ScreenshotSchedule? shots, Bot.BotFinger? finger = null)
     {
         _window = window;
         _shots = shots;
+        _finger = finger;
     }
 
     /// <summary>Polls the window's events, then hands them over.</summary>
@@ -51,7 +54,8 @@ internal sealed class WindowInputFeed
             mouse = p;
             held = down;
         }
-        input.FeedPointer(view.ToGame(mouse), held);
+        if (_finger != null) _finger.FeedTo(input);
+        else input.FeedPointer(view.ToGame(mouse), held);
         input.FeedScroll(_window.WheelMove);
         input.FeedFocus(_window.Focused);
         int ch;
