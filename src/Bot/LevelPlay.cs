@@ -36,6 +36,12 @@ public sealed class LevelPlay
     public const float LastShotFlightSeconds = 6f;
 
     bool _aiming;
+    bool _wounded;
+    readonly List<Enemy.EnemyHealth> _wounds = new();
+    int _lastHealth = -1;
+    double _healthSeenAt;
+    /// <summary>Standing in the open without a hit for this long, the bot provokes the soldiers again.</summary>
+    public const float ProvokeAgainSeconds = 20f;
     double _shotAt = double.NegativeInfinity;
     double _pressedAt;
     EnemyPart? _target;
@@ -63,6 +69,8 @@ public sealed class LevelPlay
     {
         _aiming = false;
         _target = null;
+        _wounded = false;
+        _wounds.Clear();
         _shotAt = double.NegativeInfinity;
         Shots = Aims = Revives = Recharges = Retries = 0;
         Doing = "";
@@ -138,24 +146,40 @@ public sealed class LevelPlay
             return;
         }
         if (held < SettleSeconds) return;
-        if (_policy.StandExposed) return;
+        // Standing in the open: a shot in a soldier's body raises the alarm, then the bot only stands there;
+        // when nobody has hit it for a while (the alarm is over after a revive) it wounds another.
+        if (_policy.StandExposed && _wounded)
+        {
+            int health = ScreenReader.Number(_screen.TextOf("HealthText"));
+            if (health != _lastHealth) { _lastHealth = health; _healthSeenAt = now; }
+            else if (now - _healthSeenAt > ProvokeAgainSeconds) _wounded = false;
+        }
+        bool wound = _policy.StandExposed && !_wounded;
+        if (_policy.StandExposed && !wound) return;
 
         var cam = _sight.Lens;
         if (cam == null) return;
         var (under, _) = _sight.UnderCrosshair();
-        if (under != null && under.isAlive && under.isOnActiveWave && (under.isHead || held > BodyShotSeconds) && held >= MinHoldSeconds)
+        if (under != null && under.isAlive && under.isOnActiveWave && held >= MinHoldSeconds &&
+            (wound ? !under.isHead : under.isHead || held > BodyShotSeconds))
         {
+            if (wound)
+            {
+                _wounded = true;
+                _healthSeenAt = now;
+                if (under.Health is { } h) _wounds.Add(h);
+            }
             Let(go: true, fired: true, now);
             return;
         }
-        var target = Pick();
+        var target = wound ? LeastWounded() : Pick();
         if (target is not { } t)
         {
             if (held > GiveUpSeconds) Let(go: true, fired: true, now);
             return;
         }
         _target = t.Head;
-        var error = t.Screen - _screen.Middle;
+        var error = (wound ? t.Body : t.Screen) - _screen.Middle;
         if (!t.InFront) error = new Vector2(_screen.Width, 0f);
         float focal = cam.PixelHeight * 0.5f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         float sensitivity = cam.FieldOfView < ScopeFieldOfView ? SniperSensitivity : PistolSensitivity;
@@ -183,6 +207,24 @@ public sealed class LevelPlay
             if (checks++ < 3 && _sight.InLineOfSight(s.Head)) return s;
         }
         return first;
+    }
+
+    // Provoking, the bot spreads its body shots so that it kills nobody with them.
+    SeenSoldier? LeastWounded()
+    {
+        var fighting = _sight.Fighting;
+        SeenSoldier? best = null;
+        int fewest = int.MaxValue;
+        for (int i = 0; i < fighting.Count; i++)
+        {
+            var s = fighting[i];
+            if (!s.InFront) continue;
+            int n = 0;
+            foreach (var w in _wounds) if (w == s.Head.Health) n++;
+            if (n < fewest) { fewest = n; best = s; }
+        }
+        if (best is { } b) _target = b.Head;
+        return best ?? Pick();
     }
 
     void Let(bool go, bool fired, double now)

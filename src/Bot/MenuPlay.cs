@@ -17,6 +17,8 @@ public sealed class MenuPlay
     public string Doing { get; private set; } = "";
     public int AdsClosed { get; private set; }
 
+    public const double PlayAnswerSeconds = 5;
+
     /// <summary>Presses on Play so far.</summary>
     public int Presses { get; private set; }
 
@@ -49,6 +51,16 @@ public sealed class MenuPlay
     const string HomeTab = "Tab 2", ShopTab = "Tab 0";
     public int AmmoBought { get; private set; }
     bool _shopped;
+
+    // A hand pointer shows what to press (the shop's item after an "out of" toast, a lesson's opener): press it.
+    bool FollowHand(double now)
+    {
+        if (_screen.Find("Hand") is not { } hand || hand.Rect.Transform.Parent is not { } pointed) return false;
+        var at = Engine.UI.UiRect.Of(pointed.SceneObject).ScreenCenter;
+        if (!ScreenReader.Lands(at, pointed.SceneObject)) return false;
+        if (_taps.Tap("hand", at, now)) Doing = "follow the hand to " + pointed.SceneObject.Name;
+        return true;
+    }
 
     // Low on bullets, the bot buys ammunition in the shop tab first, as a player would.
     bool Shop(double now)
@@ -92,11 +104,13 @@ public sealed class MenuPlay
             if (_taps.Tap(close, now)) Doing = "close " + close.Rect.Transform.Parent?.SceneObject.Name;
             return;
         }
+        if (FollowHand(now)) return;
         if (Shop(now)) return;
         if (_screen.Find("Play Button") is not { } play) return;
         if (ScreenReader.Lands(play.Centre, play.Rect.SceneObject))
         {
-            if (_taps.Tap(play, now))
+            // A refused Play answers with a toast that then opens the shop: give it the time.
+            if (_taps.Tap(play, now, wait: PlayAnswerSeconds))
             {
                 Presses++;
                 Doing = "play";

@@ -16,6 +16,8 @@ public sealed class SoldierSight
     /// <summary>Head size the bot assumes for how many pixels a head covers.</summary>
     public const float HeadRadius = 0.11f;
     const float LineOfSightSlack = 0.6f;
+    /// <summary>How far below the head the bot puts a soldier's chest.</summary>
+    public const float ChestBelowHead = 0.45f;
 
     readonly List<EnemyPart> _heads = new();
     readonly List<SeenSoldier> _fighting = new();
@@ -49,8 +51,9 @@ public sealed class SoldierSight
             if (head.IsDestroyed || !head.isAlive || !head.isOnActiveWave || !head.SceneObject.ActiveInHierarchy) continue;
             var centre = HeadCentre(head);
             var p = cam.WorldToScreenPoint(centre);
+            var chest = cam.WorldToScreenPoint(centre - new Vector3(0f, ChestBelowHead, 0f));
             float pixels = p.Z > 0.1f ? focal * HeadRadius / p.Z : 0f;
-            Insert(new SeenSoldier(head, new Vector2(p.X, p.Y), p.Z, pixels), middle);
+            Insert(new SeenSoldier(head, new Vector2(p.X, p.Y), new Vector2(chest.X, chest.Y), p.Z, pixels), middle);
         }
     }
 

@@ -41,7 +41,7 @@ public sealed class Taps
         return true;
     }
 
-    public bool Tap(in SeenElement element, double now) => Tap(element.Name, element.Centre, now);
+    public bool Tap(in SeenElement element, double now, double wait = AnswerSeconds) => Tap(element.Name, element.Centre, now, wait);
 
     /// <summary>Forgets the last tap, so the next one may go to the same thing at once.</summary>
     public void Forget() => _last = "";
