@@ -28,7 +28,7 @@ public sealed class CampaignBot
     {
         _taps = new Taps(Finger);
         Level = new LevelPlay(Finger, _taps, Screen, Sight, Policy);
-        _menu = new MenuPlay(_taps, Screen);
+        _menu = new MenuPlay(_taps, Screen, Policy);
     }
 
     /// <summary>What the bot did last, for reports.</summary>
@@ -54,7 +54,25 @@ public sealed class CampaignBot
         if (!Level.Aiming && _menu.Overlay(now)) return;
         if (IsLevel(index)) Level.Step(now);
         else _menu.Step(index, now);
+        Note(now);
     }
+
+    // The last few things the bot did, for a failure report.
+    readonly Queue<string> _trail = new();
+    string _lastNoted = "";
+    const int TrailLength = 12;
+
+    void Note(double now)
+    {
+        var doing = Doing;
+        if (ReferenceEquals(doing, _lastNoted) || doing.Length == 0) return;
+        _lastNoted = doing;
+        if (_trail.Count == TrailLength) _trail.Dequeue();
+        _trail.Enqueue($"{now:0.0} s scene {SceneManager.ActiveSceneBuildIndex}: {doing}");
+    }
+
+    /// <summary>The bot's last actions, oldest first.</summary>
+    public string Trail => string.Join("; ", _trail);
 
     void Arrive(Scene scene, double now)
     {
@@ -96,6 +114,7 @@ public sealed class CampaignBot
             sb.Append("; aims ").Append(Level.Aims).Append(", shots ").Append(Level.Shots);
         }
         sb.Append("; screen: ").Append(Screen.Describe());
+        sb.Append("; lately: ").Append(Trail);
         return sb.ToString();
     }
 }

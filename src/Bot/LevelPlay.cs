@@ -120,7 +120,8 @@ public sealed class LevelPlay
         }
         if (_screen.Tappable("RechargeButton", "OutOfAmmoPanel") is { } recharge)
         {
-            if (_taps.Tap(recharge, now)) { Recharges++; Doing = "bullets for an ad"; }
+            if (_policy.Recharge && _taps.Tap(recharge, now)) { Recharges++; Doing = "bullets for an ad"; }
+            else if (!_policy.Recharge && _screen.Tappable("ContinueButton", "OutOfAmmoPanel") is { } giveUp && _taps.Tap(giveUp, now)) Doing = "give up";
             return true;
         }
         if (_screen.Tappable("TryAgainButton", "FailPanel") is { } retry)

@@ -7,11 +7,13 @@ public sealed class MenuPlay
 {
     readonly Taps _taps;
     readonly ScreenReader _screen;
+    readonly LevelPolicy _policy;
 
-    public MenuPlay(Taps taps, ScreenReader screen)
+    public MenuPlay(Taps taps, ScreenReader screen, LevelPolicy policy)
     {
         _taps = taps;
         _screen = screen;
+        _policy = policy;
     }
 
     public string Doing { get; private set; } = "";
@@ -46,8 +48,6 @@ public sealed class MenuPlay
         return false;
     }
 
-    /// <summary>Bullets the bot keeps in stock before it plays: below this it buys ammunition first.</summary>
-    public const int BulletReserve = 120;
     const string HomeTab = "Tab 2", ShopTab = "Tab 0";
     public int AmmoBought { get; private set; }
     bool _shopped;
@@ -67,7 +67,7 @@ public sealed class MenuPlay
     {
         int bullets = ScreenReader.Number(_screen.TextOf("Label", "Bullets"));
         if (bullets < 0) return false;
-        if (bullets < BulletReserve && !_shopped)
+        if (bullets < _policy.BulletReserve && !_shopped)
         {
             if (_screen.FindText("Name", "AMMO") is { } name && name.Rect.Transform.Parent is { } tile)
             {
@@ -81,7 +81,7 @@ public sealed class MenuPlay
             if (_screen.Tappable(ShopTab) is { } shop && _taps.Tap(shop, now)) Doing = "open the shop";
             return true;
         }
-        if (bullets >= BulletReserve) _shopped = true;
+        if (bullets >= _policy.BulletReserve) _shopped = true;
         if (_screen.Find("Play Button") == null)
         {
             if (_screen.Tappable(HomeTab) is { } home && _taps.Tap(home, now)) Doing = "back home";

@@ -78,4 +78,46 @@ public class LossPathTests(ITestOutputHelper output)
         Assert.Equal(moneyAtRetry + won.Reward, store.GetInt(PersistedKeys.MoneyAmount));
         Assert.Equal(level, store.GetInt(PersistedKeys.CompletedLevelCount));
     }
+
+    [Fact]
+    public void A_stock_run_dry_offers_bullets_for_an_ad_and_the_fail_screens_retry_reloads_the_level_with_a_top_up()
+    {
+        const int level = 19;
+        // Three bullets to the level's eleven soldiers (both magazines fill from that stock at the start), and after
+        // the retry's top-up of ten still fewer than it takes.
+        using var s = new BotSession(Returning(level - 1, bullets: 3, money: 0));
+        var store = s.Store;
+        s.Session.OpenFirstScene();
+        s.Bot.Policy.Recharge = false;
+        s.Bot.Policy.BulletReserve = 0;
+        Assert.True(s.Run.RunUntil(() => s.Scene == Campaign.LevelBuildIndex(level), 90), "never reached the level: " + s.Bot.Describe());
+        var firstVisit = SceneManager.ActiveScene;
+        int offers = 0, lostEnds = 0;
+        EventManager.Instance.OnShowOutOfAmmoPanel += () => offers++;
+        EventManager.Instance.ONLevelEnd += won => { if (!won) lostEnds++; };
+
+        // Shot dry, the bot turns the offer down: the level ends lost and the fail screen offers a retry.
+        Assert.True(s.Run.RunUntil(() => !ReferenceEquals(SceneManager.ActiveScene, firstVisit), 240), "the fail screen's retry never reloaded the level: " + s.Bot.Describe());
+        Assert.True(Campaign.LevelBuildIndex(level) == s.Scene, "the lost level was left for another scene: " + s.Bot.Describe());
+        Assert.Equal((1, 1), (offers, lostEnds));
+        Assert.Equal(1, s.Bot.Log.Levels[^1].Retries);
+        Assert.Equal(FailPanel.RetryBullets, store.GetInt(PersistedKeys.BulletAmount));
+        Assert.Equal(level - 1, store.GetInt(PersistedKeys.CompletedLevelCount));
+        Assert.Equal(0, store.GetInt(PersistedKeys.MoneyAmount));
+
+        // On the retry the bot takes the bullets offer whenever the stock runs dry, and wins.
+        s.Bot.Policy.Recharge = true;
+        int recharges = 0;
+        EventManager.Instance.OnAmmoRecharge += amount => { Assert.Equal(PanelReveal.RewardBullets, amount); recharges++; };
+        Assert.True(s.Run.RunUntil(() => s.Scene == Campaign.MenuScene, 400), "the retried level was not won: " + s.Bot.Describe());
+        var won = s.Bot.Log.Levels[^1];
+        output.WriteLine(string.Join(Environment.NewLine, s.Bot.Log.Levels));
+        Assert.True(won.Won);
+        Assert.True(recharges >= 1 && recharges == won.Recharges, $"{recharges} recharges paid, {won.Recharges} offers taken");
+        s.Run.RunSeconds(0.5);
+        Assert.Equal(won.Reward, store.GetInt(PersistedKeys.MoneyAmount));
+        Assert.Equal(level, store.GetInt(PersistedKeys.CompletedLevelCount));
+        // Every bullet bought is accounted for: the top-up and the offers, less the shots fired.
+        Assert.Equal(FailPanel.RetryBullets + recharges * PanelReveal.RewardBullets - won.Shots, store.GetInt(PersistedKeys.BulletAmount));
+    }
 }
