@@ -17,10 +17,13 @@ public static class LessonOverlayBuilder
 {
     /// <summary>Above the level's collection canvas, so the card-completion pointer gets its press over the shop button.</summary>
     public const int LevelSortingOrder = LevelCollectionBuilder.SortingOrder + 1;
-    /// <summary>Above the menu's panels and windows, under the zone-map splash.</summary>
-    public const int MenuSortingOrder = Menu.MenuScene.SplashSortingOrder - 2;
+    /// <summary>
+    /// Above the menu's panels, the collection canvas and the spinner's window, under the daily calendar
+    /// (which opens by itself and is closed first, so the panel a pointer opens is not left under it) and the zone-map splash.
+    /// </summary>
+    public const int MenuSortingOrder = Menu.MenuScene.DailyLoginSortingOrder - 1;
     public static readonly Color Shade = new(0f, 0f, 0f, 0.4f);
-    public const float HandSize = 150f, TextWidth = 900f, TextHeight = 130f, TextSize = 62f, OpenerTextSize = 40f;
+    public const float HandSize = 150f, TextWidth = 1000f, TextHeight = 130f, TextSize = 54f, OpenerTextSize = 40f;
     /// <summary>The hand's finger sits near the top of its picture: this offset puts the fingertip on the button's centre.</summary>
     public static readonly Vector2 FingerOffset = new(10f, -68f);
     /// <summary>Where a level lesson's words sit, from the top of the screen.</summary>
@@ -138,7 +141,7 @@ public static class LessonOverlayBuilder
         Icon(hand, UiSprites.HandPointer, Color.White);
         hand.SceneObject.AddComponent<UI.HandScale>();
         // The words go on the side with room: left of a right-hand button, right of a left-hand one.
-        bool onRight = target == null || target.SceneObject.GetComponent<UiRect>()!.ScreenCenter.X > Screen.Width / 2f;
+        bool onRight = target == null || target.SceneObject.GetComponent<UiRect>()!.AnchorMin.X > 0.5f;
         var words = UiBuild.Element("Words", rect, new Vector2(onRight ? 0f : 1f, 0.5f), new Vector2(onRight ? -30f : 30f, 0f),
             new Vector2(560f, 120f), new Vector2(onRight ? 1f : 0f, 0.5f));
         Localised(words, textId, OpenerTextSize, Color.White, onRight ? TextAlignment.MiddleRight : TextAlignment.MiddleLeft).PointerTarget = false;
