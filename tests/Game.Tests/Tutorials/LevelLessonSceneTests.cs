@@ -154,6 +154,30 @@ public class LevelLessonSceneTests
         Assert.Equal(1, f.Store.GetInt(PersistedKeys.ShowcaseSkinUnlocked(0, 1)));
     }
 
+    [Fact]
+    public void A_completed_card_collection_puts_its_pointer_over_the_levels_skins_button_before_the_tap_to_start()
+    {
+        using var f = PlayerLevelFixture.Shipped(7, s => s.SetInt(PersistedKeys.CardCompletionTutorialActive, 1));
+        var lessons = Lessons(f);
+        f.RunSeconds(TutorialHandler.MenuLessonDelay + 0.1f);
+        Assert.True(Shown(lessons, TutorialHandler.CompletionChild));
+        var pointer = lessons.tutorials[TutorialHandler.CompletionChild].SceneObject.GetComponent<Button>()!;
+        var skins = f.Scene.Collection!.Transform.Find(Longshot.Game.Scenes.Levels.LevelCollectionBuilder.ShopButtonName)!;
+        Assert.True(Vector2.Distance(f.Host.ScreenCenterOf(pointer), UiRect.Of(skins.SceneObject).ScreenCenter) < 1f);
+        // The tap to start waits for the pointer.
+        f.TapToStart();
+        f.RunSeconds(0.5f);
+        Assert.Equal(0, f.Count("ONLevelStart"));
+        f.Host.Tap(pointer);
+        f.RunSeconds(0.6f);
+        var shop = f.Scene.Collection!.GetComponentInChildren<UI.WeaponSkin.ShopPanel>()!;
+        Assert.True(shop.IsOpen);
+        EventManager.Instance.OnONOpenSkinShopPanel(false);
+        f.RunSeconds(0.6f);
+        f.TapToStart();
+        Assert.Equal(1, f.Count("ONLevelStart"));
+    }
+
     static Action<KeyValueStore> Taught(params string[] keys) => s => { foreach (var k in keys) s.SetInt(k, 1); };
 
     // What a replay keeps of the first visit: the lessons' keys.
