@@ -79,6 +79,8 @@ public class CollectionShopTests
     public void A_bought_skin_shows_select_and_only_the_next_press_applies_it_leaving_the_other_type_alone()
     {
         using var f = new MenuFixture(MenuFixture.Returning(money: 1000, completedLevels: 12));
+        // The menu's lessons read their keys at start and stay away; the shop's own first selection is what is watched here.
+        f.Store.DeleteKey(PersistedKeys.ShopTutorial);
         f.Host.RunSeconds(Settled);
         OpenFromHome(f);
         var changes = new List<(WeaponType, int, int)>();

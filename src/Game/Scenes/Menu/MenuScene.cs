@@ -59,6 +59,9 @@ public static class MenuScene
         SpinWindowBuilder.Build(Canvas.Create("Spin Canvas", SpinSortingOrder), isMainMenu: true, isAdBased: true);
         GambleCanvasBuilder.Ensure();
         DailyLoginBuilder.Build(DailyLoginSortingOrder, UI.DailyLogin.DailyRewards.Shipped);
+        // The collection and shop lessons point at the home tab's shortcuts.
+        LessonOverlayBuilder.BuildForMenu(canvas.SceneObject.GetComponentInChildren<UI.MainMenu.CollectionButton>(true)?.Transform,
+            canvas.SceneObject.GetComponentInChildren<UI.MainMenu.StoreButton>(true)?.Transform);
         ZoneMapBuilder.Build(SplashSortingOrder);
         Cover();
         // Hands the picked skins to the showcase and the soldier's weapons.

@@ -233,6 +233,27 @@ public static class TextIds
     /// <summary>upgrade refused for want of money: "NOT ENOUGH MONEY".</summary>
     public const int NotEnoughMoney = 74;
 
+    /// <summary>camera lesson: "DRAG TO LOOK AROUND".</summary>
+    public const int CameraLesson = 75;
+
+    /// <summary>aim lesson: "HOLD TO AIM, RELEASE TO SHOOT".</summary>
+    public const int AimLesson = 76;
+
+    /// <summary>swap lesson: "TAP TO SWITCH WEAPONS".</summary>
+    public const int SwapLesson = 77;
+
+    /// <summary>flashbang lesson: "TAP TO THROW A FLASHBANG".</summary>
+    public const int FlashbangLesson = 78;
+
+    /// <summary>menu lesson over the collection shortcut: "YOUR CARD COLLECTION".</summary>
+    public const int CollectionLesson = 79;
+
+    /// <summary>menu lesson over the shop shortcut, with its money gift: "A GIFT IN THE SKIN SHOP".</summary>
+    public const int ShopLesson = 80;
+
+    /// <summary>lesson after a completed card collection: "COLLECTION COMPLETE: CLAIM YOUR SKIN".</summary>
+    public const int CompletionLesson = 81;
+
     /// <summary>How many ids the assets hold.</summary>
-    public const int Count = 75;
+    public const int Count = 82;
 }

@@ -44,10 +44,9 @@ public static class LevelSceneBuilder
         ScreenEffectsBuilder.BuildDamageEffect(hud);
         SpecialPowerBuilder.Build(hud, level);
         ScreenEffectsBuilder.WireNightVision(cameraAndLight, nightVision, level);
-        var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
-        if (level.Flags.TeachCameraAndAim) tutorials.AddComponent<UI.AimLessonStandIn>();
-        var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var collection = LevelCollectionBuilder.Build();
+        var tutorials = LessonOverlayBuilder.BuildForLevel(level, collection).SceneObject;
+        var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
         ShotBuilder.BuildCrosshair(hud, level.Flags);
         var vfx = ShotBuilder.BuildVfx();
