@@ -145,17 +145,20 @@ public class ReloadHitsAndThrowTests
         Assert.True(f.AimButtonShown);
     }
 
-    [Fact]
-    public void A_death_in_the_second_before_walking_on_from_a_cleared_wave_still_walks_on_after_the_revival()
+    [Theory]
+    // Killed as the wave's last soldier fell (before the wave manager's call to move on), or in the player's own second before the walk.
+    [InlineData(0.5f, false)]
+    [InlineData(0.4f, true)]
+    public void A_death_as_a_wave_is_cleared_still_walks_the_player_on_after_the_revival(float deathAfter, bool afterTheCall)
     {
         using var f = AtCover();
         f.KillWave(0);
-        Assert.True(f.Host.RunUntil(() => f.Count("OnMoveNextPoint") > 0, 3f));
-        // Shot dead while the advance waits out its delay.
-        f.RunSeconds(0.4f);
+        if (afterTheCall) Assert.True(f.Host.RunUntil(() => f.Count("OnMoveNextPoint") > 0, 3f));
+        f.RunSeconds(deathAfter);
+        Assert.Equal(afterTheCall ? 1 : 0, f.Count("OnMoveNextPoint"));
         EventManager.Instance.ONOnPlayerDeath();
         f.RunSeconds(2f);
-        Assert.Equal(1, f.Count("OnPlayerStartMoving"));
+        Assert.Equal((1, 1), (f.Count("OnMoveNextPoint"), f.Count("OnPlayerStartMoving")));
         EventManager.Instance.ONOnPlayerRevive();
         f.WaitForStop();
         Assert.Equal(1, f.Player.pointIndex);

@@ -52,7 +52,8 @@ public sealed class PlayerController : Component
     bool _levelStarted;
     // A reload cut short by a death is finished (or started again) on revival.
     bool _reloadInterrupted;
-    // An advance waits out its delay: a death in that second cancels the walk with every other deferred call.
+    // An advance is due: a death in its second of delay cancels the walk with every other deferred call, and one
+    // that comes while the player lies dead finds nobody to walk; the revive then makes the walk.
     bool _advancePending;
 
     protected override void OnStart()
@@ -129,7 +130,14 @@ public sealed class PlayerController : Component
 
     void OnMoveNextPoint()
     {
-        if (!isAlive) return;
+        if (!isAlive)
+        {
+            // The wave was cleared by the shot that came as the player fell: the walk waits for the revive.
+            gonnaMove = true;
+            _waveTurn++;
+            _advancePending = true;
+            return;
+        }
         MoveBack();
         gonnaMove = true;
         _waveTurn++;
@@ -334,7 +342,7 @@ public sealed class PlayerController : Component
         _reloadInterrupted = false;
         if (finishReload) ReloadComplete();
         else CheckReload();
-        // Killed in the second before walking on from a cleared wave: the walk still comes, or the stop would be held for good.
+        // Killed just before or as the wave was cleared: the walk still comes, or the cleared stop would hold the player for good.
         if (_advancePending) Invoke(nameof(StartMoving), AdvanceDelay);
         playerAnim!.Revive();
     }
