@@ -65,7 +65,7 @@ public sealed class CampaignBot
     void Note(double now)
     {
         var doing = Doing;
-        if (ReferenceEquals(doing, _lastNoted) || doing.Length == 0) return;
+        if (string.Equals(doing, _lastNoted, StringComparison.Ordinal) || doing.Length == 0) return;
         _lastNoted = doing;
         if (_trail.Count == TrailLength) _trail.Dequeue();
         _trail.Enqueue($"{now:0.0} s scene {SceneManager.ActiveSceneBuildIndex}: {doing}");

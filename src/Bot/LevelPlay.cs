@@ -61,18 +61,20 @@ public sealed class LevelPlay
     public int Revives { get; private set; }
     public int Recharges { get; private set; }
     public int Retries { get; private set; }
-    public bool Aiming => _aiming;
+    /// <summary>The finger follows the view frame by frame (an aim or a lesson's drag).</summary>
+    public bool Aiming => _aiming || _dragging;
     /// <summary>What the bot did last, for reports.</summary>
     public string Doing { get; private set; } = "";
 
     public void Reset()
     {
         _aiming = false;
+        _dragging = false;
         _target = null;
         _wounded = false;
         _wounds.Clear();
         _shotAt = double.NegativeInfinity;
-        Shots = Aims = Revives = Recharges = Retries = 0;
+        Shots = Aims = Revives = Recharges = Retries = LessonsDone = 0;
         Doing = "";
     }
 
@@ -85,6 +87,12 @@ public sealed class LevelPlay
             return;
         }
         if (Panels(now)) return;
+        if (_dragging)
+        {
+            Drag(now);
+            return;
+        }
+        if (Lessons(now)) return;
         if (_screen.Find("TapToStart") is { } prompt && prompt.Alpha > 0.9f)
         {
             var at = new Vector2(_screen.Width * 0.5f, _screen.Height * 0.42f);
@@ -107,6 +115,57 @@ public sealed class LevelPlay
             Aims++;
             Doing = "aim";
         }
+    }
+
+    /// <summary>The camera lesson asks for a drag across the screen: this long, this far.</summary>
+    public const float LessonDragSeconds = 2.4f;
+    public const float LessonDragPixels = 160f;
+    bool _dragging;
+    double _dragStartedAt;
+    Vector2 _dragFrom;
+
+    public int LessonsDone { get; private set; }
+
+    // The lessons over the display: a hand shows what to do, the bot does it.
+    bool Lessons(double now)
+    {
+        if (_screen.Find("Hand", "CameraLesson") != null)
+        {
+            // Drag the view about on the open screen, away from the buttons.
+            _dragFrom = new Vector2(_screen.Width * 0.5f, _screen.Height * 0.55f);
+            _finger.Press(_dragFrom);
+            _dragging = true;
+            _dragStartedAt = now;
+            Doing = "camera lesson: drag";
+            return true;
+        }
+        if (_screen.Find("Hand", "SwapLesson") != null)
+        {
+            if (_screen.Tappable("WeaponSwapButton") is { } swap && _taps.Tap(swap, now)) { LessonsDone++; Doing = "swap lesson: swap"; }
+            return true;
+        }
+        if (_screen.Find("Hand", "FlashbangLesson") != null)
+        {
+            if (_screen.Tappable("SpecialPowerButton") is { } flashbang && _taps.Tap(flashbang, now)) { LessonsDone++; Doing = "flashbang lesson: throw"; }
+            return true;
+        }
+        return false;
+    }
+
+    void Drag(double now)
+    {
+        float t = (float)(now - _dragStartedAt);
+        if (t >= LessonDragSeconds)
+        {
+            _finger.Release();
+            _dragging = false;
+            LessonsDone++;
+            Doing = "camera lesson: let go";
+            return;
+        }
+        // Right, then back left: the view swings and comes back.
+        float swing = MathF.Sin(t / LessonDragSeconds * MathF.PI * 2f);
+        _finger.MoveTo(_dragFrom + new Vector2(swing * LessonDragPixels, 0f));
     }
 
     // The level's panels, in the order a player meets them.

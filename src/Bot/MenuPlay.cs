@@ -55,12 +55,24 @@ public sealed class MenuPlay
     // A hand pointer shows what to press (the shop's item after an "out of" toast, a lesson's opener): press it.
     bool FollowHand(double now)
     {
-        if (_screen.Find("Hand") is not { } hand || hand.Rect.Transform.Parent is not { } pointed) return false;
-        var at = Engine.UI.UiRect.Of(pointed.SceneObject).ScreenCenter;
-        if (!ScreenReader.Lands(at, pointed.SceneObject)) return false;
-        if (_taps.Tap("hand", at, now)) Doing = "follow the hand to " + pointed.SceneObject.Name;
-        return true;
+        _screen.FindAll("Hand", _hands);
+        foreach (var hand in _hands)
+        {
+            if (hand.Rect.Transform.Parent is not { } pointed) continue;
+            var at = Engine.UI.UiRect.Of(pointed.SceneObject).ScreenCenter;
+            if (!ScreenReader.Lands(at, pointed.SceneObject)) continue;
+            if (_taps.Tap("hand", at, now))
+            {
+                HandsFollowed++;
+                Doing = "follow the hand to " + pointed.SceneObject.Name;
+            }
+            return true;
+        }
+        return false;
     }
+
+    readonly List<SeenElement> _hands = new();
+    public int HandsFollowed { get; private set; }
 
     // Low on bullets, the bot buys ammunition in the shop tab first, as a player would.
     bool Shop(double now)
@@ -99,7 +111,7 @@ public sealed class MenuPlay
         }
         if (buildIndex != Campaign.MenuScene) return;
         // A pop-up over the menu (the daily calendar, a reward dialog): close it as a player would.
-        if (_screen.Tappable("Close Button") is { } close)
+        if ((_screen.Tappable("Close Button") ?? _screen.Tappable("Close")) is { } close)
         {
             if (_taps.Tap(close, now)) Doing = "close " + close.Rect.Transform.Parent?.SceneObject.Name;
             return;
@@ -117,7 +129,7 @@ public sealed class MenuPlay
             }
             return;
         }
-        Doing = "Play is covered by " + ScreenReader.NameAt(play.Centre);
+        Doing = "Play is covered";
     }
 
 }

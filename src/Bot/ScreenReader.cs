@@ -13,6 +13,8 @@ public sealed class ScreenReader
 {
     /// <summary>Below this opacity a drawn element counts as not there (fading in or out).</summary>
     public const float SeenAlpha = 0.6f;
+    /// <summary>A button drawn this faintly still shows (the flashbang button's backdrop while its fill runs).</summary>
+    public const float DimButtonAlpha = 0.25f;
 
     public int Width => GameLoop.Current.Input.ScreenWidth;
     public int Height => GameLoop.Current.Input.ScreenHeight;
@@ -47,6 +49,23 @@ public sealed class ScreenReader
         for (var p = t.Parent; p != null; p = p.Parent)
             if (string.Equals(p.SceneObject.Name, ancestor, StringComparison.Ordinal)) return true;
         return false;
+    }
+
+    /// <summary>Every element of that name drawn now, into the caller's list (cleared first).</summary>
+    public void FindAll(string name, List<SeenElement> into, float minAlpha = SeenAlpha)
+    {
+        into.Clear();
+        var list = DrawList;
+        if (list == null) return;
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind is not (UiDrawKind.Image or UiDrawKind.Text or UiDrawKind.RawImage) || c.Source == null || c.Color.A < minAlpha) continue;
+            if (!string.Equals(c.Source.SceneObject.Name, name, StringComparison.Ordinal)) continue;
+            var bounds = Bounds(c.Transform, c.LocalRect);
+            if (OnScreen(bounds.centre)) into.Add(new SeenElement(c.Source, bounds.centre, bounds.size, c.Color.A, c.Text?.Content ?? ""));
+        }
     }
 
     /// <summary>The named text element drawn now with exactly this text, or null.</summary>
@@ -98,7 +117,7 @@ public sealed class ScreenReader
     /// <summary>The named element when it is drawn and a tap on its middle would land on it (nothing covers it).</summary>
     public SeenElement? Tappable(string name, string? parent = null)
     {
-        if (Find(name, parent) is not { } seen) return null;
+        if (Find(name, parent, DimButtonAlpha) is not { } seen) return null;
         return Lands(seen.Centre, seen.Rect.SceneObject) ? seen : null;
     }
 

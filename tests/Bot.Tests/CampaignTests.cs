@@ -41,8 +41,7 @@ public class CampaignTests(ITestOutputHelper output)
             Assert.True(record.Won, $"level {n} left without its summary: {record}");
             output.WriteLine(record.ToString());
 
-            // The reward the summary showed, credited once.
-            s.Run.RunSeconds(0.5);
+            // The reward the summary showed, credited once (as the menu opens: its own gifts come later).
             Assert.True(record.Reward > 0, $"level {n}: the summary showed no reward ('{record.RewardText}')");
             Assert.Equal(money + record.Reward, store.GetInt(PersistedKeys.MoneyAmount));
             Assert.Equal(n, store.GetInt(PersistedKeys.CompletedLevelCount));
