@@ -24,7 +24,11 @@ public sealed class MenuPlay
     /// <summary>Presses on Play so far.</summary>
     public int Presses { get; private set; }
 
-    public void Arrive() => _shopped = false;
+    public void Arrive()
+    {
+        _shopped = false;
+        _pickSkin = false;
+    }
 
     /// <summary>The platform's full-screen pop-ups, which cover everything: true while one is up.</summary>
     public bool Overlay(double now)
@@ -52,6 +56,44 @@ public sealed class MenuPlay
     public int AmmoBought { get; private set; }
     bool _shopped;
 
+    readonly List<SeenElement> _prices = new();
+    public int SkinsPicked { get; private set; }
+
+    // The shop lesson's gift opens the skin shop: the lesson is done once a skin is picked there, so the
+    // bot buys the cheapest one it can and applies it before it closes the shop.
+    bool _pickSkin;
+
+    bool ShopLesson(double now)
+    {
+        if (!_pickSkin) return false;
+        _screen.FindAll("Amount", _prices);
+        if (_prices.Count == 0) return false;
+        SeenElement? pick = null;
+        int cheapest = int.MaxValue;
+        foreach (var price in _prices)
+        {
+            if (string.Equals(price.Text, UI.WeaponSkin.CollectionPurchaseButton.SelectLabel, StringComparison.Ordinal)) { pick = price; break; }
+            if (price.Text.Contains('/')) continue;
+            int cost = ScreenReader.Number(price.Text);
+            if (cost > 0 && cost < cheapest) { cheapest = cost; pick = price; }
+        }
+        if (pick is not { } chosen || chosen.Rect.Transform.Parent?.Parent is not { } item)
+        {
+            _pickSkin = false;
+            return false;
+        }
+        var at = Engine.UI.UiRect.Of(item.SceneObject).ScreenCenter;
+        if (!ScreenReader.Lands(at, item.SceneObject)) return false;
+        bool apply = string.Equals(chosen.Text, UI.WeaponSkin.CollectionPurchaseButton.SelectLabel, StringComparison.Ordinal);
+        if (_taps.Tap(apply ? "apply skin" : "buy skin", at, now))
+        {
+            SkinsPicked++;
+            Doing = apply ? "shop lesson: apply the skin" : "shop lesson: buy a skin";
+            if (apply) _pickSkin = false;
+        }
+        return true;
+    }
+
     // A hand pointer shows what to press (the shop's item after an "out of" toast, a lesson's opener): press it.
     bool FollowHand(double now)
     {
@@ -64,6 +106,7 @@ public sealed class MenuPlay
             if (_taps.Tap("hand", at, now))
             {
                 HandsFollowed++;
+                if (string.Equals(pointed.SceneObject.Name, ShopOpener, StringComparison.Ordinal)) _pickSkin = true;
                 Doing = "follow the hand to " + pointed.SceneObject.Name;
             }
             return true;
@@ -72,6 +115,7 @@ public sealed class MenuPlay
     }
 
     readonly List<SeenElement> _hands = new();
+    const string ShopOpener = "ShopOpener";
     public int HandsFollowed { get; private set; }
 
     // Low on bullets, the bot buys ammunition in the shop tab first, as a player would.
@@ -110,6 +154,7 @@ public sealed class MenuPlay
             return;
         }
         if (buildIndex != Campaign.MenuScene) return;
+        if (ShopLesson(now)) return;
         // A pop-up over the menu (the daily calendar, a reward dialog): close it as a player would.
         if ((_screen.Tappable("Close Button") ?? _screen.Tappable("Close")) is { } close)
         {

@@ -14,6 +14,12 @@ public class CampaignTests(ITestOutputHelper output)
     /// <summary>Simulated seconds a level may take before the bot is called stuck.</summary>
     const double LevelLimit = 300;
     static readonly int[] BossLevels = [10, 20, 30, 40, 50];
+    /// <summary>The lessons of the first levels, stored as done by the level after which they must be.</summary>
+    static readonly (string key, int byLevel)[] Lessons =
+    [
+        (PersistedKeys.CameraTutorial, 1), (PersistedKeys.AimTutorial, 1), (PersistedKeys.SwapTutorial, 2),
+        (PersistedKeys.GrenadeTutorial, 4), (PersistedKeys.CollectionTutorial, 5), (PersistedKeys.ShopTutorial, 5),
+    ];
 
     [Fact]
     public void A_first_launch_plays_all_fifty_levels_to_their_wins_in_campaign_order()
@@ -45,6 +51,8 @@ public class CampaignTests(ITestOutputHelper output)
             Assert.True(record.Reward > 0, $"level {n}: the summary showed no reward ('{record.RewardText}')");
             Assert.Equal(money + record.Reward, store.GetInt(PersistedKeys.MoneyAmount));
             Assert.Equal(n, store.GetInt(PersistedKeys.CompletedLevelCount));
+            foreach (var (key, byLevel) in Lessons)
+                Assert.True(n < byLevel || store.GetInt(key) == PersistedKeys.FlagValue, $"after level {n} the lesson '{key}' is not done: {s.Bot.Describe()}");
             if (n == Campaign.LevelCount) break;
             Assert.True(s.Run.RunUntil(() => s.Scene != Campaign.MenuScene, 60), $"after level {n} the menu's Play never opened a level: {s.Bot.Describe()}");
             Assert.Equal(Campaign.LevelBuildIndex(n + 1), s.Scene);
