@@ -21,11 +21,15 @@ public sealed class HeadlessBotRun
     public TimeSpan BotTime => TimeSpan.FromSeconds(_botTicks / (double)System.Diagnostics.Stopwatch.Frequency);
     public int Frames { get; private set; }
     long _botTicks;
+    /// <summary>Bytes the bot's own steps allocated (the game's frames not counted).</summary>
+    public long BotAllocatedBytes { get; private set; }
 
     public void Frame()
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         Bot.Step();
+        BotAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         _botTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         Frames++;
         Bot.Finger.FeedTo(Session.Loop.Input);

@@ -64,6 +64,6 @@ public class CampaignTests(ITestOutputHelper output)
         double simulated = s.Run.Now - simStart;
         output.WriteLine($"campaign: {simulated:0} s simulated in {wall.Elapsed.TotalSeconds:0.0} s wall, {simulated / wall.Elapsed.TotalSeconds:0}x real time; " +
                          $"{levels.Sum(l => l.Shots)} shots, {levels.Sum(l => l.Headshots)} headshots, {levels.Sum(l => l.Revives)} revives, {levels.Sum(l => l.Recharges)} recharges; " +
-                         $"{s.Run.Frames} frames, the bot's own share {s.Run.BotTime.TotalSeconds:0.0} s");
+                         $"{s.Run.Frames} frames, the bot's own share {s.Run.BotTime.TotalSeconds:0.0} s and {s.Run.BotAllocatedBytes / 1024} KiB");
     }
 }
