@@ -17,8 +17,8 @@ public sealed class CampaignBot
     public LevelPolicy Policy { get; } = new();
     public LevelPlay Level { get; }
     public CampaignLog Log { get; } = new();
-    /// <summary>Frames between looks while nothing needs the finger every frame: a tenth of a second, a player's reaction time.</summary>
-    public const int LookEveryFrames = 6;
+    /// <summary>Frames between looks at the whole screen: a sixth of a second, a player's reaction time.</summary>
+    public const int LookEveryFrames = 10;
     readonly Taps _taps;
     int _frame;
     readonly MenuPlay _menu;
@@ -43,9 +43,15 @@ public sealed class CampaignBot
         var scene = SceneManager.ActiveScene;
         if (!ReferenceEquals(scene, _scene)) Arrive(scene, now);
         if (_taps.Finish()) return;
-        // Only the aim's drag follows the view frame by frame; everything else is looked at now and then.
-        if (!Level.Aiming && ++_frame % LookEveryFrames != 0) return;
+        // Only the aim's drag follows the view frame by frame; the screen is looked at now and then.
+        bool look = ++_frame % LookEveryFrames == 0;
         int index = scene.BuildIndex;
+        if (!look)
+        {
+            if (Level.Aiming && IsLevel(index)) Level.Follow(now);
+            return;
+        }
+        Screen.Refresh();
         if (IsLevel(index))
         {
             Log.Watch(index, Screen, now);

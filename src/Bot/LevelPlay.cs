@@ -78,11 +78,18 @@ public sealed class LevelPlay
         Doing = "";
     }
 
+    /// <summary>A look at the whole screen (every sixth of a second): the panels, the lessons, what to do next.</summary>
     public void Step(double now)
     {
         _sight.Look();
         if (_aiming)
         {
+            // A death or an empty stock closes the aim view: the finger comes up for the panel.
+            if (_screen.Sees("ReviveButton", "RevivePanel") || _screen.Sees("RechargeButton", "OutOfAmmoPanel") || _screen.Sees("Background", "RevivePanel"))
+            {
+                Let(go: true, fired: false, now);
+                return;
+            }
             Aim(now);
             return;
         }
@@ -168,6 +175,19 @@ public sealed class LevelPlay
         _finger.MoveTo(_dragFrom + new Vector2(swing * LessonDragPixels, 0f));
     }
 
+    /// <summary>The frames between looks while the finger is on the screen: the drag follows the view.</summary>
+    public void Follow(double now)
+    {
+        if (_dragging)
+        {
+            Drag(now);
+            return;
+        }
+        if (!_aiming) return;
+        _sight.Look();
+        Aim(now);
+    }
+
     // The level's panels, in the order a player meets them.
     bool Panels(double now)
     {
@@ -199,12 +219,6 @@ public sealed class LevelPlay
     void Aim(double now)
     {
         float held = (float)(now - _pressedAt);
-        // A death or an empty stock closes the aim view: the finger comes up for the panel.
-        if (_screen.Sees("ReviveButton", "RevivePanel") || _screen.Sees("RechargeButton", "OutOfAmmoPanel") || _screen.Sees("Background", "RevivePanel"))
-        {
-            Let(go: true, fired: false, now);
-            return;
-        }
         if (held < SettleSeconds) return;
         // Standing in the open: a shot in a soldier's body raises the alarm, then the bot only stands there;
         // when nobody has hit it for a while (the alarm is over after a revive) it wounds another.

@@ -22,6 +22,9 @@ public sealed class ScreenReader
 
     static UiDrawList? DrawList => UiSystem.Get()?.DrawList;
 
+    /// <summary>Lays the interface out as the last frame left it and lists what it draws: once per look.</summary>
+    public void Refresh() => UiSystem.Get()?.BuildDrawList(Width, Height);
+
     /// <summary>The named element as drawn now (inside an element of that name when one is given), or null.</summary>
     public SeenElement? Find(string name, string? parent = null, float minAlpha = SeenAlpha)
     {

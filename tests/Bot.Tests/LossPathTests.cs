@@ -107,8 +107,9 @@ public class LossPathTests(ITestOutputHelper output)
 
         // On the retry the bot takes the bullets offer whenever the stock runs dry, and wins.
         s.Bot.Policy.Recharge = true;
-        int recharges = 0;
+        int recharges = 0, fired = 0;
         EventManager.Instance.OnAmmoRecharge += amount => { Assert.Equal(PanelReveal.RewardBullets, amount); recharges++; };
+        EventManager.Instance.OnPlayerShoot += _ => fired++;
         Assert.True(s.Run.RunUntil(() => s.Scene == Campaign.MenuScene, 400), "the retried level was not won: " + s.Bot.Describe());
         var won = s.Bot.Log.Levels[^1];
         output.WriteLine(string.Join(Environment.NewLine, s.Bot.Log.Levels));
@@ -117,7 +118,7 @@ public class LossPathTests(ITestOutputHelper output)
         s.Run.RunSeconds(0.5);
         Assert.Equal(won.Reward, store.GetInt(PersistedKeys.MoneyAmount));
         Assert.Equal(level, store.GetInt(PersistedKeys.CompletedLevelCount));
-        // Every bullet bought is accounted for: the top-up and the offers, less the shots fired.
-        Assert.Equal(FailPanel.RetryBullets + recharges * PanelReveal.RewardBullets - won.Shots, store.GetInt(PersistedKeys.BulletAmount));
+        // Every bullet given is accounted for: the top-up and the offers, less the shots the game fired.
+        Assert.Equal(FailPanel.RetryBullets + recharges * PanelReveal.RewardBullets - fired, store.GetInt(PersistedKeys.BulletAmount));
     }
 }
