@@ -162,7 +162,7 @@ public static class EndScreenCanvasBuilder
         UiBuild.Image(emoji, GamePalette.Accent, UiSprites.Star, pointerTarget: false);
         var outline = UiBuild.Stretched("Outline", screen, 30f);
         UiBuild.Image(outline, new Color(1f, 1f, 1f, 0.25f), UiSprites.PanelOutline, pointerTarget: false);
-        var total = UiBuild.Element("Total Amount", screen, Centre, new Vector2(0f, -200f), TotalAmountSize);
+        var total = UiBuild.Element("Total Amount", screen, Centre, new Vector2(0f, -165f), TotalAmountSize);
         UiBuild.Image(total, GamePalette.SurfaceHigh, UiSprites.Pill, pointerTarget: false);
         UiBuild.Image(UiBuild.Element("Coin", total, new Vector2(0f, 0.5f), new Vector2(60f, 0f), CoinSize), Color.White, UiSprites.Coin, pointerTarget: false);
         UiBuild.Text(UiBuild.Element("Amount", total, Centre, new Vector2(40f, 0f), new Vector2(280f, 90f)),

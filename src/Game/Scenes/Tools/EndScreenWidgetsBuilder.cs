@@ -92,9 +92,9 @@ public static class EndScreenWidgetsBuilder
         group.Alpha = 0f;
         group.BlocksPointer = false;
         UiBuild.Image(sign, GamePalette.Bad, UiSprites.Pill, pointerTarget: false);
-        UiBuild.Image(UiBuild.Element("Icon", sign, new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(60f, 60f)), Color.White, UiSprites.Alarm, pointerTarget: false);
+        UiBuild.Image(UiBuild.Element("Icon", sign, new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(48f, 48f)), Color.White, UiSprites.Alarm, pointerTarget: false);
         var label = UiBuild.Element("Label", sign, Centre, new Vector2(30f, 0f), new Vector2(120f, 80f));
-        UiBuild.Text(label, "", 30f, GamePalette.TextMain);
+        UiBuild.Text(label, "", 28f, GamePalette.TextMain);
         label.SceneObject.AddComponent<LocalTextSetter>().textIndex = TextIds.Alert;
         return sign.SceneObject.AddComponent<SpotSign>();
     }
