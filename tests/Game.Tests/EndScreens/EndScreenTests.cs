@@ -160,5 +160,7 @@ public class EndScreenTests
         Assert.True(f.Host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == Campaign.LevelBuildIndex(2), 10f), "the next level did not open");
         Assert.Equal(1, f.Store.GetInt(PersistedKeys.CompletedLevelCount, 0));
         Assert.Equal(1, f.Store.GetInt(PersistedKeys.Last_Scene, 0));
+        // The success screen's continue pulses the haptics directly, whatever the vibration setting.
+        Assert.Equal(successScreen ? 1 : 0, f.Session.Platform.Memory!.Records.Count(r => r.Call == "Pop"));
     }
 }
