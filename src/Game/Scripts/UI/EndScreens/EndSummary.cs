@@ -39,7 +39,7 @@ public sealed class EndSummary : Component
     public string RewardShadowShown => _rewardShadowText?.Content ?? "";
     public UiParticleImage? MoneyParticle => _moneyParticle;
     public Button? ContinueButton => _continueButton;
-    public EndScreen? Screen => _endScreen;
+    public EndScreen? ParentScreen => _endScreen;
 
     protected override void OnStart()
     {
@@ -67,8 +67,7 @@ public sealed class EndSummary : Component
             ? _continueParent.Transform.GetChild(ContinueButtonChild).SceneObject.GetComponent<Button>() : null;
         _continueButton?.AddListener(OnContinue);
 
-        if (_moneyParticle != null && Longshot.Engine.Screen.Width > 0 &&
-            (float)Longshot.Engine.Screen.Height / Longshot.Engine.Screen.Width >= TallScreenAspect)
+        if (_moneyParticle != null && Screen.Width > 0 && (float)Screen.Height / Screen.Width >= TallScreenAspect)
             _moneyParticle.ForceY = TallScreenParticleForceY;
     }
 
