@@ -14,7 +14,7 @@ namespace Longshot.Bench;
 [MemoryDiagnoser]
 public class SummaryFrameBenchmark
 {
-    const int Frames = 30;
+    internal const int Frames = 30;
 
     HeadlessHost _host = null!;
     RewardProgress _bar = null!;
@@ -90,6 +90,9 @@ public class SummaryFrameBenchmark
         _pill.ProgressRoutine(true);
         _host.Frame();
     }
+
+    internal RewardProgress Bar => _bar;
+    internal MissionPill Pill => _pill;
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
