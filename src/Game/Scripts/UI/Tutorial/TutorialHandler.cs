@@ -89,6 +89,9 @@ public sealed class TutorialHandler : Component
         }
         if (canShowCompletionTutorial && !showShopTutorial) OnShowCompletionTutorial();
         hub.OnShowCompletionTutorial += OnShowCompletionTutorial;
+        // A lesson still up when the last enemy falls would sit over the bullet camera and the summary.
+        hub.OnLastBulletShot += OnLastBulletShot;
+        hub.ONLevelEnd += ONLevelEnd;
     }
 
     static bool NotDone(string key) => PersistedStore.GetInt(key) == 0;
@@ -106,6 +109,8 @@ public sealed class TutorialHandler : Component
         hub.OnStartAiming -= HideTutorial;
         hub.OnWeaponSwap -= OnWeaponSwap;
         hub.OnShowCompletionTutorial -= OnShowCompletionTutorial;
+        hub.OnLastBulletShot -= OnLastBulletShot;
+        hub.ONLevelEnd -= ONLevelEnd;
     }
 
     bool FindParts()
@@ -263,6 +268,31 @@ public sealed class TutorialHandler : Component
             OpenAimLesson();
             return;
         }
+        Tweens.Kill(canvasGroup!.SceneObject);
+        canvasGroup.Alpha = 0f;
+        canvasGroup.BlocksPointer = false;
+        raycastBlocker!.PointerTarget = false;
+    }
+
+    void OnLastBulletShot(System.Numerics.Vector3 hit) => PutAway();
+    void ONLevelEnd(bool isSuccess) => PutAway();
+
+    /// <summary>Takes every level lesson off the screen for the rest of the scene, whatever it was waiting for.</summary>
+    public void PutAway()
+    {
+        if (!_ready) return;
+        var hub = EventManager.Instance;
+        hub.OnPlayerStopMoving -= GrenadeLesson;
+        hub.OnPlayerStopMoving -= SwapLesson;
+        hub.OnPlayerStopMoving -= CameraLesson;
+        hub.OnPlayerStopMoving -= AimAtFirstStop;
+        CancelInvoke(nameof(OpenHand));
+        CancelInvoke(nameof(ShowAimTutorial));
+        // Cut fades end their lesson routines where they stand.
+        Tweens.Kill(aimGroup!.SceneObject);
+        Tweens.Kill(swapGroup!.SceneObject);
+        Tweens.Kill(grenadeGroup!.SceneObject);
+        for (int i = 0; i < tutorials.Length; i++) tutorials[i].LocalScale = System.Numerics.Vector3.Zero;
         Tweens.Kill(canvasGroup!.SceneObject);
         canvasGroup.Alpha = 0f;
         canvasGroup.BlocksPointer = false;
