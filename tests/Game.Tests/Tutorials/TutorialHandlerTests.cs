@@ -253,6 +253,18 @@ public class TutorialHandlerTests
         Assert.Equal(2, f.Names.Count);
     }
 
+    [Fact]
+    public void The_completion_pointer_before_the_first_levels_start_leaves_its_camera_lesson_to_come()
+    {
+        using var f = new LessonFixture(Offer.Level1, s => s.SetInt(PersistedKeys.CardCompletionTutorialActive, 1));
+        f.Run(Menu);
+        f.Host.Tap(f.Host.ScreenCenterOf(f.Opener(Completion)));
+        Assert.Equal(["ONOpenSkinShopPanel(True)"], f.Names);
+        Assert.False(f.Store.HasKey(PersistedKeys.CameraTutorial));
+        f.Stop();
+        Assert.Equal([Camera], f.ShownChildren());
+    }
+
     [Theory]
     [InlineData(0, false, false)]
     [InlineData(1, false, true)]

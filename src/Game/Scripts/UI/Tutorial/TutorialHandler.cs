@@ -246,7 +246,11 @@ public sealed class TutorialHandler : Component
     // ---- closing ----
 
     /// <summary>Closes what shows. Closing the camera lesson opens the aim button and leads into the aim lesson.</summary>
-    public void HideTutorial()
+    public void HideTutorial() => Hide(closesCameraLesson: true);
+
+    // A pointer's press closes only what shows: a level's pointer comes before the tap to start, and must not
+    // count as the camera drag of a camera lesson still to come.
+    void Hide(bool closesCameraLesson)
     {
         if (!_ready) return;
         for (int i = 0; i < tutorials.Length; i++) tutorials[i].LocalScale = System.Numerics.Vector3.Zero;
@@ -257,7 +261,7 @@ public sealed class TutorialHandler : Component
             tutorials[GrenadeChild].SceneObject.SetActive(false);
             hub.OnSpecialPowerUse -= HideTutorial;
         }
-        if (_cameraPending)
+        if (_cameraPending && closesCameraLesson)
         {
             tutorials[CameraChild].SceneObject.SetActive(false);
             _cameraPending = false;
@@ -329,7 +333,7 @@ public sealed class TutorialHandler : Component
         EventManager.Instance.ONOnOpenCollectionPanel(true);
         collectionOpener!.RemoveListener(OnCollectionOpener);
         AudioManager.Instance.PlayButtonClick();
-        HideTutorial();
+        Hide(closesCameraLesson: false);
     }
 
     void OnShopOpener()
@@ -338,7 +342,7 @@ public sealed class TutorialHandler : Component
         hub.ONOnMoneyRewardClaimed(ShopGift);
         hub.OnONOpenSkinShopPanel(true);
         AudioManager.Instance.PlayButtonClick();
-        HideTutorial();
+        Hide(closesCameraLesson: false);
         shopOpener!.RemoveListener(OnShopOpener);
     }
 
@@ -346,7 +350,7 @@ public sealed class TutorialHandler : Component
     {
         EventManager.Instance.OnONOpenSkinShopPanel(true);
         AudioManager.Instance.PlayButtonClick();
-        HideTutorial();
+        Hide(closesCameraLesson: false);
         completionOpener!.RemoveListener(OnCompletionOpener);
         _completionListening = false;
     }
