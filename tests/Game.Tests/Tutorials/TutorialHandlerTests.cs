@@ -167,6 +167,31 @@ public class TutorialHandlerTests
         Assert.Equal(staysUp, f.Shown(Aim));
     }
 
+    [Theory]
+    [InlineData(Offer.Swap, true)]
+    [InlineData(Offer.Swap, false)]
+    [InlineData(Offer.Level1, true)]
+    [InlineData(Offer.Level1, false)]
+    public void The_last_kill_or_the_level_end_takes_a_lesson_off_the_screen_for_good(Offer offer, bool lastKill)
+    {
+        using var f = new LessonFixture(offer);
+        f.Stop();
+        f.Stop();
+        f.Run(0.2f);
+        Assert.NotEmpty(f.ShownChildren());
+        if (lastKill) EventManager.Instance.ONOnLastBulletShot(System.Numerics.Vector3.Zero);
+        else EventManager.Instance.OnONLevelEnd(true);
+        Assert.Empty(f.ShownChildren());
+        Assert.Equal(0f, f.Lessons.canvasGroup!.Alpha);
+        // Nothing that was under way comes back: the camera hand, the swap hand, a later stop's lesson.
+        f.Run(1.5f);
+        f.Stop();
+        f.Run(1.5f);
+        Assert.Empty(f.ShownChildren());
+        Assert.Equal(0f, f.Lessons.canvasGroup.Alpha);
+        Assert.DoesNotContain("ONOpenAimButton", f.Names);
+    }
+
     [Fact]
     public void A_menu_lesson_holds_back_every_press_but_its_pointer_and_shows_after_a_third_of_a_second()
     {
@@ -226,6 +251,18 @@ public class TutorialHandlerTests
         f.Run(Menu);
         f.Host.Tap(f.Host.ScreenCenterOf(f.Opener(Completion)));
         Assert.Equal(2, f.Names.Count);
+    }
+
+    [Fact]
+    public void The_completion_pointer_before_the_first_levels_start_leaves_its_camera_lesson_to_come()
+    {
+        using var f = new LessonFixture(Offer.Level1, s => s.SetInt(PersistedKeys.CardCompletionTutorialActive, 1));
+        f.Run(Menu);
+        f.Host.Tap(f.Host.ScreenCenterOf(f.Opener(Completion)));
+        Assert.Equal(["ONOpenSkinShopPanel(True)"], f.Names);
+        Assert.False(f.Store.HasKey(PersistedKeys.CameraTutorial));
+        f.Stop();
+        Assert.Equal([Camera], f.ShownChildren());
     }
 
     [Theory]

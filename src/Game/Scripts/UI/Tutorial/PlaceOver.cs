@@ -28,8 +28,14 @@ public sealed class PlaceOver : Component
         var parent = rect?.ParentRect;
         if (rect == null || parent == null || !target.IsAlive()) return;
         if (!parent.ScreenToLocal(target!.ScreenCenter, out var centre)) return;
-        // The rect's own centre sits at its pivot's offset; place the pivot so the centres meet.
-        var local = rect.LocalRect;
-        rect.LocalPosition = centre - local.Center;
+        // As large as the target shows (its own layout may scale it down on a short screen).
+        var box = target.LocalRect;
+        if (parent.ScreenToLocal(target.LocalToScreen(new Vector2(box.X, box.Y)), out var low)
+            && parent.ScreenToLocal(target.LocalToScreen(new Vector2(box.X + box.Width, box.Y + box.Height)), out var high))
+            rect.SizeDelta = Vector2.Abs(high - low);
+        // The rect's own centre sits at its pivot's offset; move the pivot so the centres meet, through
+        // the anchored position so a later resize of the overlay carries it along.
+        var delta = centre - rect.LocalRect.Center - rect.LocalPosition;
+        rect.AnchoredPosition += delta;
     }
 }

@@ -89,6 +89,9 @@ public sealed class TutorialHandler : Component
         }
         if (canShowCompletionTutorial && !showShopTutorial) OnShowCompletionTutorial();
         hub.OnShowCompletionTutorial += OnShowCompletionTutorial;
+        // A lesson still up when the last enemy falls would sit over the bullet camera and the summary.
+        hub.OnLastBulletShot += OnLastBulletShot;
+        hub.ONLevelEnd += ONLevelEnd;
     }
 
     static bool NotDone(string key) => PersistedStore.GetInt(key) == 0;
@@ -106,6 +109,8 @@ public sealed class TutorialHandler : Component
         hub.OnStartAiming -= HideTutorial;
         hub.OnWeaponSwap -= OnWeaponSwap;
         hub.OnShowCompletionTutorial -= OnShowCompletionTutorial;
+        hub.OnLastBulletShot -= OnLastBulletShot;
+        hub.ONLevelEnd -= ONLevelEnd;
     }
 
     bool FindParts()
@@ -241,7 +246,11 @@ public sealed class TutorialHandler : Component
     // ---- closing ----
 
     /// <summary>Closes what shows. Closing the camera lesson opens the aim button and leads into the aim lesson.</summary>
-    public void HideTutorial()
+    public void HideTutorial() => Hide(closesCameraLesson: true);
+
+    // A pointer's press closes only what shows: a level's pointer comes before the tap to start, and must not
+    // count as the camera drag of a camera lesson still to come.
+    void Hide(bool closesCameraLesson)
     {
         if (!_ready) return;
         for (int i = 0; i < tutorials.Length; i++) tutorials[i].LocalScale = System.Numerics.Vector3.Zero;
@@ -252,7 +261,7 @@ public sealed class TutorialHandler : Component
             tutorials[GrenadeChild].SceneObject.SetActive(false);
             hub.OnSpecialPowerUse -= HideTutorial;
         }
-        if (_cameraPending)
+        if (_cameraPending && closesCameraLesson)
         {
             tutorials[CameraChild].SceneObject.SetActive(false);
             _cameraPending = false;
@@ -263,6 +272,31 @@ public sealed class TutorialHandler : Component
             OpenAimLesson();
             return;
         }
+        Tweens.Kill(canvasGroup!.SceneObject);
+        canvasGroup.Alpha = 0f;
+        canvasGroup.BlocksPointer = false;
+        raycastBlocker!.PointerTarget = false;
+    }
+
+    void OnLastBulletShot(System.Numerics.Vector3 hit) => PutAway();
+    void ONLevelEnd(bool isSuccess) => PutAway();
+
+    /// <summary>Takes every level lesson off the screen for the rest of the scene, whatever it was waiting for.</summary>
+    public void PutAway()
+    {
+        if (!_ready) return;
+        var hub = EventManager.Instance;
+        hub.OnPlayerStopMoving -= GrenadeLesson;
+        hub.OnPlayerStopMoving -= SwapLesson;
+        hub.OnPlayerStopMoving -= CameraLesson;
+        hub.OnPlayerStopMoving -= AimAtFirstStop;
+        CancelInvoke(nameof(OpenHand));
+        CancelInvoke(nameof(ShowAimTutorial));
+        // Cut fades end their lesson routines where they stand.
+        Tweens.Kill(aimGroup!.SceneObject);
+        Tweens.Kill(swapGroup!.SceneObject);
+        Tweens.Kill(grenadeGroup!.SceneObject);
+        for (int i = 0; i < tutorials.Length; i++) tutorials[i].LocalScale = System.Numerics.Vector3.Zero;
         Tweens.Kill(canvasGroup!.SceneObject);
         canvasGroup.Alpha = 0f;
         canvasGroup.BlocksPointer = false;
@@ -299,7 +333,7 @@ public sealed class TutorialHandler : Component
         EventManager.Instance.ONOnOpenCollectionPanel(true);
         collectionOpener!.RemoveListener(OnCollectionOpener);
         AudioManager.Instance.PlayButtonClick();
-        HideTutorial();
+        Hide(closesCameraLesson: false);
     }
 
     void OnShopOpener()
@@ -308,7 +342,7 @@ public sealed class TutorialHandler : Component
         hub.ONOnMoneyRewardClaimed(ShopGift);
         hub.OnONOpenSkinShopPanel(true);
         AudioManager.Instance.PlayButtonClick();
-        HideTutorial();
+        Hide(closesCameraLesson: false);
         shopOpener!.RemoveListener(OnShopOpener);
     }
 
@@ -316,7 +350,7 @@ public sealed class TutorialHandler : Component
     {
         EventManager.Instance.OnONOpenSkinShopPanel(true);
         AudioManager.Instance.PlayButtonClick();
-        HideTutorial();
+        Hide(closesCameraLesson: false);
         completionOpener!.RemoveListener(OnCompletionOpener);
         _completionListening = false;
     }
