@@ -134,6 +134,41 @@ public class CollectionShopTests
     }
 
     [Fact]
+    public void The_tab_of_the_page_on_show_is_drawn_filled_and_bright_the_other_outlined_also_after_reopening()
+    {
+        using var f = new MenuFixture(MenuFixture.Returning(money: 5000, completedLevels: 12));
+        f.Host.RunSeconds(Settled);
+        Transform Tab(bool skins) => Shop.Transform.GetChild(skins ? ShopPanel.SkinTabChild : ShopPanel.WeaponTabChild);
+        void AssertDrawn(bool skinsShown)
+        {
+            foreach (var skins in new[] { true, false })
+            {
+                var image = Tab(skins).SceneObject.GetComponent<Image>()!;
+                var label = Tab(skins).GetChild(0).SceneObject.GetComponent<Longshot.Engine.UI.Text>()!;
+                bool open = skins == skinsShown;
+                string which = (skins ? "skins" : "weapons") + " tab with the " + (skinsShown ? "skin" : "weapon") + " page shown";
+                Assert.True((open ? UiSprites.Button : UiSprites.PanelOutline) == image.Sprite, which + ": sprite " + image.Sprite);
+                Assert.True(Color.White == image.StateTint, which + ": tinted " + image.StateTint);
+                Assert.True((open ? GamePalette.Background : GamePalette.TextDim) == label.Color, which + ": label " + label.Color);
+            }
+        }
+        OpenFromHome(f);
+        AssertDrawn(skinsShown: true);
+        f.Host.Tap(Tab(skins: false).SceneObject.GetComponent<Button>()!);
+        Assert.True(Shop.WeaponPageShown);
+        AssertDrawn(skinsShown: false);
+        f.Host.Tap(Tab(skins: true).SceneObject.GetComponent<Button>()!);
+        AssertDrawn(skinsShown: true);
+        f.Host.Tap(Tab(skins: false).SceneObject.GetComponent<Button>()!);
+        // Closed on the weapon page, the shop opens again on the skin page.
+        f.Host.Tap(CloseButton(skins: false));
+        f.Host.RunSeconds(1.5f);
+        OpenFromHome(f);
+        Assert.True(Shop.SkinPageShown);
+        AssertDrawn(skinsShown: true);
+    }
+
+    [Fact]
     public void Weapon_two_bought_in_one_list_is_owned_in_the_other_at_the_next_opening_and_equipping_raises_the_change()
     {
         using var f = new MenuFixture(MenuFixture.Returning(money: 5000, completedLevels: 12));

@@ -55,8 +55,8 @@ public static class CollectionShopBuilder
         GalleryImage(weaponPage, texture);
         UiBuild.Element("Spare", panel, Vector2.Zero, Vector2.Zero);
         UiBuild.Element("Spare 2", panel, Vector2.Zero, Vector2.Zero);
-        PageTab(panel, "Skins Tab", "SKINS", Margin);
-        PageTab(panel, "Weapons Tab", "WEAPONS", Canvas.ReferenceWidth / 2f + 8f);
+        PageTab(panel, "Skins Tab", "SKINS", Margin, selected: true);
+        PageTab(panel, "Weapons Tab", "WEAPONS", Canvas.ReferenceWidth / 2f + 8f, selected: false);
         UiBuild.Element("Spare 3", panel, Vector2.Zero, Vector2.Zero);
         var overlay = UiBuild.Stretched("Card Overlay", panel);
         Panel(overlay, GamePalette.Background.WithAlpha(0.35f));
@@ -72,12 +72,19 @@ public static class CollectionShopBuilder
     static UiRect TopLeft(string name, Component parent, float x, float y, float w, float h) =>
         UiBuild.Element(name, parent, new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(w, h), new Vector2(0f, 1f));
 
-    static void PageTab(UiRect panel, string name, string label, float x)
+    static void PageTab(UiRect panel, string name, string label, float x, bool selected)
     {
         var tab = TopLeft(name, panel, x, TabsY, Canvas.ReferenceWidth / 2f - Margin - 8f, TabsHeight);
         UiBuild.Button(tab, GamePalette.Accent, sprite: UiSprites.Button);
         var text = UiBuild.Text(UiBuild.Stretched("Label", tab), label, BodySize, GamePalette.Background);
         text.Font = UiFont.LatinBold;
+        // Drawn like the weapons tab's list tabs: the open page's tab filled, the other outlined.
+        var look = tab.SceneObject.AddComponent<ShopPageTab>();
+        look.activeSprite = UiSprites.Button;
+        look.passiveSprite = UiSprites.PanelOutline;
+        look.activeLabelColor = GamePalette.Background;
+        look.passiveLabelColor = GamePalette.TextDim;
+        look.Show(selected);
     }
 
     /// <summary>Child 4 of the weapon page: the turning sniper, beside the close button.</summary>
