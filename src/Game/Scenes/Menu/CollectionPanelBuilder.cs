@@ -26,7 +26,7 @@ public static class CollectionPanelBuilder
         group.Alpha = 0f;
         group.Interactable = false;
         group.BlocksPointer = false;
-        UiBuild.Button(UiBuild.Stretched("Backdrop", panel), GamePalette.Background.WithAlpha(0.96f), sprite: null);
+        UiBuild.Button(UiBuild.Stretched("Backdrop", panel), GamePalette.Background, sprite: null);
         Localised(TopLeft("Title", panel, 0f, 150f, Canvas.ReferenceWidth, 90f), TextIds.CollectionTab, TitleSize, GamePalette.TextMain);
         float x = (Canvas.ReferenceWidth - Columns * ItemWidth - (Columns - 1) * ItemGap) / 2f;
         var weapons = Grid(panel, "Weapons", TextIds.WeaponsTab, x, WeaponsY, WeaponData.WeaponCount);
@@ -58,7 +58,8 @@ public static class CollectionPanelBuilder
     {
         var rect = TopLeft("Entry " + i, grid, (i % Columns) * (ItemWidth + ItemGap), (i / Columns) * (ItemHeight + ItemGap), ItemWidth, ItemHeight);
         UiBuild.Button(rect, GamePalette.SurfaceHigh, sprite: UiSprites.Panel);
-        var face = UiBuild.Element("Face", rect, new Vector2(0f, 14f), new Vector2(120f, 56f));
+        // Between the name on top and the state pill below, touching neither.
+        var face = UiBuild.Element("Face", rect, new Vector2(0f, 6f), new Vector2(120f, 56f));
         if (icon != null) Icon(face, icon, GamePalette.TextMain);
         else face.SceneObject.AddComponent<RawImage>(r => { r.Texture = look; r.PointerTarget = false; });
         var nameText = UiBuild.Text(TopLeft("Name", rect, 6f, 4f, ItemWidth - 12f, 36f), "", 22f, GamePalette.TextMain);

@@ -45,9 +45,9 @@ public static class CollectionShopBuilder
         group.Interactable = false;
         group.BlocksPointer = false;
 
-        // Child 0 takes every tap that misses the panel's own buttons, so nothing below reacts.
+        // Child 0 takes every tap that misses the panel's own buttons, so nothing below reacts; opaque, so nothing below shows through.
         var blocker = UiBuild.Stretched("Close Blocker", panel);
-        UiBuild.Button(blocker, GamePalette.Background.WithAlpha(0.96f), sprite: null);
+        UiBuild.Button(blocker, GamePalette.Background, sprite: null);
         Localised(TopLeft("Title", panel, 0f, 150f, Canvas.ReferenceWidth, 90f), TextIds.CollectionShop, TitleSize, GamePalette.TextMain);
         Page(panel, "Skin Shop", skins: true, data.Skins);
         var weaponPage = Page(panel, "Weapon Shop", skins: false, data.Weapons);
@@ -132,7 +132,8 @@ public static class CollectionShopBuilder
         var card = CollectionShopData.CardOf(item, CardData.Shipped);
         var rect = TopLeft("Item " + i, list, x, y, ItemWidth, ItemHeight);
         UiBuild.Button(rect, GamePalette.SurfaceHigh, sprite: UiSprites.Panel);
-        var face = UiBuild.Element("Face", rect, new Vector2(0f, 36f), new Vector2(150f, 100f));
+        // Between the name on top and the price pill below, touching neither.
+        var face = UiBuild.Element("Face", rect, new Vector2(0f, 12f), new Vector2(150f, 100f));
         if (skins)
         {
             var look = type == WeaponType.pistol ? WeaponSkinTextures.Pistol[i % WeaponSkinTextures.Count] : WeaponSkinTextures.Sniper[i % WeaponSkinTextures.Count];
