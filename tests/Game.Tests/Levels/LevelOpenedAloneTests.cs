@@ -5,6 +5,7 @@ using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Levels;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Overlay;
+using Lumora.Corvane;
 using Managers;
 using Utilities;
 using static Longshot.Game.Tests.Cards.CardParts;
@@ -44,6 +45,18 @@ public class LevelOpenedAloneTests
         s.Host.RunSeconds(ad.CountdownSeconds + 0.05f);
         Assert.True(ad.Close());
         Assert.True(s.Host.RunUntil(() => Spinner.isGambling, 2f), "the watched ad did not pay the respin");
+    }
+
+    [Fact]
+    public void A_first_launch_straight_into_a_level_gets_the_starting_stock_and_a_loaded_magazine()
+    {
+        using var s = OpenLevel();
+        s.Host.RunSeconds(0.3f);
+        s.Host.Tap(new System.Numerics.Vector2(s.Host.Loop.Input.ScreenWidth * 0.5f, s.Host.Loop.Input.ScreenHeight * 0.6f));
+        s.Host.RunSeconds(0.5f);
+        var resources = PlayerResourceManager.Instance;
+        Assert.True(resources.GetMagazineAmount() > 0, "the magazine was not filled");
+        Assert.Equal(LumoraManager.StartBulletDefault, resources.GetBulletAmount());
     }
 
     [Fact]
