@@ -6,16 +6,6 @@ using Managers;
 
 namespace Longshot.Game.Tests.Tutorials;
 
-/// <summary>Which lessons a scene offers, by the letters of their designer flags.</summary>
-[Flags]
-public enum Offer
-{
-    None = 0,
-    Camera = 1, Aim = 2, Swap = 4, Grenade = 8, Collection = 16, Shop = 32,
-    Level1 = Camera | Aim,
-    Menu = Collection | Shop,
-}
-
 /// <summary>
 /// The lessons overlay on its own on the headless host: a shell canvas under it with a full-screen
 /// button (to see which presses get through) and the two buttons the menu pointers sit over, and a

@@ -43,7 +43,6 @@ public sealed class TutorialHandler : Component
 
     /// <summary>The overlay's parts were all found and the lessons run.</summary>
     public bool IsReady => _ready;
-    public bool CameraLessonPending => _cameraPending;
 
     protected override void OnStart()
     {
