@@ -14,15 +14,15 @@ public class AutoplaySmokeTests
         // A returning player with a stock and loaded magazines, opening level 1 (build index 2) straight away.
         File.WriteAllText(Path.Combine(game.DataDir, "store.json"),
             """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "BulletAmount": 60, "PistolMagazine": 7, "SniperMagazine": 5 }, "floats": {}, "strings": {} }""");
-        // The bot needs about 21 s of game time for the level; the summary stays up for about 4 s before its continue.
-        float[] times = [21.5f, 22.5f, 23.5f, 24.5f];
+        // The bot needs 21 to 24 s of game time for the level; the summary stays up for about 4 s before its continue.
+        float[] times = [21.5f, 22.5f, 23.5f, 24.5f, 25.5f, 26.5f];
         var args = new List<string> { "--window", "540x960", "--scene", "2", "--autoplay", "--seed", "7" };
         foreach (var t in times)
         {
             args.Add("--screenshot"); args.Add(game.Shot($"at-{t:0.0}.png"));
             args.Add("--screenshot-after"); args.Add(t.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
-        args.Add("--quit-after"); args.Add("25");
+        args.Add("--quit-after"); args.Add("27");
         var (code, output) = game.Run(TimeSpan.FromSeconds(90), args.ToArray());
         Assert.True(code == 0, $"exit code {code}: {output}");
         Assert.DoesNotContain("ERROR", game.LogText);
