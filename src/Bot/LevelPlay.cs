@@ -87,7 +87,7 @@ public sealed class LevelPlay
             // A death or an empty stock closes the aim view: the finger comes up for the panel.
             if (_screen.Sees("ReviveButton", "RevivePanel") || _screen.Sees("RechargeButton", "OutOfAmmoPanel") || _screen.Sees("Background", "RevivePanel"))
             {
-                Let(go: true, fired: false, now);
+                LetGo(fired: false, now);
                 return;
             }
             Aim(now);
@@ -243,13 +243,13 @@ public sealed class LevelPlay
                 _healthSeenAt = now;
                 if (under.Health is { } h) _wounds.Add(h);
             }
-            Let(go: true, fired: true, now);
+            LetGo(fired: true, now);
             return;
         }
         var target = wound ? LeastWounded() : Pick();
         if (target is not { } t)
         {
-            if (held > GiveUpSeconds) Let(go: true, fired: true, now);
+            if (held > GiveUpSeconds) LetGo(fired: true, now);
             return;
         }
         _target = t.Head;
@@ -262,7 +262,7 @@ public sealed class LevelPlay
         var move = angle / degreesPerPixel * DragGain;
         if (move.Length() > MaxDragPerFrame) move = Vector2.Normalize(move) * MaxDragPerFrame;
         _finger.MoveBy(move);
-        if (held > GiveUpSeconds + 3f) Let(go: true, fired: true, now);
+        if (held > GiveUpSeconds + 3f) LetGo(fired: true, now);
     }
 
     // The soldier to aim at: the one nearest the crosshair whose head the lens can see, else the nearest at all.
@@ -301,9 +301,9 @@ public sealed class LevelPlay
         return best ?? Pick();
     }
 
-    void Let(bool go, bool fired, double now)
+    // The finger comes up: a shot when it was held long enough with the crosshair on someone.
+    void LetGo(bool fired, double now)
     {
-        if (!go) return;
         _finger.Release();
         _aiming = false;
         _target = null;
