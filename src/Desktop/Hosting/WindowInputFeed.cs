@@ -49,12 +49,16 @@ internal sealed class WindowInputFeed
         input.ScreenHeight = view.Height;
         var mouse = _window.MousePosition;
         bool held = _window.MouseDown;
+        bool scripted = false;
         if (_shots?.ScriptedPointer(realTime) is (Vector2 p, bool down))
         {
             mouse = p;
             held = down;
+            scripted = true;
         }
-        if (_finger != null) _finger.FeedTo(input);
+        // A scripted click or drag takes the pointer from the bot while it lasts, so a run can press
+        // what the bot leaves alone.
+        if (_finger != null && !scripted) _finger.FeedTo(input);
         else input.FeedPointer(view.ToGame(mouse), held);
         input.FeedScroll(_window.WheelMove);
         input.FeedFocus(_window.Focused);

@@ -100,6 +100,27 @@ public class SummaryTests
         Assert.Equal(0, f.P.Store.GetInt(PersistedKeys.FreeSpinBox, 0));
     }
 
+    [Fact]
+    public void The_coin_flies_from_the_reward_row_onto_the_money_pill()
+    {
+        using var f = Won(1, 0, 2, 2);
+        f.Hub.OnONLevelEnd(true);
+        float t0 = f.Now + Summary.ShowSummaryDelaySeconds;
+        void At(float t) => f.Host.RunSeconds(t0 + t - f.Now);
+        var coin = UiRect.Of(Child(f, Summary.RewardRow).GetChild(Summary.CoinIconChild).SceneObject);
+        var money = UiRect.Of(Child(f, Summary.MoneyChild).SceneObject);
+        At(3.0f);
+        Assert.False(money.ContainsScreenPoint(coin.ScreenCenter));
+        // The flight takes a second; the row, and the coin with it, shrinks away just after it lands.
+        var landed = coin.ScreenCenter;
+        while (Child(f, Summary.RewardRow).LocalScale.X > 0f && f.Now < t0 + 5f)
+        {
+            landed = coin.ScreenCenter;
+            f.Host.Frame();
+        }
+        Assert.True(money.ContainsScreenPoint(landed), $"coin landed at {landed}, money pill at {money.ScreenCenter}");
+    }
+
     public static TheoryData<string, bool, string> Presses => new()
     {
         // what happens after the routine -> out of ammunition, expected events

@@ -89,7 +89,8 @@ public static class SummaryBuilder
     {
         float rowCentreFromTop = Canvas.ReferenceHeight * 0.5f - (FirstRowY - 3 * RowStep - 10f);
         float moneyCentreFromTop = -MoneyPosition.Y + MoneySize.Y * 0.5f;
-        float moneyCentreX = Canvas.ReferenceWidth * 0.5f + MoneyPosition.X - MoneySize.X * 0.5f + 30f;
+        // The money pill hangs from the top right corner.
+        float moneyCentreX = Canvas.ReferenceWidth + MoneyPosition.X - MoneySize.X * 0.5f + 30f;
         return new Vector2(moneyCentreX - Canvas.ReferenceWidth * 0.5f - 80f, rowCentreFromTop - moneyCentreFromTop);
     }
 
