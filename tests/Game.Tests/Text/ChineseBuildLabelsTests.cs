@@ -71,9 +71,7 @@ public class ChineseBuildLabelsTests
         var labels = new List<Longshot.Engine.UI.Text>();
         SceneObject.FindAll(labels, includeInactive: true);
         string[] parts = { "Collection Shop", "Collection Panel", "Skins Button", "Skins Panel", "Top Bar", "Shortcut 3" };
-        // The lesson boxes belong to the lessons, which bring their own lines.
-        string[] lessons = { "Shop Tutorial", "Card Tutorial", "Tutorial Done" };
-        var checkedLabels = labels.Where(t => parts.Any(p => Under(t.Transform, p)) && !lessons.Any(l => Under(t.Transform, l))).ToList();
+        var checkedLabels = labels.Where(t => parts.Any(p => Under(t.Transform, p))).ToList();
         Assert.True(checkedLabels.Count > 60, $"only {checkedLabels.Count} labels found");
         var english = checkedLabels
             .Where(t => t.Content.Any(char.IsAsciiLetter) && !t.Content.EnumerateRunes().Any(r => IsCjk(r.Value)))
@@ -83,6 +81,7 @@ public class ChineseBuildLabelsTests
         Assert.Contains(checkedLabels, t => t.Content == "收藏商店");
         Assert.Contains(checkedLabels, t => t.Content == "已应用");
         Assert.Contains(checkedLabels, t => t.Content == "皮肤 3");
+        Assert.Contains(checkedLabels, t => t.Content == "干得好！");
     }
 
     static bool Under(Transform t, string name)

@@ -68,6 +68,9 @@ public sealed partial class TextAssetContentTests
         { TextIds.NextReward, UI.MainMenu.RewardButton.NextRewardText },
         { TextIds.Skins, "SKINS" },
         { TextIds.Close, "CLOSE" },
+        { TextIds.ShopLessonBox, Longshot.Game.Scenes.Menu.CollectionShopBuilder.ShopTutorialText },
+        { TextIds.CardLessonBox, Longshot.Game.Scenes.Menu.CollectionShopBuilder.CardTutorialText },
+        { TextIds.LessonDoneBox, Longshot.Game.Scenes.Menu.CollectionShopBuilder.AfterTutorialText },
     };
 
     [Theory]

@@ -109,9 +109,9 @@ public static class CollectionShopBuilder
         Localised(UiBuild.Stretched("Label", close), TextIds.Close, HeadingSize, GamePalette.TextMain);
         if (skins)
         {
-            TutorialBox(page, "Shop Tutorial", ShopTutorialText);
-            TutorialBox(page, "Card Tutorial", CardTutorialText);
-            TutorialBox(page, "Tutorial Done", AfterTutorialText);
+            TutorialBox(page, "Shop Tutorial", TextIds.ShopLessonBox);
+            TutorialBox(page, "Card Tutorial", TextIds.CardLessonBox);
+            TutorialBox(page, "Tutorial Done", TextIds.LessonDoneBox);
         }
         // Both pages start shown under the closed panel, so their buttons load with the scene.
         return page;
@@ -169,7 +169,7 @@ public static class CollectionShopBuilder
         skin == 0 ? LocalisedText.GetLocalText(TextIds.StandardSkin)
             : string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalisedText.GetLocalText(TextIds.SkinNumber), skin);
 
-    static void TutorialBox(UiRect page, string name, string text)
+    static void TutorialBox(UiRect page, string name, int text)
     {
         var box = UiBuild.Element(name, page, Bottom, new Vector2(0f, 440f), new Vector2(900f, 140f));
         Panel(box, GamePalette.Accent.WithAlpha(0.95f), UiSprites.Pill);
@@ -177,7 +177,7 @@ public static class CollectionShopBuilder
         UiBuild.Element("Spare", box, Vector2.Zero, Vector2.Zero);
         UiBuild.Element("Spare 2", box, Vector2.Zero, Vector2.Zero);
         UiBuild.Element("Spare 3", box, Vector2.Zero, Vector2.Zero);
-        UiBuild.Text(UiBuild.Element("Text", box, new Vector2(40f, 0f), new Vector2(760f, 130f)), text, BodySize, GamePalette.Background).Font = UiFont.LatinBold;
+        Localised(UiBuild.Element("Text", box, new Vector2(40f, 0f), new Vector2(760f, 130f)), text, BodySize, GamePalette.Background);
         box.Transform.LocalScale = Vector3.Zero;
     }
 }

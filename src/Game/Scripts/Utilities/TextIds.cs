@@ -293,6 +293,15 @@ public static class TextIds
     /// <summary>lesson after a completed card collection: "COLLECTION COMPLETE: CLAIM YOUR SKIN".</summary>
     public const int CompletionLesson = 94;
 
+    /// <summary>collection shop lesson box: "PICK A SKIN AND APPLY IT".</summary>
+    public const int ShopLessonBox = 95;
+
+    /// <summary>collection shop lesson box after a completed card collection: "YOUR CARD COLLECTION IS COMPLETE: UNLOCK ITS SKIN".</summary>
+    public const int CardLessonBox = 96;
+
+    /// <summary>collection shop lesson box once a lesson is done: "WELL DONE!".</summary>
+    public const int LessonDoneBox = 97;
+
     /// <summary>How many ids the assets hold.</summary>
-    public const int Count = 95;
+    public const int Count = 98;
 }
