@@ -113,4 +113,24 @@ public class MenuPillStripTests
         Assert.Equal(PillStripBuilder.Current, pills[5].FillColor);
         Assert.Equal(1f, pills[5].Transform.LocalScale.X);
     }
+
+    [Fact]
+    public void The_mid_boss_marker_stays_clear_of_the_mission_cards_objective()
+    {
+        using var f = new Longshot.Game.Tests.Menu.MenuFixture();
+        f.Host.Frame();
+        var marker = SceneObject.FindFirst<ProgressParent>()!.Pills[4].Transform.GetChild(MissionPill.MarkerChild);
+        var plate = SceneObject.Find("Objective Plate")!;
+        var (markerLow, markerHigh) = Span(UiRect.Of(marker.SceneObject));
+        var (plateLow, _) = Span(UiRect.Of(plate));
+        Assert.True(markerHigh < plateLow, $"marker {markerLow}..{markerHigh}, objective from {plateLow}");
+    }
+
+    // Screen y from the element's bottom edge to its top edge (y grows upwards).
+    static (float low, float high) Span(UiRect rect)
+    {
+        var r = rect.LocalRect;
+        float a = rect.LocalToScreen(new System.Numerics.Vector2(r.X, r.Y)).Y, b = rect.LocalToScreen(new System.Numerics.Vector2(r.X + r.Width, r.Y + r.Height)).Y;
+        return (MathF.Min(a, b), MathF.Max(a, b));
+    }
 }

@@ -29,7 +29,8 @@ public static class PillStripBuilder
         return flag;
     }
 
-    public static readonly Vector2 MenuStripPosition = new(0f, -60f);
+    // Low enough that the mid-boss marker over a pill clears the card's objective line.
+    public static readonly Vector2 MenuStripPosition = new(0f, -92f);
 
     /// <summary>The menu's copy of the strip, under the mission card: the zone of the next level to play, no opening there.</summary>
     public static void BuildOnMenu(UiRect card)
