@@ -28,6 +28,21 @@ public class CardSpinnerTests
     }
 
     [Fact]
+    public void The_windows_title_sits_just_above_its_frame()
+    {
+        using var f = Menu();
+        f.Host.Tap(MenuFixture.Find<UI.MainMenu.WheelFortuneButton>("Shortcut 2"));
+        f.Host.RunSeconds(GamblePanel.FadeSeconds + 0.1f);
+        var title = UiRect.Of(Window.Transform.Find("Title")!.SceneObject);
+        var frame = UiRect.Of(Frame.SceneObject);
+        float titleBottom = title.LocalToScreen(new System.Numerics.Vector2(0f, title.LocalRect.Y)).Y;
+        float titleHeight = title.LocalToScreen(new System.Numerics.Vector2(0f, title.LocalRect.YMax)).Y - titleBottom;
+        float frameTop = frame.LocalToScreen(new System.Numerics.Vector2(0f, frame.LocalRect.YMax)).Y;
+        // Screen y grows upwards: the title clears the frame by less than a quarter of its own height.
+        Assert.InRange(titleBottom - frameTop, 0f, titleHeight / 4f);
+    }
+
+    [Fact]
     public void Before_the_first_completion_every_card_roll_gives_the_first_card()
     {
         using var f = Menu();

@@ -15,7 +15,10 @@ public static class SpinWindowBuilder
     public const float FrameWidth = 980f, FrameHeight = 1080f;
     public const float ViewportWidth = 920f, CardHeight = 300f, CardWidth = 400f;
     public const int StripeImages = 5;
-    const float ViewportY = 120f;
+    const float ViewportY = 120f, FrameY = -40f;
+    // The title sits just above the frame, so it reads as the window's own.
+    const float TitleHeight = 90f, TitleGap = 16f;
+    public const float TitleY = -(Canvas.ReferenceHeight / 2f - FrameY - FrameHeight / 2f - TitleGap - TitleHeight);
     const string FreeSpinLabel = "SPIN";
 
     /// <summary>The window (hidden) as the last child of <paramref name="parent"/>.</summary>
@@ -28,8 +31,8 @@ public static class SpinWindowBuilder
         group.Interactable = false;
         group.BlocksPointer = false;
 
-        Localised(UiBuild.Element("Title", window, Top, new Vector2(0f, -260f), new Vector2(900f, 90f)), TextIds.Cards, TitleSize, GamePalette.TextMain);
-        var frame = UiBuild.Element("Frame", window, new Vector2(0f, -40f), new Vector2(FrameWidth, FrameHeight));
+        Localised(UiBuild.Element("Title", window, Top, new Vector2(0f, TitleY), new Vector2(900f, TitleHeight)), TextIds.Cards, TitleSize, GamePalette.TextMain);
+        var frame = UiBuild.Element("Frame", window, new Vector2(0f, FrameY), new Vector2(FrameWidth, FrameHeight));
         Panel(frame, GamePalette.Surface);
 
         // 0 header, 1 the stripes' viewport, 2 close, 3 marker, 4 spin, 5 respin, 6 collection icon, 7 flying card.
