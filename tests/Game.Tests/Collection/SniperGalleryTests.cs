@@ -74,6 +74,23 @@ public class SniperGalleryTests
     }
 
     [Fact]
+    public void The_rifle_lies_side_on_across_a_wide_window_that_keeps_the_textures_proportions()
+    {
+        using var f = new MenuFixture(MenuFixture.Returning());
+        f.Host.RunSeconds(Settled);
+        // The barrel lies level and the turner turns about the vertical, so the rifle shows its side, not a rod.
+        var barrel = Vector3.Transform(Vector3.UnitZ, Turner.Transform.GetChild(0).LocalRotation);
+        Assert.True(MathF.Abs(barrel.Y) < 0.05f, $"barrel along {barrel}");
+        Assert.Equal(Vector3.UnitY, Turner.rotationVector);
+        var rect = UiRect.Of(Image.SceneObject).LocalRect;
+        var uv = Image.UvRect;
+        var texture = Image.Texture!;
+        Assert.True(rect.Width > rect.Height);
+        Assert.Equal(rect.Width / rect.Height, uv.Width * texture.Width / (uv.Height * texture.Height), 3);
+        Assert.Equal(0.5f, uv.Y + uv.Height / 2f, 3);
+    }
+
+    [Fact]
     public void The_turner_turns_a_quarter_second_after_each_showing_and_stops_when_hidden()
     {
         using var f = new MenuFixture(MenuFixture.Returning());

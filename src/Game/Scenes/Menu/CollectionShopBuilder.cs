@@ -29,7 +29,8 @@ public static class CollectionShopBuilder
     const float ListHeight = LabelHeight + 2f * ItemHeight + ItemGap;
     const float CloseY = 1560f, CloseWidth = 420f, CloseHeight = 120f;
     public const string GalleryImageName = "Gallery Image";
-    const float GalleryY = 1530f, GalleryWidth = 170f;
+    // A wide window on the middle band of the gallery's tall texture, where the rifle lies side on.
+    const float GalleryY = 1530f, GalleryWidth = 262f, GalleryHeight = 180f;
 
     public static ShopPanel Build(Component parent, bool isMainMenu, bool isShopTutorial, CollectionShopData data) =>
         Build(parent, isMainMenu, isShopTutorial, data, out _);
@@ -88,8 +89,10 @@ public static class CollectionShopBuilder
     /// <summary>Child 4 of the weapon page: the turning sniper, beside the close button.</summary>
     static void GalleryImage(UiRect page, Texture texture)
     {
-        var image = TopLeft(GalleryImageName, page, Margin, GalleryY, GalleryWidth, GalleryWidth * SniperGalleryBuilder.TallHeightRatio);
-        image.SceneObject.AddComponent<RawImage>(r => { r.Texture = texture; r.PointerTarget = false; });
+        var image = TopLeft(GalleryImageName, page, Margin, GalleryY, GalleryWidth, GalleryHeight);
+        float band = GalleryHeight / GalleryWidth * SniperGalleryBuilder.DesignerWidth / SniperGalleryBuilder.DesignerHeight;
+        var uv = new Rect(0f, 0.5f - band / 2f, 1f, band);
+        image.SceneObject.AddComponent<RawImage>(r => { r.Texture = texture; r.UvRect = uv; r.PointerTarget = false; });
         image.SceneObject.AddComponent<SniperGalleryRenderTexture>();
     }
 

@@ -24,7 +24,8 @@ public static class SniperGalleryBuilder
 
     static readonly Vector3 SetPosition = new(0f, -200f, 0f);
     static readonly Vector3 ModelSize = new(0.1f, 0.2f, 1.3f);
-    static readonly Color BackdropColor = new(0.45f, 0.5f, 0.56f);
+    // A dark slate like the shop's panels, light enough for the dark rifle to stand out.
+    static readonly Color BackdropColor = new(0.3f, 0.35f, 0.42f);
     static readonly Color StockColor = new(0.36f, 0.24f, 0.15f);
 
     public static (SceneObject set, RenderTexture texture) Build()
@@ -39,8 +40,8 @@ public static class SniperGalleryBuilder
         for (int i = 0; i < TurnerChildren; i++)
         {
             var model = WeaponRackBuilder.SniperModel(turner.Transform, WeaponData.FirstSniperId + i % snipers, ModelSize, stock, backCopy: false, menuCopy: true, centred: true, bare: true);
-            // Upright, so the tall texture shows the whole rifle while it turns about the vertical.
-            model.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+            // Lying side on across the texture's middle band, muzzle to the right, turning about the vertical.
+            model.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         }
         turner.AddComponent<SniperGunRotator>(r =>
         {
@@ -50,7 +51,7 @@ public static class SniperGalleryBuilder
         });
 
         var cameraObject = new SceneObject("Gallery Camera", set.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -2.6f);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -2.45f);
         var texture = new RenderTexture(DesignerWidth, DesignerHeight, name: "sniper gallery (set)");
         var camera = cameraObject.AddComponent<Camera>();
         camera.TargetTexture = texture;
