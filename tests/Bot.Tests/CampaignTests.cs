@@ -37,8 +37,10 @@ public class CampaignTests(ITestOutputHelper output)
             int money = store.GetInt(PersistedKeys.MoneyAmount);
             Assert.Equal(Campaign.LevelBuildIndex(n), s.Scene);
             Assert.Equal(n - 1, store.GetInt(PersistedKeys.CompletedLevelCount));
-            // The zone map slid one more mask at the first level of each zone.
-            Assert.Equal((n - 1) / Campaign.LevelsPerZone + 1, store.GetInt(PersistedKeys.MaskMovementIndex));
+            // The zone map slid one more mask at the first level of each zone, and that zone's mask stays gone.
+            int zone = (n - 1) / Campaign.LevelsPerZone;
+            Assert.Equal(zone + 1, store.GetInt(PersistedKeys.MaskMovementIndex));
+            Assert.True(store.HasKey(PersistedKeys.MaskActivated(zone)), $"level {n}: the mask of zone {zone + 1} did not stay open");
 
             bool back = s.Run.RunUntil(() => s.Scene == Campaign.MenuScene, LevelLimit);
             var record = s.Bot.Log.Levels[^1];
