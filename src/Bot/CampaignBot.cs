@@ -97,10 +97,33 @@ public sealed class CampaignBot
 
     public static bool IsLevel(int buildIndex) => buildIndex >= Campaign.FirstLevelScene && buildIndex < Campaign.FirstLevelScene + Campaign.LevelCount;
 
+    /// <summary>Taps on one thing in a row, unanswered, before the bot calls it a panel that does not answer.</summary>
+    public const int UnansweredTaps = 4;
+
+    /// <summary>What a stuck screen looks like to the bot: a panel that does not answer, soldiers no stop can see, a wave that never comes.</summary>
+    public string Diagnose()
+    {
+        if (_taps.Repeats >= UnansweredTaps) return $"'{_taps.Last}' does not answer ({_taps.Repeats + 1} taps)";
+        int index = SceneManager.ActiveSceneBuildIndex;
+        if (!IsLevel(index)) return "stuck outside a level";
+        Sight.Look();
+        var kills = Screen.TextOf("CounterText");
+        if (Sight.Fighting.Count > 0)
+        {
+            for (int i = 0; i < Sight.Fighting.Count; i++)
+                if (Sight.Fighting[i].InFront && Sight.InLineOfSight(Sight.Fighting[i].Head)) return "soldiers up, one in sight, but no kill";
+            return $"{Sight.Fighting.Count} soldiers up that this stop cannot see";
+        }
+        if (ScreenReader.Number(kills) < ScreenReader.NumberAfter(kills, '/')) return $"kills {kills}: no soldier up and the next wave never comes";
+        return "every soldier down, but no summary";
+    }
+
     /// <summary>What the bot sees and did last, in one line: for a failure report.</summary>
     public string Describe()
     {
         var sb = new System.Text.StringBuilder();
+        Screen.Refresh();
+        sb.Append(Diagnose()).Append(": ");
         int index = SceneManager.ActiveSceneBuildIndex;
         sb.Append("scene ").Append(index);
         if (IsLevel(index)) sb.Append(" (level ").Append(index - Campaign.FirstLevelScene + 1).Append(')');

@@ -70,9 +70,11 @@ public sealed class MenuPlay
         if (_prices.Count == 0) return false;
         SeenElement? pick = null;
         int cheapest = int.MaxValue;
+        // The label an owned skin shows, in the build's language.
+        string select = global::LocalisedText.GetLocalText(global::Utilities.TextIds.SelectItem);
         foreach (var price in _prices)
         {
-            if (string.Equals(price.Text, UI.WeaponSkin.CollectionPurchaseButton.SelectLabel, StringComparison.Ordinal)) { pick = price; break; }
+            if (string.Equals(price.Text, select, StringComparison.Ordinal)) { pick = price; break; }
             if (price.Text.Contains('/')) continue;
             int cost = ScreenReader.Number(price.Text);
             if (cost > 0 && cost < cheapest) { cheapest = cost; pick = price; }
@@ -84,7 +86,7 @@ public sealed class MenuPlay
         }
         var at = Engine.UI.UiRect.Of(item.SceneObject).ScreenCenter;
         if (!ScreenReader.Lands(at, item.SceneObject)) return false;
-        bool apply = string.Equals(chosen.Text, UI.WeaponSkin.CollectionPurchaseButton.SelectLabel, StringComparison.Ordinal);
+        bool apply = string.Equals(chosen.Text, select, StringComparison.Ordinal);
         if (_taps.Tap(apply ? "apply skin" : "buy skin", at, now))
         {
             SkinsPicked++;

@@ -18,6 +18,11 @@ public sealed class Taps
 
     public Taps(BotFinger finger) => _finger = finger;
 
+    /// <summary>How many times in a row the last thing tapped was tapped again (it did not answer).</summary>
+    public int Repeats { get; private set; }
+    /// <summary>What was tapped last.</summary>
+    public string Last => _last;
+
     /// <summary>A tap is half done (the finger is down and lifts on the next frame).</summary>
     public bool Busy => _releaseNext;
 
@@ -33,7 +38,9 @@ public sealed class Taps
     /// <summary>Taps at the point unless this same thing was tapped a moment ago; true when the finger went down.</summary>
     public bool Tap(string what, Vector2 at, double now, double wait = AnswerSeconds)
     {
-        if (string.Equals(what, _last, StringComparison.Ordinal) && now - _lastAt < wait) return false;
+        bool same = string.Equals(what, _last, StringComparison.Ordinal);
+        if (same && now - _lastAt < wait) return false;
+        Repeats = same ? Repeats + 1 : 0;
         _last = what;
         _lastAt = now;
         _finger.Press(at);
@@ -44,5 +51,9 @@ public sealed class Taps
     public bool Tap(in SeenElement element, double now, double wait = AnswerSeconds) => Tap(element.Name, element.Centre, now, wait);
 
     /// <summary>Forgets the last tap, so the next one may go to the same thing at once.</summary>
-    public void Forget() => _last = "";
+    public void Forget()
+    {
+        _last = "";
+        Repeats = 0;
+    }
 }

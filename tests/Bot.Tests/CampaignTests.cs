@@ -21,6 +21,26 @@ public class CampaignTests(ITestOutputHelper output)
         (PersistedKeys.GrenadeTutorial, 4), (PersistedKeys.CollectionTutorial, 5), (PersistedKeys.ShopTutorial, 5),
     ];
 
+    /// <summary>Simulated seconds without a kill, a new stop or the summary before the bot is called stuck.</summary>
+    const double StallLimit = 120;
+
+    // Plays on until the menu; null, or what went wrong: a stall (nothing moved on for a while) or the time limit.
+    static string? PlayToMenu(BotSession s)
+    {
+        double start = s.Run.Now, lastChange = start;
+        string seen = "";
+        while (s.Scene != Campaign.MenuScene)
+        {
+            if (s.Run.Now - start > LevelLimit) return $"was not won within {LevelLimit} s";
+            if (s.Run.Now - lastChange > StallLimit) return $"made no progress for {StallLimit} s";
+            s.Run.RunSeconds(1);
+            var record = s.Bot.Log.Current;
+            var now = record == null ? "" : record.Kills + (record.Won ? " won" : "");
+            if (!string.Equals(now, seen, StringComparison.Ordinal)) { seen = now; lastChange = s.Run.Now; }
+        }
+        return null;
+    }
+
     [Fact]
     public void A_first_launch_plays_all_fifty_levels_to_their_wins_in_campaign_order()
     {
@@ -37,12 +57,14 @@ public class CampaignTests(ITestOutputHelper output)
             int money = store.GetInt(PersistedKeys.MoneyAmount);
             Assert.Equal(Campaign.LevelBuildIndex(n), s.Scene);
             Assert.Equal(n - 1, store.GetInt(PersistedKeys.CompletedLevelCount));
-            // The zone map slid one more mask at the first level of each zone.
-            Assert.Equal((n - 1) / Campaign.LevelsPerZone + 1, store.GetInt(PersistedKeys.MaskMovementIndex));
+            // The zone map slid one more mask at the first level of each zone, and that zone's mask stays gone.
+            int zone = (n - 1) / Campaign.LevelsPerZone;
+            Assert.Equal(zone + 1, store.GetInt(PersistedKeys.MaskMovementIndex));
+            Assert.True(store.HasKey(PersistedKeys.MaskActivated(zone)), $"level {n}: the mask of zone {zone + 1} did not stay open");
 
-            bool back = s.Run.RunUntil(() => s.Scene == Campaign.MenuScene, LevelLimit);
+            var stall = PlayToMenu(s);
             var record = s.Bot.Log.Levels[^1];
-            Assert.True(back, $"level {n} was not won within {LevelLimit} s: {s.Bot.Describe()}");
+            Assert.True(stall == null, $"level {n} {stall}: {s.Bot.Describe()}");
             Assert.Equal(n, record.Level);
             Assert.True(record.Won, $"level {n} left without its summary: {record}");
             output.WriteLine(record.ToString());
