@@ -105,4 +105,25 @@ public class WindowInputFeedTests
         }
         Assert.Equal(new[] { (true, true), (false, false) }, seen);
     }
+    [Fact]
+    public void A_scripted_click_takes_the_pointer_from_the_bot_while_it_lasts_then_gives_it_back()
+    {
+        using var host = new HeadlessHost();
+        var finger = new Longshot.Bot.BotFinger();
+        finger.Press(new Vector2(100f, 200f));
+        var shots = new ScreenshotSchedule(CommandLine.Parse(["--click", "270,480@1"]));
+        var feed = new WindowInputFeed(new ScriptedWindow(), shots, finger);
+        var view = PortraitViewport.Fit(540, 960);
+        var input = host.Loop.Input;
+        var seen = new List<(Vector2, bool)>();
+        foreach (double t in new[] { 0.5, 1.0, 1.15, 1.5 })
+        {
+            feed.PollAndFeed(input, view, t);
+            host.Frame();
+            seen.Add((input.PointerPosition, input.PointerHeld));
+        }
+        // The click lands at the window's centre: game pixel (270, 480) of 540 x 960 with y up.
+        var click = view.ToGame(new Vector2(270f, 480f));
+        Assert.Equal([(new Vector2(100f, 200f), true), (click, true), (click, false), (new Vector2(100f, 200f), true)], seen);
+    }
 }
