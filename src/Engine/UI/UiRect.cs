@@ -187,7 +187,8 @@ public sealed class UiRect : Component
 
     internal static float ZAngle(Quaternion q)
     {
-        // Only the turn about z matters on a canvas.
+        // Only the turn about z matters on a canvas; most elements are not turned at all.
+        if (q.Z == 0f && q.X == 0f && q.Y == 0f) return 0f;
         float siny = 2f * (q.W * q.Z + q.X * q.Y);
         float cosy = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
         return MathF.Atan2(siny, cosy) * (180f / MathF.PI);

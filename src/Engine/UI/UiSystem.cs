@@ -16,12 +16,15 @@ public sealed class UiSystem : FrameSystem
     readonly UiDrawList _drawList = new();
     readonly UiPointer _pointer;
     int _layoutWidth, _layoutHeight;
+    /// <summary>False for the input phase's pass: it needs matrices, sizes and hits, not the draw list.</summary>
+    bool _emitDraws;
 
     public UiSystem() => _pointer = new UiPointer(this);
 
     public static UiSystem? Get() => GameLoop.HasCurrent ? GameLoop.Current.FindSystem<UiSystem>() : null;
     public static UiSystem Ensure() => GameLoop.Current.GetSystem<UiSystem>();
 
+    /// <summary>The draw list as the last <see cref="BuildDrawList"/> left it.</summary>
     public UiDrawList DrawList => _drawList;
     public int CanvasCount => _canvases.Count;
 
@@ -54,13 +57,13 @@ public sealed class UiSystem : FrameSystem
         var s = Get();
         if (s == null) return;
         var input = s.Loop.Input;
-        s.Layout(input.ScreenWidth, input.ScreenHeight);
+        s.Layout(input.ScreenWidth, input.ScreenHeight, emitDraws: false);
     }
 
     /// <summary>Lays out the canvases and rebuilds the hit list and the draw list.</summary>
     public UiDrawList BuildDrawList(int width, int height)
     {
-        Layout(width, height);
+        Layout(width, height, emitDraws: true);
         return _drawList;
     }
 
@@ -79,13 +82,14 @@ public sealed class UiSystem : FrameSystem
     /// <summary>True when the pointer is over an element that takes hits.</summary>
     public bool IsOverUi(Vector2 screen) => HitTest(screen) != null;
 
-    internal void Layout(int width, int height)
+    internal void Layout(int width, int height, bool emitDraws)
     {
         _layoutWidth = width;
         _layoutHeight = height;
         if (_orderDirty) SortCanvases();
         _hits.Clear();
-        _drawList.Clear();
+        _emitDraws = emitDraws;
+        if (emitDraws) _drawList.Clear();
         _drawList.ScreenWidth = width;
         _drawList.ScreenHeight = height;
         float scale = Canvas.ScaleFor(width, height);
@@ -164,14 +168,12 @@ public sealed class UiSystem : FrameSystem
         {
             var screenRect = ScreenBounds(matrix, LocalRectOf(rect.Pivot, size));
             var clip = state.Clipped ? state.Clip.Intersect(screenRect) : screenRect;
-            var push = new UiDrawCommand { Kind = UiDrawKind.PushClip, Clip = clip, Source = rect };
-            _drawList.Add(in push);
+            if (_emitDraws) _drawList.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Clip = clip, Source = rect });
             var inner = state;
             inner.Clipped = true;
             inner.Clip = clip;
             VisitChildren(rect, matrix, size, inner);
-            var pop = new UiDrawCommand { Kind = UiDrawKind.PopClip, Clip = state.Clip, Source = rect };
-            _drawList.Add(in pop);
+            if (_emitDraws) _drawList.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip, Clip = state.Clip, Source = rect });
         }
         else VisitChildren(rect, matrix, size, state);
     }
@@ -198,7 +200,7 @@ public sealed class UiSystem : FrameSystem
         if (g.PointerTarget && state.Blocks && Matrix3x2.Invert(matrix, out var inverse))
             _hits.Add(new UiHit { Rect = rect, Inverse = inverse, LocalRect = localRect, Clipped = state.Clipped, Clip = state.Clip });
 
-        if (state.Alpha <= 0f) return;
+        if (state.Alpha <= 0f || !_emitDraws) return;
         var c = g.Color * g.StateTint;
         var cmd = new UiDrawCommand
         {
