@@ -24,6 +24,7 @@ public static class Probe
             case "menu": Menu(rounds); break;
             case "builds": Builds(); break;
             case "entry": Entry(n); break;
+            case "rebuild": Rebuild(n, rounds); break;
             default: throw new ArgumentException($"unknown probe {what}");
         }
     }
@@ -76,6 +77,20 @@ public static class Probe
             }
             Console.WriteLine($"level builds pass {pass}: {Summary(ms)} ms (min / median / max over {ms.Count}); first {ms[0]:0.0} ms, total {ms.Sum():0} ms");
         }
+    }
+
+    static void Rebuild(int level, int count)
+    {
+        using var session = StartToMenu();
+        var ms = new List<double>();
+        for (int i = 0; i < count; i++)
+        {
+            long t = Stopwatch.GetTimestamp();
+            session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(level));
+            ms.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            session.Host.Frame();
+        }
+        Console.WriteLine($"level {level} rebuilt {count} times: {Summary(ms)} ms (min / median / max)");
     }
 
     static void Entry(int level)
