@@ -32,6 +32,8 @@ public sealed class UiParticleImage : Graphic
     public float Spread { get; set; } = 360f;
     /// <summary>Canvas units per second squared, pulling down.</summary>
     public float Gravity { get; set; } = 900f;
+    /// <summary>A constant push along y over each particle's life, canvas units per second squared, up positive.</summary>
+    public float ForceY { get; set; }
     public float StartSize { get; set; } = 40f;
     public float EndSize { get; set; } = 10f;
     public float MaxSpin { get; set; } = 360f;
@@ -87,7 +89,7 @@ public sealed class UiParticleImage : Graphic
                 _particles[i--] = _particles[--_alive];
                 continue;
             }
-            p.Velocity.Y -= Gravity * dt;
+            p.Velocity.Y += (ForceY - Gravity) * dt;
             p.Position += p.Velocity * dt;
             p.Angle += p.Spin * dt;
         }

@@ -17,6 +17,7 @@ public static class SceneCatalog
     public static readonly IReadOnlyList<(string Key, string Name, Action Build)> NamedScenes =
     [
         (UiGalleryScene.Key, "UI gallery", UiGalleryScene.Build),
+        (EndScreensScene.Key, EndScreensScene.Name, EndScreensScene.Build),
         (RenderTestScene.Key, "Render test", RenderTestScene.Build),
         (PhysicsTestScene.Key, "Physics test", PhysicsTestScene.Build),
         (EngineDemoScene.Key, "Engine demo", EngineDemoScene.Build),

@@ -34,6 +34,7 @@ public class GameSessionTests
     [InlineData(null, 0, null)]
     [InlineData("1", 1, null)]
     [InlineData(UiGalleryScene.Key, -1, UiGalleryScene.Key)]
+    [InlineData(EndScreensScene.Key, -1, EndScreensScene.Key)]
     public void The_first_scene_is_the_one_asked_for_else_the_loading_scene(string? requested, int index, string? key)
     {
         using var session = GameSession.Headless();

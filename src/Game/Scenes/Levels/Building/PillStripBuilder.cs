@@ -35,7 +35,14 @@ public static class PillStripBuilder
     /// <summary>The menu's copy of the strip, under the mission card: the zone of the next level to play, no opening there.</summary>
     public static void BuildOnMenu(UiRect card)
     {
-        var strip = UiBuild.Element("Zone Strip", card, new Vector2(0.5f, 0f), MenuStripPosition, StripSize);
+        int next = Math.Clamp(PersistedStore.GetInt(PersistedKeys.CompletedLevelCount, 0) + 1, 1, Campaign.LevelCount);
+        BuildApart(card, new Vector2(0.5f, 0f), MenuStripPosition, next, onMainMenu: true);
+    }
+
+    /// <summary>A strip of its own under <paramref name="parent"/>, for level <paramref name="levelNumber"/>'s zone; returns the strip's object.</summary>
+    public static UiRect BuildApart(UiRect parent, Vector2 anchor, Vector2 position, int levelNumber, bool onMainMenu)
+    {
+        var strip = UiBuild.Element("Zone Strip", parent, anchor, position, StripSize);
         UiBuild.Element("Frame", strip, Vector2.Zero, StripSize);
         var pills = UiBuild.Element("Pills", strip, Vector2.Zero, StripSize);
         for (int i = 0; i < Campaign.LevelsPerZone; i++)
@@ -45,8 +52,8 @@ public static class PillStripBuilder
             UiBuild.Element("Frame", pill, Vector2.Zero, PillSize);
             UiBuild.Element("Particle", pill, Vector2.Zero, PillSize);
         }
-        int next = Math.Clamp(PersistedStore.GetInt(PersistedKeys.CompletedLevelCount, 0) + 1, 1, Campaign.LevelCount);
-        Build(strip.Transform, next, onMainMenu: true, place: false);
+        Build(strip.Transform, levelNumber, onMainMenu, place: false);
+        return strip;
     }
 
     public static void Build(Transform parent, LevelData level) => Build(parent, level.Number, onMainMenu: false, place: true);

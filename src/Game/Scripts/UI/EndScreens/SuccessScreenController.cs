@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Engine.UI;
+using Longshot.Platform;
+using Managers;
+using Utilities;
+
+namespace UI;
+
+/// <summary>An alternative won-level screen: background, ribbon and face come in, the shine and continue follow; continue opens the next level.</summary>
+public sealed class SuccessScreenController : Component
+{
+    public const int BackgroundChild = 0, ShineChild = 1, RibbonChild = 2, ContinueChild = 3, EmojiChild = 4, TotalAmountChild = 6;
+    public const float ShowDelaySeconds = 1f, FadeSeconds = 0.5f, RibbonSeconds = 0.5f, EmojiSeconds = 0.25f, ShineDelay = 0.35f, ButtonSeconds = 0.5f;
+    public const float BackOvershoot = 1.5f;
+
+    PanelGroup? _canvasGroup;
+    Transform? _background, _shine, _ribbonFrame, _continueButton, _emoji;
+    SceneObject? _totalAmount;
+    readonly List<Transform> _rectList = new();
+    Button? _button;
+
+    public Button? ContinueButton => _button;
+
+    protected override void OnStart()
+    {
+        _canvasGroup = GetComponent<PanelGroup>();
+        var t = Transform;
+        _background = t.GetChild(BackgroundChild);
+        _shine = t.GetChild(ShineChild);
+        _ribbonFrame = t.GetChild(RibbonChild);
+        _continueButton = t.GetChild(ContinueChild);
+        _emoji = t.GetChild(EmojiChild);
+        if (t.ChildCount > TotalAmountChild) _totalAmount = t.GetChild(TotalAmountChild).SceneObject;
+        _button = _continueButton.SceneObject.GetComponent<Button>();
+        _button?.AddListener(OpenNextLevel);
+        _rectList.Add(_background);
+        _rectList.Add(_ribbonFrame);
+        _rectList.Add(_continueButton);
+        _rectList.Add(_emoji);
+    }
+
+    public void OnLevelEnd(bool isSuccess)
+    {
+        if (isSuccess) Invoke(nameof(ShowSuccessScreen), ShowDelaySeconds);
+    }
+
+    public void ShowSuccessScreen()
+    {
+        if (_canvasGroup != null)
+        {
+            _canvasGroup.Interactable = true;
+            _canvasGroup.BlocksPointer = true;
+        }
+        AudioManager.Instance.PlayWinMusic();
+        foreach (var part in _rectList) part.SceneObject.SetActive(true);
+        StartRoutine(Fade());
+    }
+
+    IEnumerator Fade()
+    {
+        for (float t = 0f; t <= FadeSeconds; t += Time.DeltaTime)
+        {
+            if (_canvasGroup != null) _canvasGroup.Alpha = Easings.QuadEaseOut(t, 0f, 1f, FadeSeconds);
+            yield return null;
+        }
+        yield return Resume();
+    }
+
+    public void ResumeEndScreen() => StartRoutine(Resume());
+
+    IEnumerator Resume()
+    {
+        for (float t = 0f; t <= RibbonSeconds; t += Time.DeltaTime)
+        {
+            if (_ribbonFrame != null) _ribbonFrame.LocalScale = new Vector3(Easings.easeOutBack(0f, 1f, 2f * t, BackOvershoot));
+            yield return null;
+        }
+        for (float t = 0f; t <= EmojiSeconds; t += Time.DeltaTime)
+        {
+            if (_emoji != null) _emoji.LocalScale = new Vector3(Easings.QuadEaseOut(t, 0f, 1f, EmojiSeconds));
+            yield return null;
+        }
+        yield return Wait.Seconds(ShineDelay);
+        _shine?.SceneObject.SetActive(true);
+        for (float t = 0f; t <= ButtonSeconds; t += Time.DeltaTime)
+        {
+            if (_continueButton != null) _continueButton.LocalScale = new Vector3(Easings.easeOutBack(0f, 1f, 2f * t, BackOvershoot));
+            yield return null;
+        }
+    }
+
+    public void OpenNextLevel()
+    {
+        AudioManager.Instance.PlayButtonClick();
+        _button?.RemoveListener(OpenNextLevel);
+        GameManager.Instance.ProgressNextLevel();
+        PlatformServices.Current.Haptics.Pop();
+    }
+
+    public void ShowTotalAmount() => _totalAmount?.SetActive(true);
+}
