@@ -50,6 +50,18 @@ public static class Probe
     {
         using var session = StartToMenu();
         session.Host.RunSeconds(5f);
+        if (Environment.GetEnvironmentVariable("UICOUNT") != null)
+        {
+            var rects = new List<Longshot.Engine.UI.UiRect>();
+            session.Loop.Scenes.FindAll(rects, includeInactive: false);
+            int zero = 0, alpha0 = 0;
+            foreach (var r in rects)
+            {
+                for (var t = r.Transform; t != null; t = t.Parent) if (t.LocalScale.X == 0f || t.LocalScale.Y == 0f) { zero++; break; }
+                for (var t = r.Transform; t != null; t = t.Parent) if (t.SceneObject.GetComponent<Longshot.Engine.UI.PanelGroup>() is { Enabled: true, Alpha: <= 0f, BlocksPointer: false }) { alpha0++; break; }
+            }
+            Console.WriteLine($"active rects {rects.Count}, under a zero scale {zero}, under a transparent group {alpha0}");
+        }
         for (int r = 0; r < rounds; r++)
         {
             const int frames = 3000;

@@ -107,4 +107,42 @@ public sealed class LayoutTests
         Assert.Equal(0.25f, list[1].Color.A);
         Assert.Equal(UiDrawKind.Text, list[2].Kind);
     }
+
+    [Fact]
+    public void A_hidden_panel_is_neither_drawn_nor_hit_and_its_children_are_placed_again_when_it_shows()
+    {
+        using var host = new HeadlessHost(width: 540, height: 960);
+        PanelGroup? group = null;
+        UiRect? child = null;
+        host.Loop.Scenes.Register(0, "t", () =>
+        {
+            var canvas = Canvas.Create("C");
+            var panel = UiBuild.Element("Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+            group = UiBuild.Group(panel);
+            child = UiBuild.Element("Child", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+            UiBuild.Image(child, Color.White);
+        });
+        host.LoadScene(0);
+        var ui = host.Loop.GetSystem<UiSystem>();
+        var centre = new Vector2(270, 480);
+        group!.SetShown(false);
+        host.Frame();
+        Assert.Null(ui.HitTest(centre));
+        Assert.Equal(0, ui.BuildDrawList(540, 960).Count);
+
+        // Moved while hidden: shown again, it is drawn and hit where it now is.
+        child!.Transform.LocalPosition = new Vector3(100, 0, 0);
+        group.SetShown(true);
+        host.Frame();
+        Assert.Equal(child, ui.HitTest(centre + new Vector2(50, 0)));
+        var list = ui.BuildDrawList(540, 960);
+        Assert.Equal(1, list.Count);
+        Assert.Equal("Child", list[0].Source!.Name);
+        Assert.Equal(new Vector2(270 + 50, 480), child.ScreenCenter);
+
+        // Hidden but still taking hits (an invisible blocker) is walked as before.
+        group.Alpha = 0f;
+        host.Frame();
+        Assert.Equal(child, ui.HitTest(centre + new Vector2(50, 0)));
+    }
 }
