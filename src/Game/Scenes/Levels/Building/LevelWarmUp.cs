@@ -56,10 +56,11 @@ public static class LevelWarmUp
             try { Compile(Assembly.Load(name)); }
             catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
         }
+        Longshot.Platform.PlatformWarmUp.Run();
         BuildAside();
     }
 
-    /// <summary>Builds of the busiest level on its own in a quiet loop of the worker; then one level of each zone.</summary>
+    /// <summary>Builds of the busiest level in a quiet loop of the worker, after one of the menu; then one level of each zone.</summary>
     public const int BusiestLevelBuilds = 4;
 
     // Running the real builders once is what readies the rest: generic collections over the
@@ -88,6 +89,14 @@ public static class LevelWarmUp
 
         using var host = new Engine.HeadlessHost(Engine.KeyValueStore.InMemory());
         Engine.Log.SilenceThisRun();
+        // The menu first: the player meets it before any level.
+        host.Loop.Scenes.Register(Campaign.MenuScene, "warm-up", Menu.MenuScene.Build);
+        try
+        {
+            host.LoadScene(Campaign.MenuScene);
+            host.Frame();
+        }
+        catch (Exception) { }
         foreach (var level in levels)
         {
             var data = level;
