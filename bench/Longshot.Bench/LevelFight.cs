@@ -20,6 +20,8 @@ public sealed class LevelFight
     public const float HoldSeconds = 0.7f;
     public const float PauseSeconds = 0.5f;
     public const float LimitSeconds = 240f;
+    /// <summary>90 s of play: level 48 ends after about 84 s with this player, the summary shows for the rest.</summary>
+    public const int FullLevelFrames = 90 * 60;
 
     /// <summary>Level <paramref name="number"/> on a bare headless host with a stocked player who has had the aiming lesson.</summary>
     public static (HeadlessHost, LevelScene) Open(int number)
@@ -57,13 +59,27 @@ public sealed class LevelFight
     /// <summary>Plays from the start prompt to the summary; false when the level did not end within the limit.</summary>
     public bool Play()
     {
+        bool ended = Fight((int)(LimitSeconds * 60));
+        if (ended) Run(2f);
+        return ended;
+    }
+
+    /// <summary>Plays <paramref name="frames"/> frames: the level to its end, then the summary until the count is reached.</summary>
+    public bool Play(int frames)
+    {
+        bool ended = Fight(frames);
+        while (FrameTicks.Count < frames) Frame();
+        return ended;
+    }
+
+    bool Fight(int limit)
+    {
         var host = _host;
         Run(0.4f);
         host.PointerDown(new System.Numerics.Vector2(270, 600));
         Frame();
         host.PointerUp();
         Frame();
-        int limit = (int)(LimitSeconds * 60);
         while (!_ended && FrameTicks.Count < limit)
         {
             if (Target() is not { } target || !Covered())
@@ -88,7 +104,6 @@ public sealed class LevelFight
             Frame();
             Run(PauseSeconds);
         }
-        if (_ended) Run(2f);
         return _ended;
     }
 
