@@ -86,6 +86,8 @@ public static class ShippedData
         Run(() => LootWheelData.Load(Path.Combine(dir, LootWheelData.FileName)));
         Run(() => UI.WeaponSkin.CollectionShopData.Load(Path.Combine(dir, UI.WeaponSkin.CollectionShopData.FileName),
             CardData.Load(Path.Combine(dir, CardData.FileName)), ShopPrices.Load(Path.Combine(dir, PlayerResourceManager.PricesFileName))));
+        // The level scenes and the menu build their lessons overlay from one layout.
+        Run(Longshot.Game.Scenes.LessonOverlayCheck.CheckLayout);
         Run(() => CheckTexts(dir, LocalisedText.EnglishAsset));
         Run(() => CheckTexts(dir, LocalisedText.ChineseAsset));
         Run(() => CheckKeys(keysFile ?? PlatformKeys.ShippedPath));

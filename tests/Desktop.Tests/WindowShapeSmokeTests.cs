@@ -18,7 +18,7 @@ public class WindowShapeSmokeTests
         using var game = new GameProcess();
         Directory.CreateDirectory(game.DataDir);
         File.WriteAllText(Path.Combine(game.DataDir, "store.json"),
-            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200, "RatingPopUp": 1, "IgnoreDailyReward": 1 }, "floats": {}, "strings": {} }""");
+            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200, "RatingPopUp": 1, "IgnoreDailyReward": 1, "CollectionTutorial": 1, "ShopTutorial": 1 }, "floats": {}, "strings": {} }""");
         // The shop tab sits at (50, 900) of the 540 x 960 canvas; in this window it is inside the area.
         int clickX = area.X + (int)(50f / 540 * area.Width), clickY = area.Y + (int)(900f / 960 * area.Height);
         var (code, output) = game.Run(TimeSpan.FromSeconds(60),

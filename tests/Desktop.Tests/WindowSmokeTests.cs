@@ -125,7 +125,7 @@ public class WindowSmokeTests
         // A returning player: the first-launch cover and the first zone map are behind them, and the calendar stays closed once.
         Directory.CreateDirectory(game.DataDir);
         File.WriteAllText(Path.Combine(game.DataDir, "store.json"),
-            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200, "RatingPopUp": 1, "IgnoreDailyReward": 1 }, "floats": {}, "strings": {} }""");
+            """{ "version": 1, "ints": { "GameLoaded": 1, "FirstTimeMapView": 1, "HandPointed": 1, "BulletAmount": 200, "RatingPopUp": 1, "IgnoreDailyReward": 1, "CollectionTutorial": 1, "ShopTutorial": 1 }, "floats": {}, "strings": {} }""");
         var (code, output) = game.Run(TimeSpan.FromSeconds(60),
             "--window", "540x960", "--scene", "1", "--click", "50,900@2", "--screenshot", game.Shot("menu-shop.png"), "--screenshot-after", "3.2", "--quit-after", "3.6");
         Assert.True(code == 0, $"exit code {code}: {output}");

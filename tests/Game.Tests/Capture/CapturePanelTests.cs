@@ -19,8 +19,10 @@ public class CapturePanelTests
         var order = level.Canvas.SceneObject.GetComponent<Canvas>()!.SortingOrder;
         var others = new List<Canvas>();
         SceneObject.FindAll(others);
+        // Only the no-internet pop-up, which holds the whole game while offline, may cover it.
+        var gate = SceneObject.FindFirst<Controller.TimeAPI.InternetConnectionChecker>()!.Transform;
         foreach (var c in others)
-            if (c.IsRoot && c.Transform != level.Canvas) Assert.True(c.SortingOrder < order, $"{c.SceneObject.Name} draws above the capture canvas");
+            if (c.IsRoot && c.Transform != level.Canvas && c.Transform != gate) Assert.True(c.SortingOrder < order, $"{c.SceneObject.Name} draws above the capture canvas");
     }
 
     [Theory]

@@ -255,5 +255,13 @@ public class CardSpinnerTests
         }
         Assert.Equal(1, lessons);
         Assert.Equal(1, PersistedStore.GetInt(PersistedKeys.CardUnlocked(card.cardName)));
+        // The lesson points at the home SKINS shortcut; its press opens the shop with the card box.
+        var pointer = SceneObject.FindFirst<TutorialHandler>()!.tutorials[TutorialHandler.CompletionChild];
+        Assert.Equal(1f, pointer.LocalScale.X);
+        f.Host.Tap(pointer.SceneObject.GetComponent<Button>()!);
+        f.Host.RunSeconds(0.6f);
+        var shop = MenuFixture.Find<UI.WeaponSkin.ShopPanel>("Collection Shop");
+        Assert.True(shop.IsOpen);
+        Assert.Equal(0f, pointer.LocalScale.X);
     }
 }

@@ -74,8 +74,13 @@ public class LevelLootTests
         s.Host.Tap(RespinButton);
         Assert.True(Spinner.isAdSource);
         Assert.False(Spinner.isGambling);
-        EventManager.Instance.ONOnRewardedAdShown();
-        Assert.True(Spinner.isGambling);
+        // The level started the ads itself: the respin waits for the watched ad.
+        s.Host.RunFrames(3);
+        var ad = s.Platform.HeadlessOverlay!.Shown<Longshot.Platform.Overlay.AdPresentation>();
+        s.Host.RunSeconds(ad.CountdownSeconds + 0.05f);
+        Assert.False(Spinner.isGambling);
+        Assert.True(ad.Close());
+        Assert.True(s.Host.RunUntil(() => Spinner.isGambling, 1f));
         Assert.Equal(0, SpinButton.ListenerCount);
         RunToClaim(s.Host);
         Assert.Equal(1, SpinButton.ListenerCount);
@@ -155,9 +160,7 @@ public class LevelLootTests
         Assert.InRange(top - box.StartPosition.Y, box.verticalOffset - 1f, box.verticalOffset + 0.01f);
         Assert.InRange(bottom - box.StartPosition.Y, -0.01f, 1f);
 
-        // The wheel was laid out by no menu here: place it as the menu would, then open the box.
-        GambleCanvas.Instance.InitCards();
-        Assert.True(s.Host.RunUntil(() => !Wheel.IsPlacing, 10f));
+        // No menu laid the wheel out here: the box's opening does.
         s.Host.Tap(loot.GetChild(4).SceneObject.GetComponent<Button>()!);
         Assert.True(box.IsOpened);
         Assert.Equal(box.StartPosition, box.Transform.LocalPosition);

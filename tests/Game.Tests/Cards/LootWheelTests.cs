@@ -2,6 +2,7 @@ using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Tests.Menu;
 using Managers;
+using UI.MainMenu;
 using static Longshot.Game.Tests.Cards.CardParts;
 
 namespace Longshot.Game.Tests.Cards;
@@ -215,5 +216,34 @@ public class LootWheelTests
             if (!c.IsCollectible) { Assert.Null(view); continue; }
             Assert.Equal((c.cardName == "SportPistol" ? 3 : 0) + "/" + c.amountToCollect, view!.Ratio);
         }
+    }
+
+    [Fact]
+    public void Each_of_the_wheels_three_amounts_carries_its_sign_and_the_money_shows_the_credited_amount()
+    {
+        using var f = Menu(freeBoxes: 1);
+        var panel = GambleCanvas.Instance.Panel.Transform;
+        string[] signs = { "health bar", "bullet", "coin" };
+        int[] children = { GambleCanvas.HealthDisplayChild, GambleCanvas.AmmoDisplayChild, GambleCanvas.MoneyDisplayChild };
+        for (int i = 0; i < 3; i++)
+        {
+            var display = panel.GetChild(children[i]);
+            var label = display.GetChild(i == 0 ? ShopUIInfo.HealthLabelChild : i == 1 ? ShopUIInfo.AmmoLabelChild : ShopUIInfo.MoneyLabelChild);
+            var sign = i == 0 ? display.GetChild(ShopUIInfo.HealthBarChild) : display.GetChild(0);
+            var image = sign.SceneObject.GetComponent<Image>();
+            Assert.True(image != null && image.Enabled, $"the {signs[i]} of display {i} is missing");
+            if (i == 2) Assert.Equal(UiSprites.Coin, image!.Sprite);
+            // Side by side, not on top of each other.
+            var signRect = UiRect.Of(sign.SceneObject);
+            var labelRect = UiRect.Of(label.SceneObject);
+            float signRight = signRect.LocalToScreen(new System.Numerics.Vector2(signRect.LocalRect.XMax, 0f)).X;
+            float labelLeft = labelRect.LocalToScreen(new System.Numerics.Vector2(labelRect.LocalRect.X, 0f)).X;
+            Assert.True(signRight <= labelLeft + 0.5f, $"display {i}: the {signs[i]} runs into the amount");
+        }
+        OpenLootTab(f);
+        f.Host.Tap(OpenBox);
+        f.Host.RunSeconds(1f);
+        var money = panel.GetChild(GambleCanvas.MoneyDisplayChild).GetChild(ShopUIInfo.MoneyLabelChild).SceneObject.GetComponent<Longshot.Engine.UI.Text>()!;
+        Assert.Equal("100", money.Content);
     }
 }

@@ -79,6 +79,8 @@ public class CollectionShopTests
     public void A_bought_skin_shows_select_and_only_the_next_press_applies_it_leaving_the_other_type_alone()
     {
         using var f = new MenuFixture(MenuFixture.Returning(money: 1000, completedLevels: 12));
+        // The menu's lessons read their keys at start and stay away; the shop's own first selection is what is watched here.
+        f.Store.DeleteKey(PersistedKeys.ShopTutorial);
         f.Host.RunSeconds(Settled);
         OpenFromHome(f);
         var changes = new List<(WeaponType, int, int)>();
@@ -131,6 +133,78 @@ public class CollectionShopTests
         Assert.Equal(399, PlayerResourceManager.Instance.GetMoneyAmount());
         Assert.False(f.Store.HasKey("sniper0Skin1Unlocked"));
         Assert.Equal(1, f.Count(Longshot.Game.Audio.SoundNames.FailPurchase));
+    }
+
+    [Fact]
+    public void The_tab_of_the_page_on_show_is_drawn_filled_and_bright_the_other_outlined_also_after_reopening()
+    {
+        using var f = new MenuFixture(MenuFixture.Returning(money: 5000, completedLevels: 12));
+        f.Host.RunSeconds(Settled);
+        Transform Tab(bool skins) => Shop.Transform.GetChild(skins ? ShopPanel.SkinTabChild : ShopPanel.WeaponTabChild);
+        void AssertDrawn(bool skinsShown)
+        {
+            foreach (var skins in new[] { true, false })
+            {
+                var image = Tab(skins).SceneObject.GetComponent<Image>()!;
+                var label = Tab(skins).GetChild(0).SceneObject.GetComponent<Longshot.Engine.UI.Text>()!;
+                bool open = skins == skinsShown;
+                string which = (skins ? "skins" : "weapons") + " tab with the " + (skinsShown ? "skin" : "weapon") + " page shown";
+                Assert.True((open ? UiSprites.Button : UiSprites.PanelOutline) == image.Sprite, which + ": sprite " + image.Sprite);
+                Assert.True(Color.White == image.StateTint, which + ": tinted " + image.StateTint);
+                Assert.True((open ? GamePalette.Background : GamePalette.TextDim) == label.Color, which + ": label " + label.Color);
+            }
+        }
+        OpenFromHome(f);
+        AssertDrawn(skinsShown: true);
+        f.Host.Tap(Tab(skins: false).SceneObject.GetComponent<Button>()!);
+        Assert.True(Shop.WeaponPageShown);
+        AssertDrawn(skinsShown: false);
+        f.Host.Tap(Tab(skins: true).SceneObject.GetComponent<Button>()!);
+        AssertDrawn(skinsShown: true);
+        f.Host.Tap(Tab(skins: false).SceneObject.GetComponent<Button>()!);
+        // Closed on the weapon page, the shop opens again on the skin page.
+        f.Host.Tap(CloseButton(skins: false));
+        f.Host.RunSeconds(1.5f);
+        OpenFromHome(f);
+        Assert.True(Shop.SkinPageShown);
+        AssertDrawn(skinsShown: true);
+    }
+
+    [Fact]
+    public void No_item_name_of_the_shop_or_the_collection_panel_runs_into_its_picture_or_its_price()
+    {
+        using var f = new MenuFixture(MenuFixture.Returning(completedLevels: 12));
+        f.Host.RunSeconds(Settled);
+        var items = new List<CollectionPurchaseButton>();
+        SceneObject.FindAll(items, includeInactive: true);
+        var entries = new List<CollectionItemButton>();
+        SceneObject.FindAll(entries, includeInactive: true);
+        var all = items.Select(i => i.Transform).Concat(entries.Select(e => e.Transform)).ToList();
+        Assert.True(all.Count >= 56, $"only {all.Count} items");
+        foreach (var item in all)
+        {
+            var name = Box(Child(item, "Name"));
+            var face = Box(Child(item, "Face"));
+            var price = Box(item.GetChild(CollectionPurchaseButton.CostChild));
+            string where = item.Parent!.SceneObject.Name + "/" + item.SceneObject.Name;
+            Assert.True(name.yMin >= face.yMax, $"{where}: the name reaches into the picture");
+            Assert.True(face.yMin >= price.yMax, $"{where}: the picture reaches into the price");
+        }
+    }
+
+    static Transform Child(Transform t, string name)
+    {
+        for (int i = 0; i < t.ChildCount; i++) if (t.GetChild(i).SceneObject.Name == name) return t.GetChild(i);
+        throw new InvalidOperationException(t.SceneObject.Name + " has no " + name);
+    }
+
+    // Screen box of an element (y up), from the corners of its rectangle.
+    static (float yMin, float yMax) Box(Transform t)
+    {
+        var rect = t.SceneObject.GetComponent<UiRect>()!;
+        var r = rect.LocalRect;
+        float a = rect.LocalToScreen(new System.Numerics.Vector2(r.X, r.Y)).Y, b = rect.LocalToScreen(new System.Numerics.Vector2(r.X, r.YMax)).Y;
+        return (MathF.Min(a, b), MathF.Max(a, b));
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public class SkinPickerTests
         }
         f.Host.Tap(Toggle);
         Assert.True(Toggle.PanelActive);
-        Assert.Equal(SkinPanelButton.CloseLabel, ToggleLabel.Content);
+        Assert.Equal("CLOSE", ToggleLabel.Content);
         Assert.Equal(1f, SkinsPanel.Alpha);
         Assert.True(SkinsPanel.Interactable);
         foreach (bool list in new[] { true, false })
@@ -70,7 +70,7 @@ public class SkinPickerTests
 
         f.Host.Tap(Toggle);
         Assert.False(Toggle.PanelActive);
-        Assert.Equal(SkinPanelButton.OpenLabel, ToggleLabel.Content);
+        Assert.Equal("SKINS", ToggleLabel.Content);
         Assert.Equal(0f, SkinsPanel.Alpha);
         Assert.False(SkinsPanel.BlocksPointer);
         Assert.Equal(1f, List(pistols).Alpha);
@@ -90,7 +90,7 @@ public class SkinPickerTests
         Assert.True(Toggle.PanelActive);
         f.Host.RunSeconds(0.2f);
         Assert.False(Toggle.PanelActive);
-        Assert.Equal(SkinPanelButton.OpenLabel, ToggleLabel.Content);
+        Assert.Equal("SKINS", ToggleLabel.Content);
         Assert.Equal(1f, List(pistols: true).Alpha);
     }
 

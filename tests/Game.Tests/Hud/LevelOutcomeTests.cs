@@ -18,13 +18,10 @@ public class LevelOutcomeTests
         store.SetInt(PersistedKeys.MoneyAmount, 1000);
         store.SetInt(PersistedKeys.AimTutorial, 1);
         using var session = GameSession.Headless(new LaunchSettings { Language = "en", Ads = ads }, store);
-        session.Platform.GameAnalytics.Initialize();
         var host = session.Host;
         int index = SceneCatalog.LevelBuildIndex(3);
         host.LoadScene(index);
         host.Frame();
-        // Opened straight from the command line, the level starts the ad service itself.
-        ZarvoController.Instance.StartZarvoSDK();
         var hub = EventManager.Instance;
         var log = new List<string>();
         hub.ONLevelEnd += b => log.Add("ONLevelEnd(" + b + ")");

@@ -85,6 +85,8 @@ public class BuiltSceneTests
         { "head-flag", "Enemy 0/hips/spine/spine1/spine2/neck/head", "isHead on the head only" },
         { "crosshair", "HUD/CrosshairParent/Crosshair", "TargetIdentifier" },
         { "noise-radius", "Wave 0/Enemy 0", "the noise radius and mask" },
+        { "lesson-hand", "TutorialHandler", "child 3's hand (its child 3)" },
+        { "lesson-pointer", "TutorialHandler", "7 lessons (found 6)" },
     };
 
     [Theory]
@@ -126,6 +128,8 @@ public class BuiltSceneTests
                 scene.DirectionRegister.GetComponent<Waymark.DirectionRegister>()!.directionIndicatorPrefab!
                     .GetComponent<Waymark.DirectionIndicator>()!.IndicatorType = Waymark.DirectionIndicatorType.Target;
                 break;
+            case "lesson-hand": SceneObject.DestroyImmediate(scene.TutorialHandler.Transform.GetChild(TutorialHandler.CameraChild).GetChild(TutorialHandler.CameraHandChild).SceneObject); break;
+            case "lesson-pointer": SceneObject.DestroyImmediate(scene.TutorialHandler.Transform.GetChild(TutorialHandler.CompletionChild).SceneObject); break;
             case "aim-camera":
                 scene.Player.Transform.GetChild(0).Find(LevelObjectNames.AimPivot)!.GetChild(0).SceneObject
                     .GetComponent<Longshot.Engine.Rendering.VirtualCamera>()!.Priority = 25;

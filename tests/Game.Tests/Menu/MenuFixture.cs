@@ -23,8 +23,9 @@ public sealed class MenuFixture : IDisposable
     public int LevelLoads { get; private set; }
 
     /// <param name="reviewed">The store review was done on an earlier launch, so its prompt stays away (most cases).</param>
+    /// <param name="lessons">The menu's collection and shop lessons are still to do and show over the menu.</param>
     public MenuFixture(KeyValueStore? store = null, int width = 540, int height = 960, bool returning = true, IPlatformClock? clock = null,
-        bool reviewed = true, bool calendar = false, string? dataDirectory = null)
+        bool reviewed = true, bool calendar = false, string? dataDirectory = null, bool lessons = false)
     {
         Clock = clock ?? new ManualClock(DefaultNow);
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("longshot-menu-").FullName;
@@ -36,6 +37,8 @@ public sealed class MenuFixture : IDisposable
             Store.SetInt(PersistedKeys.GameLoaded, 1);
             Store.SetInt(PersistedKeys.FirstTimeMapView, 1);
         }
+        // Unless a test is about the menu's lessons, they were pressed through on an earlier visit and leave the menu free.
+        if (!lessons) DoneWithLessons(Store);
         // Unless a test is about the calendar, today's reward is already taken and it stays closed over the menu.
         if (!calendar && !Store.HasKey(PersistedKeys.LastRewardDay) && !Store.HasKey(PersistedKeys.IgnoreDailyReward))
             Store.SetInt(PersistedKeys.LastRewardDay, Clock.Now.Day);
@@ -65,6 +68,13 @@ public sealed class MenuFixture : IDisposable
         store.SetInt(PersistedKeys.BulletAmount, bullets);
         store.SetInt(PersistedKeys.CompletedLevelCount, completedLevels);
         return store;
+    }
+
+    /// <summary>The collection and shop lessons were pressed through on an earlier visit, so they stay off the menu.</summary>
+    public static void DoneWithLessons(KeyValueStore store)
+    {
+        if (!store.HasKey(PersistedKeys.CollectionTutorial)) store.SetInt(PersistedKeys.CollectionTutorial, 1);
+        if (!store.HasKey(PersistedKeys.ShopTutorial)) store.SetInt(PersistedKeys.ShopTutorial, 1);
     }
 
     /// <summary>Starts the ads the way the connectivity gate does and waits for the first ads to load.</summary>

@@ -39,8 +39,9 @@ public sealed class PlayerLevelFixture : IDisposable
             Store.SetInt(PersistedKeys.SniperMagazine, Magazine);
         }
         seed?.Invoke(Store);
+        // The level starts the ads itself; the tests pay the rewards, so no ad may cover the level when one is asked for.
         var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-player-").FullName };
-        Session = GameSession.Headless(launch, Store);
+        Session = GameSession.Headless(launch, Store, new PlatformSettings { Ads = Longshot.Platform.Ads.AdFill.NoFill });
         Log.LineWritten += _onLog;
         Host.Loop.Scenes.Register(level.BuildIndex, "level", () => Scene = LevelSceneBuilder.Build(level));
         Host.LoadScene(level.BuildIndex);

@@ -59,4 +59,35 @@ public class ChineseBuildLabelsTests
         Assert.DoesNotContain(name, lines);
         Assert.DoesNotContain(nameCn, lines);
     }
+
+    [Fact]
+    public void The_collection_shop_and_panel_the_skin_picker_and_the_top_bar_read_chinese_but_for_weapon_and_card_names()
+    {
+        using var session = GameSession.Headless(new LaunchSettings { Language = "cn" });
+        session.Host.LoadScene(SceneCatalog.MenuScene);
+        session.Host.RunSeconds(1f);
+        // Names of things stay as they are in every language.
+        var names = WeaponData.Shipped.Select(w => w.weaponName).Concat(CardData.Shipped.Select(c => CardVisual.Spaced(c.cardName))).ToHashSet();
+        var labels = new List<Longshot.Engine.UI.Text>();
+        SceneObject.FindAll(labels, includeInactive: true);
+        string[] parts = { "Collection Shop", "Collection Panel", "Skins Button", "Skins Panel", "Top Bar", "Shortcut 3" };
+        // The lesson boxes belong to the lessons, which bring their own lines.
+        string[] lessons = { "Shop Tutorial", "Card Tutorial", "Tutorial Done" };
+        var checkedLabels = labels.Where(t => parts.Any(p => Under(t.Transform, p)) && !lessons.Any(l => Under(t.Transform, l))).ToList();
+        Assert.True(checkedLabels.Count > 60, $"only {checkedLabels.Count} labels found");
+        var english = checkedLabels
+            .Where(t => t.Content.Any(char.IsAsciiLetter) && !t.Content.EnumerateRunes().Any(r => IsCjk(r.Value)))
+            .Where(t => !names.Contains(t.Content) && t.Content is not "LONGSHOT" && !t.Content.StartsWith('v'))
+            .Select(t => $"'{t.Content}' ({t.Name})").Distinct().ToList();
+        Assert.True(english.Count == 0, "English in the Chinese build: " + string.Join(", ", english));
+        Assert.Contains(checkedLabels, t => t.Content == "收藏商店");
+        Assert.Contains(checkedLabels, t => t.Content == "已应用");
+        Assert.Contains(checkedLabels, t => t.Content == "皮肤 3");
+    }
+
+    static bool Under(Transform t, string name)
+    {
+        for (var p = t; p != null; p = p.Parent) if (p.SceneObject.Name == name) return true;
+        return false;
+    }
 }

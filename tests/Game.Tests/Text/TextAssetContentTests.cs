@@ -54,6 +54,27 @@ public sealed partial class TextAssetContentTests
         Assert.Equal(english, Lines(LocalisedText.EnglishAsset)[id]);
     }
 
+    // Labels whose English words the game's components name: the English line must stay exactly that text.
+    public static TheoryData<int, string> SystemTexts => new()
+    {
+        { TextIds.Applied, UI.WeaponSkin.SkinPurchaseButton.AppliedText },
+        { TextIds.Applied, UI.WeaponSkin.WeaponSkinSelectButton.AppliedText },
+        { TextIds.SelectItem, UI.WeaponSkin.CollectionPurchaseButton.SelectLabel },
+        { TextIds.SelectItem, UI.WeaponSkin.CollectionItemButton.SelectLabel },
+        { TextIds.EquippedItem, UI.WeaponSkin.WeaponPurchaseButton.EquippedText },
+        { TextIds.EquippedItem, UI.WeaponSkin.WeaponSelectButton.EquippedText },
+        { TextIds.LockedItem, UI.WeaponSkin.CollectionItemButton.LockedLabel },
+        { TextIds.ClaimNow, UI.MainMenu.RewardButton.ClaimNowText },
+        { TextIds.NextReward, UI.MainMenu.RewardButton.NextRewardText },
+        { TextIds.Skins, "SKINS" },
+        { TextIds.Close, "CLOSE" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SystemTexts))]
+    public void The_english_line_of_a_label_the_components_name_is_their_text(int id, string text) =>
+        Assert.Equal(text, Lines(LocalisedText.EnglishAsset)[id]);
+
     [Fact]
     public void Every_id_the_game_code_reads_by_number_exists()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using UI.WeaponSkin;
+using Utilities;
 using static Longshot.Game.Scenes.Menu.MenuLook;
 
 namespace Longshot.Game.Scenes.Menu;
@@ -25,19 +26,18 @@ public static class CollectionPanelBuilder
         group.Alpha = 0f;
         group.Interactable = false;
         group.BlocksPointer = false;
-        UiBuild.Button(UiBuild.Stretched("Backdrop", panel), GamePalette.Background.WithAlpha(0.96f), sprite: null);
-        var title = UiBuild.Text(TopLeft("Title", panel, 0f, 150f, Canvas.ReferenceWidth, 90f), "COLLECTION", TitleSize, GamePalette.TextMain);
-        title.Font = UiFont.LatinBold;
+        UiBuild.Button(UiBuild.Stretched("Backdrop", panel), GamePalette.Background, sprite: null);
+        Localised(TopLeft("Title", panel, 0f, 150f, Canvas.ReferenceWidth, 90f), TextIds.CollectionTab, TitleSize, GamePalette.TextMain);
         float x = (Canvas.ReferenceWidth - Columns * ItemWidth - (Columns - 1) * ItemGap) / 2f;
-        var weapons = Grid(panel, "Weapons", "WEAPONS", x, WeaponsY, WeaponData.WeaponCount);
+        var weapons = Grid(panel, "Weapons", TextIds.WeaponsTab, x, WeaponsY, WeaponData.WeaponCount);
         for (int i = 0; i < WeaponData.WeaponCount; i++)
             Entry<WeaponSelectButton>(weapons, i, WeaponData.Shipped[i].weaponName, i < WeaponData.FirstSniperId ? UiSprites.Pistol : UiSprites.Rifle, null);
-        var skins = Grid(panel, "Skins", "SKINS", x, SkinsY, WeaponSkinTextures.Count);
+        var skins = Grid(panel, "Skins", TextIds.Skins, x, SkinsY, WeaponSkinTextures.Count);
         for (int i = 0; i < WeaponSkinTextures.Count; i++)
-            Entry<WeaponSkinSelectButton>(skins, i, i == 0 ? "STANDARD" : "SKIN " + i, null, WeaponSkinTextures.Sniper[i]);
+            Entry<WeaponSkinSelectButton>(skins, i, CollectionShopBuilder.SkinName(i), null, WeaponSkinTextures.Sniper[i]);
         var close = UiBuild.Element("Close", panel, new Vector2(0.5f, 1f), new Vector2(0f, -1600f), new Vector2(420f, 120f), new Vector2(0.5f, 1f));
         UiBuild.Button(close, GamePalette.SurfaceHigh, sprite: UiSprites.Button);
-        UiBuild.Text(UiBuild.Stretched("Label", close), "CLOSE", HeadingSize, GamePalette.TextMain).Font = UiFont.LatinBold;
+        Localised(UiBuild.Stretched("Label", close), TextIds.Close, HeadingSize, GamePalette.TextMain);
         panel.SceneObject.AddComponent<CollectionPanel>().isMainMenu = isMainMenu;
         return panel.SceneObject.GetComponent<CollectionPanel>()!;
     }
@@ -45,12 +45,12 @@ public static class CollectionPanelBuilder
     static UiRect TopLeft(string name, Component parent, float x, float y, float w, float h) =>
         UiBuild.Element(name, parent, new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(w, h), new Vector2(0f, 1f));
 
-    static UiRect Grid(UiRect panel, string name, string label, float x, float y, int count)
+    static UiRect Grid(UiRect panel, string name, int label, float x, float y, int count)
     {
         int rows = (count + Columns - 1) / Columns;
         var grid = TopLeft(name, panel, x, y + LabelHeight, Columns * (ItemWidth + ItemGap), rows * (ItemHeight + ItemGap));
         // The label hangs above the grid but inside the title, so each grid holds only its entries.
-        UiBuild.Text(TopLeft(label, panel.Transform.GetChild(1).SceneObject.GetComponent<UiRect>()!, x, y - 150f, 800f, LabelHeight), label, BodySize, GamePalette.TextDim, TextAlignment.MiddleLeft).Font = UiFont.LatinBold;
+        Localised(TopLeft(name + " Label", panel.Transform.GetChild(1).SceneObject.GetComponent<UiRect>()!, x, y - 150f, 800f, LabelHeight), label, BodySize, GamePalette.TextDim, TextAlignment.MiddleLeft);
         return grid;
     }
 
@@ -58,10 +58,13 @@ public static class CollectionPanelBuilder
     {
         var rect = TopLeft("Entry " + i, grid, (i % Columns) * (ItemWidth + ItemGap), (i / Columns) * (ItemHeight + ItemGap), ItemWidth, ItemHeight);
         UiBuild.Button(rect, GamePalette.SurfaceHigh, sprite: UiSprites.Panel);
-        var face = UiBuild.Element("Face", rect, new Vector2(0f, 14f), new Vector2(120f, 56f));
+        // Between the name on top and the state pill below, touching neither.
+        var face = UiBuild.Element("Face", rect, new Vector2(0f, 6f), new Vector2(120f, 56f));
         if (icon != null) Icon(face, icon, GamePalette.TextMain);
         else face.SceneObject.AddComponent<RawImage>(r => { r.Texture = look; r.PointerTarget = false; });
-        UiBuild.Text(TopLeft("Name", rect, 6f, 4f, ItemWidth - 12f, 36f), name, 22f, GamePalette.TextMain).Font = UiFont.LatinBold;
+        var nameText = UiBuild.Text(TopLeft("Name", rect, 6f, 4f, ItemWidth - 12f, 36f), "", 22f, GamePalette.TextMain);
+        nameText.Font = UiFont.LatinBold;
+        LocalisedText.Show(nameText, name);
         UiBuild.Element("Frame", rect, Vector2.Zero, Vector2.Zero);
         var cost = UiBuild.Element("State", rect, Bottom, new Vector2(0f, 8f), new Vector2(ItemWidth - 20f, 40f), Bottom);
         Panel(cost, GamePalette.Background.WithAlpha(0.6f), UiSprites.Pill);

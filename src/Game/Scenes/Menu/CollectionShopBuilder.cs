@@ -45,18 +45,17 @@ public static class CollectionShopBuilder
         group.Interactable = false;
         group.BlocksPointer = false;
 
-        // Child 0 takes every tap that misses the panel's own buttons, so nothing below reacts.
+        // Child 0 takes every tap that misses the panel's own buttons, so nothing below reacts; opaque, so nothing below shows through.
         var blocker = UiBuild.Stretched("Close Blocker", panel);
-        UiBuild.Button(blocker, GamePalette.Background.WithAlpha(0.96f), sprite: null);
-        var title = UiBuild.Text(TopLeft("Title", panel, 0f, 150f, Canvas.ReferenceWidth, 90f), "COLLECTION SHOP", TitleSize, GamePalette.TextMain);
-        title.Font = UiFont.LatinBold;
+        UiBuild.Button(blocker, GamePalette.Background, sprite: null);
+        Localised(TopLeft("Title", panel, 0f, 150f, Canvas.ReferenceWidth, 90f), TextIds.CollectionShop, TitleSize, GamePalette.TextMain);
         Page(panel, "Skin Shop", skins: true, data.Skins);
         var weaponPage = Page(panel, "Weapon Shop", skins: false, data.Weapons);
         GalleryImage(weaponPage, texture);
         UiBuild.Element("Spare", panel, Vector2.Zero, Vector2.Zero);
         UiBuild.Element("Spare 2", panel, Vector2.Zero, Vector2.Zero);
-        PageTab(panel, "Skins Tab", "SKINS", Margin);
-        PageTab(panel, "Weapons Tab", "WEAPONS", Canvas.ReferenceWidth / 2f + 8f);
+        PageTab(panel, "Skins Tab", TextIds.Skins, Margin, selected: true);
+        PageTab(panel, "Weapons Tab", TextIds.WeaponsTab, Canvas.ReferenceWidth / 2f + 8f, selected: false);
         UiBuild.Element("Spare 3", panel, Vector2.Zero, Vector2.Zero);
         var overlay = UiBuild.Stretched("Card Overlay", panel);
         Panel(overlay, GamePalette.Background.WithAlpha(0.35f));
@@ -72,12 +71,18 @@ public static class CollectionShopBuilder
     static UiRect TopLeft(string name, Component parent, float x, float y, float w, float h) =>
         UiBuild.Element(name, parent, new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(w, h), new Vector2(0f, 1f));
 
-    static void PageTab(UiRect panel, string name, string label, float x)
+    static void PageTab(UiRect panel, string name, int label, float x, bool selected)
     {
         var tab = TopLeft(name, panel, x, TabsY, Canvas.ReferenceWidth / 2f - Margin - 8f, TabsHeight);
         UiBuild.Button(tab, GamePalette.Accent, sprite: UiSprites.Button);
-        var text = UiBuild.Text(UiBuild.Stretched("Label", tab), label, BodySize, GamePalette.Background);
-        text.Font = UiFont.LatinBold;
+        Localised(UiBuild.Stretched("Label", tab), label, BodySize, GamePalette.Background);
+        // Drawn like the weapons tab's list tabs: the open page's tab filled, the other outlined.
+        var look = tab.SceneObject.AddComponent<ShopPageTab>();
+        look.activeSprite = UiSprites.Button;
+        look.passiveSprite = UiSprites.PanelOutline;
+        look.activeLabelColor = GamePalette.Background;
+        look.passiveLabelColor = GamePalette.TextDim;
+        look.Show(selected);
     }
 
     /// <summary>Child 4 of the weapon page: the turning sniper, beside the close button.</summary>
@@ -97,12 +102,11 @@ public static class CollectionShopBuilder
         ItemList(page, "Pistol List", gridX, pistolsY, WeaponType.pistol, skins, lists.Pistol);
         // Child 2 holds the lists' headings, so each list holds nothing but its items.
         var heading = UiBuild.Stretched("Heading", page);
-        ListLabel(heading, skins ? "SNIPER SKINS" : "SNIPERS", gridX, ListsY);
-        ListLabel(heading, skins ? "PISTOL SKINS" : "PISTOLS", gridX, pistolsY);
+        ListLabel(heading, "Sniper Heading", skins ? TextIds.SniperSkins : TextIds.Snipers, gridX, ListsY);
+        ListLabel(heading, "Pistol Heading", skins ? TextIds.PistolSkins : TextIds.Pistols, gridX, pistolsY);
         var close = UiBuild.Element("Close", page, new Vector2(0.5f, 1f), new Vector2(0f, -CloseY), new Vector2(CloseWidth, CloseHeight), new Vector2(0.5f, 1f));
         UiBuild.Button(close, GamePalette.SurfaceHigh, sprite: UiSprites.Button);
-        var closeText = UiBuild.Text(UiBuild.Stretched("Label", close), "CLOSE", HeadingSize, GamePalette.TextMain);
-        closeText.Font = UiFont.LatinBold;
+        Localised(UiBuild.Stretched("Label", close), TextIds.Close, HeadingSize, GamePalette.TextMain);
         if (skins)
         {
             TutorialBox(page, "Shop Tutorial", ShopTutorialText);
@@ -113,8 +117,8 @@ public static class CollectionShopBuilder
         return page;
     }
 
-    static void ListLabel(UiRect heading, string label, float x, float y) =>
-        UiBuild.Text(TopLeft(label, heading, x, y, 800f, LabelHeight), label, BodySize, GamePalette.TextDim, TextAlignment.MiddleLeft).Font = UiFont.LatinBold;
+    static void ListLabel(UiRect heading, string name, int label, float x, float y) =>
+        Localised(TopLeft(name, heading, x, y, 800f, LabelHeight), label, BodySize, GamePalette.TextDim, TextAlignment.MiddleLeft);
 
     static void ItemList(UiRect page, string name, float x, float y, WeaponType type, bool skins, CollectionShopItem[] items)
     {
@@ -128,17 +132,19 @@ public static class CollectionShopBuilder
         var card = CollectionShopData.CardOf(item, CardData.Shipped);
         var rect = TopLeft("Item " + i, list, x, y, ItemWidth, ItemHeight);
         UiBuild.Button(rect, GamePalette.SurfaceHigh, sprite: UiSprites.Panel);
-        var face = UiBuild.Element("Face", rect, new Vector2(0f, 36f), new Vector2(150f, 100f));
+        // Between the name on top and the price pill below, touching neither.
+        var face = UiBuild.Element("Face", rect, new Vector2(0f, 12f), new Vector2(150f, 100f));
         if (skins)
         {
             var look = type == WeaponType.pistol ? WeaponSkinTextures.Pistol[i % WeaponSkinTextures.Count] : WeaponSkinTextures.Sniper[i % WeaponSkinTextures.Count];
             face.SceneObject.AddComponent<RawImage>(r => { r.Texture = look; r.PointerTarget = false; });
         }
         else Icon(face, type == WeaponType.pistol ? UiSprites.Pistol : UiSprites.Rifle, GamePalette.TextMain);
-        string name = skins ? (i == 0 ? "STANDARD" : (card?.cardName ?? "SKIN " + i))
+        string name = skins ? (card != null ? CardVisual.Spaced(card.cardName) : SkinName(i))
             : WeaponData.Shipped[(type == WeaponType.pistol ? 0 : WeaponData.FirstSniperId) + i].weaponName;
-        var nameText = UiBuild.Text(TopLeft("Name", rect, 6f, 8f, ItemWidth - 12f, 44f), name, 24f, GamePalette.TextMain);
+        var nameText = UiBuild.Text(TopLeft("Name", rect, 6f, 8f, ItemWidth - 12f, 44f), "", 24f, GamePalette.TextMain);
         nameText.Font = UiFont.LatinBold;
+        LocalisedText.Show(nameText, name);
         UiBuild.Element("Frame", rect, Vector2.Zero, Vector2.Zero);
         var cost = UiBuild.Element("Cost", rect, Bottom, new Vector2(0f, 12f), new Vector2(ItemWidth - 20f, 50f), Bottom);
         Panel(cost, GamePalette.Background.WithAlpha(0.6f), UiSprites.Pill);
@@ -157,6 +163,11 @@ public static class CollectionShopBuilder
         button.isUnlocksWithCards = card != null;
         button.card = card;
     }
+
+    /// <summary>A skin's name in the lists: the standard look, else its number.</summary>
+    public static string SkinName(int skin) =>
+        skin == 0 ? LocalisedText.GetLocalText(TextIds.StandardSkin)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalisedText.GetLocalText(TextIds.SkinNumber), skin);
 
     static void TutorialBox(UiRect page, string name, string text)
     {

@@ -106,8 +106,9 @@ public static class HomePanelBuilder
         // The rim sits on the label's object so the shortcut's children stay shine, picture, label, hint.
         UiBuild.Image(UiBuild.Element("Ring", label, Top, new Vector2(0f, ShortcutSize / 2f + 34f), new Vector2(ShortcutSize, ShortcutSize), Centre),
             GamePalette.Accent.WithAlpha(0.8f), UiSprites.Ring, pointerTarget: false);
-        var hint = UiBuild.Text(UiBuild.Element("Timer Dialogue", rect, Bottom, new Vector2(0f, -72f), new Vector2(260f, 34f), Top), UI.MainMenu.RewardButton.NextRewardText, 20f, GamePalette.Accent);
+        var hint = UiBuild.Text(UiBuild.Element("Timer Dialogue", rect, Bottom, new Vector2(0f, -72f), new Vector2(260f, 34f), Top), "", 20f, GamePalette.Accent);
         hint.Font = UiFont.LatinBold;
+        LocalisedText.Show(hint, TextIds.NextReward);
         Glint(rect, ShortcutSize * 0.65f, 0.3f);
 
         rect.SceneObject.AddComponent<ButtonAnimation>();

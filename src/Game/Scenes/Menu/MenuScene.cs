@@ -59,6 +59,9 @@ public static class MenuScene
         SpinWindowBuilder.Build(Canvas.Create("Spin Canvas", SpinSortingOrder), isMainMenu: true, isAdBased: true);
         GambleCanvasBuilder.Ensure();
         DailyLoginBuilder.Build(DailyLoginSortingOrder, UI.DailyLogin.DailyRewards.Shipped);
+        // The collection and shop lessons point at the home tab's shortcuts.
+        LessonOverlayBuilder.BuildForMenu(canvas.SceneObject.GetComponentInChildren<UI.MainMenu.CollectionButton>(true)?.Transform,
+            canvas.SceneObject.GetComponentInChildren<UI.MainMenu.StoreButton>(true)?.Transform);
         ZoneMapBuilder.Build(SplashSortingOrder);
         Cover();
         // Hands the picked skins to the showcase and the soldier's weapons.
@@ -83,13 +86,12 @@ public static class MenuScene
         var title = UiBuild.Text(UiBuild.Element("Title", bar, new Vector2(0f, 0.5f), new Vector2(Margin + 110f, 8f), new Vector2(600f, 80f), new Vector2(0f, 0.5f)),
             "LONGSHOT", TitleSize, GamePalette.TextMain, TextAlignment.MiddleLeft);
         title.Font = UiFont.LatinBold;
-        UiBuild.Text(UiBuild.Element("Subtitle", bar, new Vector2(0f, 0.5f), new Vector2(Margin + 112f, -38f), new Vector2(600f, 36f), new Vector2(0f, 0.5f)),
-            "SNIPER OPERATIONS", SmallSize, GamePalette.TextDim, TextAlignment.MiddleLeft);
+        Localised(UiBuild.Element("Subtitle", bar, new Vector2(0f, 0.5f), new Vector2(Margin + 112f, -38f), new Vector2(600f, 36f), new Vector2(0f, 0.5f)),
+            TextIds.SniperOperations, SmallSize, GamePalette.TextDim, TextAlignment.MiddleLeft, bold: false);
         TopBarPills.Build(bar);
         var version = UiBuild.Text(UiBuild.Element("Version", bar, new Vector2(1f, 0.5f), new Vector2(-Margin, -50f), new Vector2(260f, 32f), new Vector2(1f, 0.5f)),
             "", 22f, GamePalette.TextDim, TextAlignment.MiddleRight);
         version.SceneObject.AddComponent<VersionCatcher>();
-        RewardedMoneyButtonBuilder.Build(bar);
     }
 
     /// <summary>A dark band that keeps the top or bottom of the 3D view calm under the interface.</summary>
@@ -109,7 +111,11 @@ public static class MenuScene
         slide.horizontalMovementAmount = PanelSlideAmount;
         slide.movementDuration = PanelSlideSeconds;
         panel.SceneObject.AddComponent<UI.MainMenu.MainMenuPanel>();
-        if (tab == ButtonSizeFitter.HomeTab) HomePanelBuilder.Build(panel);
+        if (tab == ButtonSizeFitter.HomeTab)
+        {
+            HomePanelBuilder.Build(panel);
+            RewardedMoneyButtonBuilder.Build(panel);
+        }
         else if (tab == ShopTab) ShopPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
         else if (tab == WeaponsTab) WeaponsPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);
         else if (tab == LootTab) LootPanelBuilder.Build(panel, tab, TabTitles[tab], TabIcons[tab]);

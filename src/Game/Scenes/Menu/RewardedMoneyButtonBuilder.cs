@@ -7,7 +7,11 @@ using static Longshot.Game.Scenes.Menu.MenuLook;
 
 namespace Longshot.Game.Scenes.Menu;
 
-/// <summary>The top bar's money-for-an-ad button: an ad badge, the coin and "+1000", "WATCH AD" under it.</summary>
+/// <summary>
+/// The home screen's money-for-an-ad button: an ad badge, the coin and "+1000", "WATCH AD" under
+/// it. It sits just under the top bar's right end and slides away with the home screen, so the
+/// other tabs' cards never have it peeking out above them.
+/// </summary>
 public static class RewardedMoneyButtonBuilder
 {
     public const string ObjectName = "Rewarded Money Button";
@@ -15,9 +19,10 @@ public static class RewardedMoneyButtonBuilder
     /// <summary>Hangs just under the bar's right end, below the money and bullet pills.</summary>
     const float DropBelowBar = 14f;
 
-    public static RewardedAd Build(UiRect bar)
+    /// <param name="homePanel">The home tab's full-screen panel.</param>
+    public static RewardedAd Build(UiRect homePanel)
     {
-        var rect = UiBuild.Element(ObjectName, bar, new Vector2(1f, 0f), new Vector2(-Margin, -DropBelowBar), Size, new Vector2(1f, 1f));
+        var rect = UiBuild.Element(ObjectName, homePanel, new Vector2(1f, 1f), new Vector2(-Margin, -TopBarHeight - DropBelowBar), Size, new Vector2(1f, 1f));
         UiBuild.Button(rect, GamePalette.Surface, sprite: UiSprites.Button);
         UiBuild.Image(UiBuild.Stretched("Edge", rect), GamePalette.Accent.WithAlpha(0.6f), UiSprites.PanelOutline, pointerTarget: false);
         Icon(UiBuild.Element("Ad Badge", rect, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(56f, 56f), new Vector2(0f, 0.5f)), UiSprites.AdBadge, GamePalette.Accent);

@@ -136,8 +136,9 @@ public static class ShopPanelBuilder
                 Particle();
                 break;
             default:
-                UiBuild.Element("Spacer", display, Vector2.Zero, Vector2.Zero);
-                Label(0f, 150f);
+                // The coin says which amount this is, where no money picture stands beside it (the loot wheel's row).
+                Icon(UiBuild.Element("Icon", display, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(34f, 34f), new Vector2(0f, 0.5f)), UiSprites.Coin, GamePalette.Accent);
+                Label(0f, 120f);
                 Particle();
                 break;
         }

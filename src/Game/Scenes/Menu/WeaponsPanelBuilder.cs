@@ -63,8 +63,7 @@ public static class WeaponsPanelBuilder
         Panel(UiBuild.Stretched("Shade", toggle, 4f), GamePalette.Background.WithAlpha(0.85f));
         Icon(UiBuild.Element("Icon", toggle, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(52f, 52f), new Vector2(0f, 0.5f)), UiSprites.Star, GamePalette.Accent);
         UiBuild.Element("Spare", toggle, Vector2.Zero, Vector2.Zero);
-        var label = UiBuild.Text(UiBuild.Element("Label", toggle, new Vector2(30f, 0f), new Vector2(ToggleWidth - 90f, ToggleHeight)), SkinPanelButton.OpenLabel, BodySize, GamePalette.TextMain);
-        label.Font = UiFont.LatinBold;
+        Localised(UiBuild.Element("Label", toggle, new Vector2(30f, 0f), new Vector2(ToggleWidth - 90f, ToggleHeight)), SkinPanelButton.OpenLabel, BodySize, GamePalette.TextMain);
         var hand = UiBuild.Element("Hand", toggle, Bottom, new Vector2(40f, -60f), new Vector2(100f, 100f));
         Icon(hand, UiSprites.HandPointer, Color.White);
         hand.SceneObject.SetActive(false);
@@ -99,9 +98,9 @@ public static class WeaponsPanelBuilder
         Swatch(face, "Pistol Look", -SwatchSize * 0.55f, WeaponSkinTextures.Pistol[skin]);
         Swatch(face, "Sniper Look", SwatchSize * 0.55f, WeaponSkinTextures.Sniper[skin]);
         UiBuild.Element("Spare", entry, Vector2.Zero, Vector2.Zero);
-        var name = UiBuild.Text(UiBuild.Element("Name", entry, Bottom, new Vector2(0f, 12f), new Vector2(SkinWidth - 16f, 44f), Bottom),
-            skin == 0 ? "STANDARD" : "SKIN " + skin, 26f, GamePalette.TextMain);
+        var name = UiBuild.Text(UiBuild.Element("Name", entry, Bottom, new Vector2(0f, 12f), new Vector2(SkinWidth - 16f, 44f), Bottom), "", 26f, GamePalette.TextMain);
         name.Font = UiFont.LatinBold;
+        LocalisedText.Show(name, CollectionShopBuilder.SkinName(skin));
         var shade = UiBuild.Stretched("Lock Shade", entry);
         Panel(shade, GamePalette.Background.WithAlpha(0.6f)).PointerTarget = false;
         Icon(UiBuild.Element("Lock", entry, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(40f, 40f), new Vector2(1f, 1f)), UiSprites.Lock, GamePalette.TextDim);
@@ -157,8 +156,7 @@ public static class WeaponsPanelBuilder
         level.Font = UiFont.LatinBold;
         var badge = UiBuild.Element("New", cart, new Vector2(0f, 1f), new Vector2(-8f, 14f), new Vector2(78f, 38f), new Vector2(0f, 1f));
         Panel(badge, GamePalette.Bad, UiSprites.Pill);
-        var badgeText = UiBuild.Text(UiBuild.Stretched("Label", badge), "NEW", 22f, GamePalette.TextMain);
-        badgeText.Font = UiFont.LatinBold;
+        Localised(UiBuild.Stretched("Label", badge), TextIds.New, 22f, GamePalette.TextMain);
         badge.SceneObject.AddComponent<NewUnlockIndicator>();
         badge.SceneObject.SetActive(false);
         var hand = UiBuild.Element("Hand", cart, new Vector2(0.5f, 0f), new Vector2(40f, -20f), new Vector2(100f, 100f));

@@ -53,6 +53,16 @@ public static class LocalisedText
         return "";
     }
 
+    /// <summary>Shows <paramref name="content"/> on a label, in the Chinese font in the Chinese build.</summary>
+    public static void Show(Text label, string content)
+    {
+        if (GameLanguage.LanguageIndex == GameLanguage.Chinese && !ReferenceEquals(label.Font, chineseFont)) label.Font = chineseFont;
+        label.Content = content;
+    }
+
+    /// <summary>Shows line <paramref name="index"/> on a label, in the Chinese font in the Chinese build.</summary>
+    public static void Show(Text label, int index) => Show(label, GetLocalText(index));
+
     /// <summary>Replaces the table.</summary>
     public static void SetTextArray(string[] texts) => Run.Lines = texts ?? throw new ArgumentNullException(nameof(texts));
 

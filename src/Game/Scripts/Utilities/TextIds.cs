@@ -233,6 +233,66 @@ public static class TextIds
     /// <summary>upgrade refused for want of money: "NOT ENOUGH MONEY".</summary>
     public const int NotEnoughMoney = 74;
 
+    /// <summary>collection shop title: "COLLECTION SHOP".</summary>
+    public const int CollectionShop = 75;
+
+    /// <summary>collection shop: heading of the sniper skin list: "SNIPER SKINS".</summary>
+    public const int SniperSkins = 76;
+
+    /// <summary>collection shop: heading of the pistol skin list: "PISTOL SKINS".</summary>
+    public const int PistolSkins = 77;
+
+    /// <summary>skin lists: the weapon's own look, skin 0: "STANDARD".</summary>
+    public const int StandardSkin = 78;
+
+    /// <summary>skin lists: a skin without a card of its own, with its number: "SKIN {0}".</summary>
+    public const int SkinNumber = 79;
+
+    /// <summary>weapon cart badge: a weapon unlocked since the last visit: "NEW".</summary>
+    public const int New = 80;
+
+    /// <summary>menu top bar: the line under the title: "SNIPER OPERATIONS".</summary>
+    public const int SniperOperations = 81;
+
+    /// <summary>skin lists: the skin in use: "Applied".</summary>
+    public const int Applied = 82;
+
+    /// <summary>collection items: owned, not in use: "Select".</summary>
+    public const int SelectItem = 83;
+
+    /// <summary>collection weapon items: the weapon in use: "Equipped".</summary>
+    public const int EquippedItem = 84;
+
+    /// <summary>collection panel: not owned yet: "Locked".</summary>
+    public const int LockedItem = 85;
+
+    /// <summary>home daily reward shortcut: a reward waits: "Get Your Reward Now!".</summary>
+    public const int ClaimNow = 86;
+
+    /// <summary>home daily reward shortcut: today's reward taken: "Next Daily Reward".</summary>
+    public const int NextReward = 87;
+
+    /// <summary>camera lesson: "DRAG TO LOOK AROUND".</summary>
+    public const int CameraLesson = 88;
+
+    /// <summary>aim lesson: "HOLD TO AIM, RELEASE TO SHOOT".</summary>
+    public const int AimLesson = 89;
+
+    /// <summary>swap lesson: "TAP TO SWITCH WEAPONS".</summary>
+    public const int SwapLesson = 90;
+
+    /// <summary>flashbang lesson: "TAP TO THROW A FLASHBANG".</summary>
+    public const int FlashbangLesson = 91;
+
+    /// <summary>menu lesson over the collection shortcut: "YOUR CARD COLLECTION".</summary>
+    public const int CollectionLesson = 92;
+
+    /// <summary>menu lesson over the shop shortcut, with its money gift: "A GIFT IN THE SKIN SHOP".</summary>
+    public const int ShopLesson = 93;
+
+    /// <summary>lesson after a completed card collection: "COLLECTION COMPLETE: CLAIM YOUR SKIN".</summary>
+    public const int CompletionLesson = 94;
+
     /// <summary>How many ids the assets hold.</summary>
-    public const int Count = 75;
+    public const int Count = 95;
 }

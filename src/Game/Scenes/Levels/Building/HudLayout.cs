@@ -14,8 +14,8 @@ public static class HudLayout
     public const int StartPromptChild = 2, ScopeChild = 0, CrosshairChild = 1;
     /// <summary>Slots of the magazine row: enough for the largest magazine.</summary>
     public const int MagazineSlots = 30;
-    /// <summary>Draw order of the display and of the lessons overlay above it.</summary>
-    public const int HudSortingOrder = 0, TutorialSortingOrder = 5;
+    /// <summary>Draw order of the display.</summary>
+    public const int HudSortingOrder = 0;
     /// <summary>The cannot-start panel covers the display and its lessons.</summary>
     public const int StartWarningSortingOrder = 8;
     /// <summary>Children of the summary.</summary>

@@ -12,13 +12,12 @@ public static class LevelSceneBuilder
 {
     public static LevelScene Build(LevelData level)
     {
-        // A level opened straight from the command line still has its sounds (start, steps, swap).
-        if (!Managers.AudioManager.HasInstance) Longshot.Game.Audio.AudioManagerBuilder.Build();
+        // Opened straight from the command line there is no loading scene before: bring its services and sounds.
+        StandaloneServices.Ensure();
+        if (!Managers.AudioManager.HasInstance) Audio.AudioManagerBuilder.Build();
         var palette = new LevelPalette(level.Theme);
         ApplyLighting(level.Lighting);
         Layers.UseCollisionTable();
-        // Opened straight from the command line there is no loading scene before: bring the sounds.
-        if (!Managers.AudioManager.HasInstance) Audio.AudioManagerBuilder.Build();
 
         var context = new SceneObject(LevelObjectNames.Level);
         context.AddComponent<LevelContext>().Level = level;
@@ -44,10 +43,9 @@ public static class LevelSceneBuilder
         ScreenEffectsBuilder.BuildDamageEffect(hud);
         SpecialPowerBuilder.Build(hud, level);
         ScreenEffectsBuilder.WireNightVision(cameraAndLight, nightVision, level);
-        var tutorials = HudLayout.Tutorials().BuildCanvas(HudLayout.TutorialSortingOrder).SceneObject;
-        if (level.Flags.TeachCameraAndAim) tutorials.AddComponent<UI.AimLessonStandIn>();
-        var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var collection = LevelCollectionBuilder.Build();
+        var tutorials = LessonOverlayBuilder.BuildForLevel(level, collection).SceneObject;
+        var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
         ShotBuilder.BuildCrosshair(hud, level.Flags);
         var vfx = ShotBuilder.BuildVfx();
@@ -57,7 +55,7 @@ public static class LevelSceneBuilder
         var spinner = LevelLootBuilder.BuildSpinner();
         var blur = LevelLootBuilder.BuildBlurCamera(cameraAndLight);
         LevelLootBuilder.BuildRevealScreen(hud, blur);
-        // Kept from the menu; a level opened straight from the command line builds its own.
+        // Kept from the menu; a level opened straight from the command line builds its own, laid out at its first opening.
         Longshot.Game.Scenes.Gamble.GambleCanvasBuilder.Ensure();
         // The level music: on at the start, off 2 s after the level ends; and the level's analytics, win save and retry.
         var levelManager = new SceneObject(nameof(LevelManager));

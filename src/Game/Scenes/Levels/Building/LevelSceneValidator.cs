@@ -296,6 +296,8 @@ public static class LevelSceneValidator
         }
         c.Has<Longshot.Engine.UI.Canvas>(scene.Hud.Transform, "the head-up display's canvas");
         c.Count(c.Child(scene.Hud.Transform, HudLayout.Summary, "the summary"), HudLayout.SummaryChildren, "the summary's rows");
-        c.Count(scene.TutorialHandler.Transform, 7, "the seven lessons");
+        c.Has<TutorialHandler>(scene.TutorialHandler.Transform, "the lessons handler");
+        foreach (var missing in LessonOverlayCheck.Problems(scene.TutorialHandler.Transform))
+            c.Require(false, scene.TutorialHandler.Transform, missing, "none");
     }
 }

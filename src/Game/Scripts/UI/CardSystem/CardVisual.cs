@@ -41,8 +41,8 @@ public sealed class CardVisual : Component
         if (cardData != null && collectedCard.cardName == cardData.cardName) ShowRatio();
     }
 
-    // "RushRifle" reads as "RUSH RIFLE" (names are letters and digits, so words start with capitals).
-    static string Spaced(string name)
+    /// <summary>A card's name as labels show it: "RushRifle" reads as "RUSH RIFLE" (names are letters and digits, so words start with capitals).</summary>
+    public static string Spaced(string name)
     {
         var b = new System.Text.StringBuilder(name.Length + 4);
         for (int i = 0; i < name.Length; i++)

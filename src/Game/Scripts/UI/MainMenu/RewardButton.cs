@@ -67,7 +67,7 @@ public sealed class RewardButton : ShortcutButton
 
     void CallForClaim()
     {
-        if (_timerDialogue != null) _timerDialogue.Content = ClaimNowText;
+        if (_timerDialogue != null) LocalisedText.Show(_timerDialogue, Utilities.TextIds.ClaimNow);
         SetCallForClaim(true);
     }
 
@@ -82,7 +82,7 @@ public sealed class RewardButton : ShortcutButton
         if (_rewardDay != LastDay) _rewardDay++;
         PersistedStore.SetInt(PersistedKeys.RewardDay, _rewardDay);
         SetCallForClaim(false);
-        if (_timerDialogue != null) _timerDialogue.Content = NextRewardText;
+        if (_timerDialogue != null) LocalisedText.Show(_timerDialogue, Utilities.TextIds.NextReward);
         ShowPicture();
     }
 

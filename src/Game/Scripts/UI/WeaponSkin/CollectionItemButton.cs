@@ -23,7 +23,8 @@ public abstract class CollectionItemButton : Component
     public int Position => _position;
     public string Label => _costText?.Content ?? "";
 
-    protected abstract string InUseLabel { get; }
+    /// <summary>The text line of the label of the one in use.</summary>
+    protected abstract int InUseLine { get; }
     protected abstract bool Owned();
     protected abstract bool InUse();
 
@@ -49,7 +50,7 @@ public abstract class CollectionItemButton : Component
     protected void SetLabel()
     {
         _moneyIcon?.SetActive(!_isUnlocked);
-        if (_costText != null) _costText.Content = !_isUnlocked ? LockedLabel : _selected ? InUseLabel : SelectLabel;
+        if (_costText != null) LocalisedText.Show(_costText, !_isUnlocked ? Utilities.TextIds.LockedItem : _selected ? InUseLine : Utilities.TextIds.SelectItem);
     }
 
     /// <summary>Shown as owned from now on, not in use; nothing is stored.</summary>

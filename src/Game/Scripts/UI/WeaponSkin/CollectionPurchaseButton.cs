@@ -42,7 +42,8 @@ public abstract class CollectionPurchaseButton : Component
 
     protected abstract string UnlockKey { get; }
     protected abstract string SelectionKey { get; }
-    protected abstract string AppliedLabel { get; }
+    /// <summary>The text line of the label of the item in use.</summary>
+    protected abstract int AppliedLine { get; }
     protected abstract string PurchaseEvent { get; }
     protected abstract int Price();
     protected abstract void FirstStart();
@@ -101,7 +102,7 @@ public abstract class CollectionPurchaseButton : Component
         if (_costText == null) return;
         if (_isUnlocked)
         {
-            _costText.Content = _selected ? AppliedLabel : SelectLabel;
+            LocalisedText.Show(_costText, _selected ? AppliedLine : Utilities.TextIds.SelectItem);
             _moneyIcon?.SetActive(false);
             return;
         }

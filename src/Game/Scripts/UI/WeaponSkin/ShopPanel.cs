@@ -21,6 +21,7 @@ public sealed class ShopPanel : FadingPanel
 
     SceneObject? skinShop, weaponShop;
     Button? skinShopButton, weaponShopButton;
+    ShopPageTab? _skinTabLook, _weaponTabLook;
     Text? _tutText, _tut2Text;
     SceneObject? _shopTutorialBox, _cardTutorialBox, _afterTutorialBox, _cardOverlay;
     bool _unlockedSubscribed;
@@ -36,6 +37,8 @@ public sealed class ShopPanel : FadingPanel
         weaponShop = Transform.GetChild(WeaponShopChild).SceneObject;
         skinShopButton = Transform.GetChild(SkinTabChild).SceneObject.GetComponent<Button>();
         weaponShopButton = Transform.GetChild(WeaponTabChild).SceneObject.GetComponent<Button>();
+        _skinTabLook = Transform.GetChild(SkinTabChild).SceneObject.GetComponent<ShopPageTab>();
+        _weaponTabLook = Transform.GetChild(WeaponTabChild).SceneObject.GetComponent<ShopPageTab>();
         _cardOverlay = Transform.ChildCount > CardOverlayChild ? Transform.GetChild(CardOverlayChild).SceneObject : null;
         var skinPage = skinShop.Transform;
         _shopTutorialBox = skinPage.GetChild(ShopTutorialBox).SceneObject;
@@ -69,6 +72,8 @@ public sealed class ShopPanel : FadingPanel
     void ONOpenSkinShopPanel(bool isOpening)
     {
         if (!BeginFade(isOpening)) return;
+        // Every opening shows the skin page.
+        ShowSelectedTab(skins: true);
         if (!isShopTutorial || isMenuShop)
         {
             SetInteractable(skinShopButton, false);
@@ -121,6 +126,7 @@ public sealed class ShopPanel : FadingPanel
         weaponShop?.SetActive(false);
         SetInteractable(skinShopButton, false);
         SetInteractable(weaponShopButton, true);
+        ShowSelectedTab(skins: true);
     }
 
     void SwitchToWeaponShop()
@@ -130,6 +136,13 @@ public sealed class ShopPanel : FadingPanel
         skinShop?.SetActive(false);
         SetInteractable(weaponShopButton, false);
         SetInteractable(skinShopButton, true);
+        ShowSelectedTab(skins: false);
+    }
+
+    void ShowSelectedTab(bool skins)
+    {
+        _skinTabLook?.Show(skins);
+        _weaponTabLook?.Show(!skins);
     }
 
     void OnShopTutoriaomplete()

@@ -14,7 +14,7 @@ public sealed class SkinPurchaseButton : CollectionPurchaseButton
 
     protected override string UnlockKey => PersistedKeys.ShopSkinUnlocked(type, _weaponIndex, _index);
     protected override string SelectionKey => PersistedKeys.ShopSkinSelected(type, _weaponIndex);
-    protected override string AppliedLabel => AppliedText;
+    protected override int AppliedLine => Utilities.TextIds.Applied;
     protected override string PurchaseEvent => "Skin_purchase";
     protected override int Price() => PlayerResourceManager.Instance.GetSkinPrice(_index);
 

@@ -13,7 +13,7 @@ public sealed class WeaponPurchaseButton : CollectionPurchaseButton
 
     protected override string UnlockKey => PersistedKeys.ShopWeaponUnlocked(_index);
     protected override string SelectionKey => PersistedKeys.ShopWeaponSelected;
-    protected override string AppliedLabel => EquippedText;
+    protected override int AppliedLine => Utilities.TextIds.EquippedItem;
     protected override string PurchaseEvent => "Weapon_purchase";
     protected override int Price() => PlayerResourceManager.Instance.GetWeaponPrice(_index);
 

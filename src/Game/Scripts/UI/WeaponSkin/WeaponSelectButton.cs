@@ -10,7 +10,7 @@ public sealed class WeaponSelectButton : CollectionItemButton
 {
     public const string EquippedText = "Equipped";
 
-    protected override string InUseLabel => EquippedText;
+    protected override int InUseLine => Utilities.TextIds.EquippedItem;
 
     protected override bool Owned()
     {

@@ -10,7 +10,7 @@ public sealed class WeaponSkinSelectButton : CollectionItemButton
 {
     public const string AppliedText = "Applied";
 
-    protected override string InUseLabel => AppliedText;
+    protected override int InUseLine => Utilities.TextIds.Applied;
 
     protected override void OnStart()
     {

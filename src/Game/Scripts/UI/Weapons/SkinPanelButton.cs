@@ -12,7 +12,8 @@ namespace UI.MainMenu;
 /// </summary>
 public sealed class SkinPanelButton : Component
 {
-    public const string OpenLabel = "SKINS", CloseLabel = "CLOSE";
+    /// <summary>The label's lines: "SKINS" and "CLOSE".</summary>
+    public const int OpenLabel = Utilities.TextIds.Skins, CloseLabel = Utilities.TextIds.Close;
     public const float CloseAfterTabDelay = 1f;
     public const int IconChild = 1, TextChild = 3, HandChild = 4;
     public const int ListsChild = 0, PistolsTabChild = 2, SnipersTabChild = 3, SkinsPanelChild = 5;
@@ -86,7 +87,7 @@ public sealed class SkinPanelButton : Component
         if (_buttonText != null)
         {
             _buttonText.Color = activeColor;
-            _buttonText.Content = CloseLabel;
+            LocalisedText.Show(_buttonText, CloseLabel);
         }
         if (_buttonIcon != null) _buttonIcon.Sprite = closeSprite;
         Hide(_snipersCanvasGroup);
@@ -103,7 +104,7 @@ public sealed class SkinPanelButton : Component
         if (_buttonText != null)
         {
             _buttonText.Color = _buttonTextPassiveColor;
-            _buttonText.Content = OpenLabel;
+            LocalisedText.Show(_buttonText, OpenLabel);
         }
         if (_buttonIcon != null) _buttonIcon.Sprite = _openSprite;
         Show(_pistolPanelActive ? _pistolsCanvasGroup : _snipersCanvasGroup);

@@ -40,7 +40,13 @@ public sealed class GambleCanvas : Singleton<GambleCanvas>
     public void ONBoxOpeningInLevel()
     {
         _alternateBg?.SetActive(true);
-        _gamblePanel!.ONOpenBoxPressed();
+        // The menu lays the strip out; a level opened without it does so here, and opens once it is done.
+        if (!_gamblePanel!.IsLaidOut)
+        {
+            WeaponUnlockTracker.ReadCampaign();
+            _gamblePanel.GetUnlockedWeapons();
+        }
+        _gamblePanel.ONOpenBoxPressed();
     }
 
     public void InitCards() => _gamblePanel!.GetUnlockedWeapons();

@@ -39,6 +39,8 @@ public sealed class GamblePanel : Component
 
     public bool IsGenerated => _generated;
     public bool IsPlacing => _placing;
+    /// <summary>A placement has filled the strip, or is filling it.</summary>
+    public bool IsLaidOut => _placing || _activeGambleCardsArray.Length > 0;
     public int GeneratedCount { get; private set; }
     public IReadOnlyList<GambleCard> ActiveCards => _activeGambleCardsArray;
     public IReadOnlyList<int> Entries => _unlockedWeaponList;

@@ -23,6 +23,18 @@ public static class WeaponUnlockTracker
 
     public static void SetWeaponUnlocked(int index) => Table[index] = true;
 
+    /// <summary>
+    /// Marks every weapon the campaign has unlocked, by the rule the weapon carts use; for a run
+    /// whose carts never set up (a level opened without the menu).
+    /// </summary>
+    public static void ReadCampaign()
+    {
+        int next = Managers.GameManager.Instance.GetCompletedLevelCount();
+        var stats = WeaponStatManager.Instance;
+        for (int id = 0; id < WeaponCount; id++)
+            if (stats.GetWeaponStat(id).unlockLevel - next <= 0) SetWeaponUnlocked(id);
+    }
+
     /// <summary>The table itself, not a copy.</summary>
     public static bool[] GetWeaponConditions() => Table;
 
