@@ -161,9 +161,9 @@ public sealed class UiSystem : FrameSystem
         if (ls.X == 0f || ls.Y == 0f) return;
 
         ApplyGroup(group, ref state);
-        // A hidden panel that takes no hits: nothing under it is drawn or hit, so it is not walked
-        // (its matrices catch up on the pass it shows again, before anything is drawn).
-        if (state.Alpha <= 0f && !state.Blocks) return;
+        // A hidden panel that takes no hits: nothing under it is drawn or hit, so the draw pass does
+        // not walk it. The input pass still does: game code reads where hidden elements would be.
+        if (_emitDraws && state.Alpha <= 0f && !state.Blocks) return;
         EmitGraphic(rect, matrix, size, in state);
 
         bool clips = scroll != null && scroll.Enabled && scroll.ClipContent;

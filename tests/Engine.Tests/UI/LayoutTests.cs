@@ -109,7 +109,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void A_hidden_panel_is_neither_drawn_nor_hit_and_its_children_are_placed_again_when_it_shows()
+    public void A_hidden_panel_is_neither_drawn_nor_hit_yet_its_children_keep_their_places()
     {
         using var host = new HeadlessHost(width: 540, height: 960);
         PanelGroup? group = null;
@@ -130,8 +130,10 @@ public sealed class LayoutTests
         Assert.Null(ui.HitTest(centre));
         Assert.Equal(0, ui.BuildDrawList(540, 960).Count);
 
-        // Moved while hidden: shown again, it is drawn and hit where it now is.
+        // Moved while hidden: game code still finds it where it now is; shown again, it is drawn and hit there.
         child!.Transform.LocalPosition = new Vector3(100, 0, 0);
+        host.Frame();
+        Assert.Equal(new Vector2(270 + 50, 480), child.ScreenCenter);
         group.SetShown(true);
         host.Frame();
         Assert.Equal(child, ui.HitTest(centre + new Vector2(50, 0)));
