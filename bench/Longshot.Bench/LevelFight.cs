@@ -23,10 +23,15 @@ public sealed class LevelFight
     /// <summary>90 s of play: level 48 ends after about 84 s with this player, the summary shows for the rest.</summary>
     public const int FullLevelFrames = 90 * 60;
 
-    /// <summary>Level <paramref name="number"/> on a bare headless host with a stocked player who has had the aiming lesson.</summary>
+    static readonly string[] Lessons = [PersistedKeys.AimTutorial, PersistedKeys.CameraTutorial, PersistedKeys.SwapTutorial, PersistedKeys.GrenadeTutorial];
+
+    /// <summary>Level <paramref name="number"/> on a bare headless host with a stocked player who has had the level lessons.</summary>
     public static (HeadlessHost, LevelScene) Open(int number)
     {
-        var host = StockedLevel.Open(number, out var scene, s => s.SetInt(PersistedKeys.AimTutorial, 1));
+        var host = StockedLevel.Open(number, out var scene, s =>
+        {
+            foreach (var lesson in Lessons) s.SetInt(lesson, 1);
+        });
         return (host, scene);
     }
 
