@@ -25,6 +25,7 @@ public static class Probe
             case "builds": Builds(); break;
             case "entry": Entry(n); break;
             case "rebuild": Rebuild(n, rounds); break;
+            case "idle": Idle(n, rounds); break;
             default: throw new ArgumentException($"unknown probe {what}");
         }
     }
@@ -88,6 +89,21 @@ public static class Probe
                 session.Host.Frame();
             }
             Console.WriteLine($"level builds pass {pass}: {Summary(ms)} ms (min / median / max over {ms.Count}); first {ms[0]:0.0} ms, total {ms.Sum():0} ms");
+        }
+    }
+
+    // The level-frame benchmark's case: the real game opened from the menu, every soldier idling, an aimed shot's rays each frame.
+    static void Idle(int level, int rounds)
+    {
+        using var play = new LevelScenePlay(level, otherWavesHold: false);
+        for (int r = 0; r < rounds; r++)
+        {
+            const int frames = 3000;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++) play.Frame();
+            double us = Stopwatch.GetElapsedTime(t).TotalMicroseconds / frames;
+            Console.WriteLine($"idle level {level} round {r}: {us:0.0} us/frame, {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames:0.0} B/frame");
         }
     }
 

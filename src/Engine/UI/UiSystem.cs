@@ -18,6 +18,10 @@ public sealed class UiSystem : FrameSystem
     int _layoutWidth, _layoutHeight;
     /// <summary>False for the input phase's pass: it needs matrices, sizes and hits, not the draw list.</summary>
     bool _emitDraws;
+    /// <summary>The frame's passes leave hidden panels that take no hits alone; a screen query on one of their elements lays everything out.</summary>
+    bool _skipHidden;
+    /// <summary>Counts layout passes: an element whose stamp is older was left alone by the last one.</summary>
+    int _pass;
 
     public UiSystem() => _pointer = new UiPointer(this);
 
@@ -57,13 +61,16 @@ public sealed class UiSystem : FrameSystem
         var s = Get();
         if (s == null) return;
         var input = s.Loop.Input;
-        s.Layout(input.ScreenWidth, input.ScreenHeight, emitDraws: false);
+        s.Layout(input.ScreenWidth, input.ScreenHeight, emitDraws: false, skipHidden: false);
     }
+
+    /// <summary>True when the last pass placed this element (it is not under a hidden panel the pass left alone).</summary>
+    internal bool Placed(UiRect rect) => rect.LaidOutPass == _pass;
 
     /// <summary>Lays out the canvases and rebuilds the hit list and the draw list.</summary>
     public UiDrawList BuildDrawList(int width, int height)
     {
-        Layout(width, height, emitDraws: true);
+        Layout(width, height, emitDraws: true, skipHidden: true);
         return _drawList;
     }
 
@@ -82,8 +89,10 @@ public sealed class UiSystem : FrameSystem
     /// <summary>True when the pointer is over an element that takes hits.</summary>
     public bool IsOverUi(Vector2 screen) => HitTest(screen) != null;
 
-    internal void Layout(int width, int height, bool emitDraws)
+    internal void Layout(int width, int height, bool emitDraws, bool skipHidden)
     {
+        _pass++;
+        _skipHidden = skipHidden;
         _layoutWidth = width;
         _layoutHeight = height;
         if (_orderDirty) SortCanvases();
@@ -104,6 +113,7 @@ public sealed class UiSystem : FrameSystem
             if (rect == null) continue;
             rect.LaidOutSize = canvasSize;
             rect.ScreenMatrix = rootMatrix;
+            rect.LaidOutPass = _pass;
             var state = new VisitState { Alpha = 1f, Blocks = true };
             rect.LayoutParts(out _, out _, out _, out var rootGroup);
             ApplyGroup(rootGroup, ref state);
@@ -155,15 +165,16 @@ public sealed class UiSystem : FrameSystem
         local *= Matrix3x2.CreateTranslation(lp.X, lp.Y);
         var matrix = local * parentMatrix;
         rect.ScreenMatrix = matrix;
+        rect.LaidOutPass = _pass;
         rect.LaidOutSize = size;
 
         // A collapsed element (scale 0) and all under it are neither drawn nor hit.
         if (ls.X == 0f || ls.Y == 0f) return;
 
         ApplyGroup(group, ref state);
-        // A hidden panel that takes no hits: nothing under it is drawn or hit, so the draw pass does
-        // not walk it. The input pass still does: game code reads where hidden elements would be.
-        if (_emitDraws && state.Alpha <= 0f && !state.Blocks) return;
+        // A hidden panel that takes no hits: nothing under it is drawn or hit, so the frame's passes
+        // do not walk it; a screen query on an element under it lays everything out first.
+        if (_skipHidden && state.Alpha <= 0f && !state.Blocks) return;
         EmitGraphic(rect, matrix, size, in state);
 
         bool clips = scroll != null && scroll.Enabled && scroll.ClipContent;

@@ -133,6 +133,8 @@ public sealed class LayoutTests
         // Moved while hidden: game code still finds it where it now is; shown again, it is drawn and hit there.
         child!.Transform.LocalPosition = new Vector3(100, 0, 0);
         host.Frame();
+        Assert.True(child.ContainsScreenPoint(centre + new Vector2(50, 0)));
+        Assert.False(child.ContainsScreenPoint(centre - new Vector2(20, 0)));
         Assert.Equal(new Vector2(270 + 50, 480), child.ScreenCenter);
         group.SetShown(true);
         host.Frame();
