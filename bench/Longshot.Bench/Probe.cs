@@ -8,7 +8,7 @@ namespace Longshot.Bench;
 
 /// <summary>
 /// Quick timings outside BenchmarkDotNet, for runs whose state moves on (a level played through)
-/// or that need a fresh process each (a first entry): `--probe fight|menu|builds|entry ...`.
+/// or that need a fresh process each (a first entry): `--probe fight|menu|idle|builds|entry|rebuild ...`.
 /// Each prints one line per round so runs can be compared side by side.
 /// </summary>
 public static class Probe

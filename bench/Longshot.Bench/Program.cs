@@ -6,7 +6,7 @@ using Longshot.Game.Audio;
 // dotnet run -c Release --project bench/Longshot.Bench -- --filter '*' [--job short]
 // dotnet run -c Release --project bench/Longshot.Bench -- --export-sounds DIR   (every clip as WAV)
 // dotnet run -c Release --project bench/Longshot.Bench -- --summary-share         (the summary's moving parts, interleaved)
-// dotnet run -c Release --project bench/Longshot.Bench -- --probe fight|menu|builds|entry|rebuild [level] [rounds]
+// dotnet run -c Release --project bench/Longshot.Bench -- --probe fight|menu|idle|builds|entry|rebuild [level] [rounds]
 if (args.Length == 2 && args[0] == "--export-sounds")
 {
     var watch = Stopwatch.StartNew();
