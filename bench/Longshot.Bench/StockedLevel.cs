@@ -16,6 +16,8 @@ public static class StockedLevel
         store.SetInt(PersistedKeys.SniperMagazine, 10);
         seed?.Invoke(store);
         var host = new HeadlessHost(store);
+        // Online stand-ins: without them the connectivity gate finds no network and its pop-up takes every tap.
+        Longshot.Platform.PlatformServices.Current = Longshot.Platform.PlatformServices.CreateHeadless();
         var data = LevelLibrary.Get(number);
         LevelScene? built = null;
         host.Loop.Scenes.Register(data.BuildIndex, "level", () => built = LevelSceneBuilder.Build(data));

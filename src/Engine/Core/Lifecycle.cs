@@ -12,6 +12,8 @@ internal sealed class Lifecycle
     readonly List<Component> _batchPending = new();
     readonly List<Component> _startQueue = new();
     readonly List<Component> _startBuffer = new();
+    /// <summary>Moves whenever any object of the run gains or loses a component: caches over many objects look again.</summary>
+    internal int ComponentChanges;
     internal readonly OrderedComponentList Updaters = new();
     internal readonly OrderedComponentList LateUpdaters = new();
     readonly List<SceneObject> _destroyObjects = new();
@@ -275,6 +277,7 @@ internal sealed class Lifecycle
         if (c.IsDestroyed) return;
         TearDown(c);
         c.OwnerOrNull?.RemoveComponentEntry(c);
+        ComponentChanges++;
     }
 
     // Disables, stops its routines and invokes, and runs OnDestroy once it was created.

@@ -132,8 +132,12 @@ public static class Log
         lines.Add(line);
     }
 
+    /// <summary>The running loop's lines go nowhere from now on: a run done aside, whose records would only confuse the log.</summary>
+    public static void SilenceThisRun() => Run.Silent = true;
+
     static void Write(LogLevel level, string message)
     {
+        if (Run.Silent) return;
         string tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
         string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag} {message}";
         lock (Gate)

@@ -100,7 +100,9 @@ public sealed class SceneObject
         component.Attach(this);
         Components.Add(component);
         ComponentVersion++;
-        GameLoop.Current.Lifecycle.ComponentAdded(component);
+        var lifecycle = GameLoop.Current.Lifecycle;
+        lifecycle.ComponentChanges++;
+        lifecycle.ComponentAdded(component);
         return component;
     }
 

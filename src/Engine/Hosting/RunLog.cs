@@ -4,6 +4,8 @@ namespace Longshot.Engine;
 internal sealed class RunLog
 {
     public bool GameDiagnosticsEnabled = true;
+    /// <summary>A run done aside (a warm-up) writes nothing: not to the file, the console or memory.</summary>
+    public bool Silent;
     public readonly List<string> Lines = new();
     public int CaughtCount;
     public Exception? LastException;

@@ -217,11 +217,19 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
         if (!_world.IsDisposed && carrier.Body.IsValid) _world.Remove(carrier.Body);
     }
 
-    internal void ColliderJoined(Collider c) => _colliders.Add(c);
+    /// <summary>Moves whenever a collider joins or leaves.</summary>
+    internal int ColliderVersion { get; private set; }
+
+    internal void ColliderJoined(Collider c)
+    {
+        _colliders.Add(c);
+        ColliderVersion++;
+    }
 
     internal void ColliderLeft(Collider c)
     {
         _colliders.Remove(c);
+        ColliderVersion++;
         _triggers.ColliderLeft(c);
     }
 

@@ -5,7 +5,9 @@ namespace Longshot.Engine.Physics;
 /// <summary>
 /// Turns an animated body of bones into a falling one: the bone colliders stop being triggers,
 /// the bodies go dynamic from rest, the joints hold them together, one bone takes a kick; after
-/// <see cref="FreezeDelay"/> everything goes kinematic again and stays where it fell.
+/// <see cref="FreezeDelay"/> everything goes kinematic again and stays where it fell. With a
+/// <see cref="SettleSpeed"/> it freezes as soon as it has come to rest, so a body lying still
+/// costs the world no more steps.
 /// </summary>
 public sealed class Ragdoll : Component
 {
@@ -16,6 +18,11 @@ public sealed class Ragdoll : Component
     readonly List<BallSocketJoint> _joints = new();
 
     public float FreezeDelay { get; set; } = DefaultFreezeDelay;
+    /// <summary>Below this speed (m/s) on every bone for <see cref="SettleSeconds"/> the body has come to rest; 0 never freezes early.</summary>
+    public float SettleSpeed { get; set; }
+    public float SettleSeconds { get; set; } = DefaultSettleSeconds;
+    public const float DefaultSettleSeconds = 0.25f;
+    float _restingFor;
     public bool IsSimulating { get; private set; }
     public IReadOnlyList<RigidBody> Bodies => _bodies;
     public IReadOnlyList<Collider> Colliders => _colliders;
@@ -68,7 +75,22 @@ public sealed class Ragdoll : Component
         }
         if (hitBody != null && impulse != Vector3.Zero) hitBody.AddForce(impulse, ForceMode.Impulse);
         IsSimulating = true;
+        _restingFor = 0f;
         if (FreezeDelay > 0f) Invoke(nameof(Freeze), FreezeDelay);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!IsSimulating || SettleSpeed <= 0f) return;
+        float limit = SettleSpeed * SettleSpeed;
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].Velocity.LengthSquared() > limit)
+            {
+                _restingFor = 0f;
+                return;
+            }
+        _restingFor += Time.DeltaTime;
+        if (_restingFor >= SettleSeconds) Freeze();
     }
 
     /// <summary>Bodies kinematic at rest, colliders triggers again, joints off: the pose holds.</summary>
@@ -84,6 +106,8 @@ public sealed class Ragdoll : Component
         }
         for (int i = 0; i < _colliders.Count; i++) _colliders[i].IsTrigger = true;
         for (int i = 0; i < _joints.Count; i++) _joints[i].Enabled = false;
+        // Last: taking the joints out wakes their bodies.
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Sleep();
         IsSimulating = false;
     }
 }

@@ -86,6 +86,17 @@ public sealed class RigidBody : Component
 
     public bool IsSleeping => _carrier != null && !_carrier.Body.IsActive;
 
+    /// <summary>A kinematic body that holds still goes to rest now instead of after the world's
+    /// rest delay, so the world stops stepping for it; a velocity or a force wakes it.</summary>
+    public void Sleep()
+    {
+        if (_carrier == null || _type != RigidBodyType.Kinematic) return;
+        var body = _carrier.Body;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.SetActivationState(false);
+    }
+
     /// <summary>Pushes the body at its centre of mass; only dynamic bodies respond.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

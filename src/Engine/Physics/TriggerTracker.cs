@@ -16,6 +16,9 @@ internal sealed class TriggerTracker
     readonly List<(Collider a, Collider b)> _enters = new();
     readonly List<(Collider a, Collider b)> _exits = new();
     readonly List<long> _keys = new();
+    /// <summary>The colliders whose object hears trigger callbacks, in the world's order; looked for again after colliders or components change.</summary>
+    readonly List<Collider> _listening = new();
+    int _seenColliders = -1, _seenComponents = -1;
 
     public TriggerTracker(PhysicsSystem system) => _system = system;
 
@@ -23,11 +26,11 @@ internal sealed class TriggerTracker
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
-        var colliders = _system.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        if (_seenColliders != _system.ColliderVersion || _seenComponents != _system.Loop.Lifecycle.ComponentChanges) FindListening();
+        for (int i = 0; i < _listening.Count; i++)
         {
-            var c = colliders[i];
-            if (c.Shape != null && c.HasTriggerListener) Search(c);
+            var c = _listening[i];
+            if (c.Shape != null) Search(c);
         }
 
         foreach (var pair in _current)
@@ -40,6 +43,16 @@ internal sealed class TriggerTracker
         for (int i = 0; i < _enters.Count; i++) Report(_enters[i].a, _enters[i].b, enter: true);
         _exits.Clear();
         _enters.Clear();
+    }
+
+    void FindListening()
+    {
+        _seenColliders = _system.ColliderVersion;
+        _seenComponents = _system.Loop.Lifecycle.ComponentChanges;
+        _listening.Clear();
+        var colliders = _system.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].HasTriggerListener) _listening.Add(colliders[i]);
     }
 
     void Search(Collider c)

@@ -50,10 +50,15 @@ internal sealed class InvokeScheduler
 
     public void Cancel(Component owner, string? name)
     {
+        bool any = false;
         foreach (var e in _entries)
             if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && (name == null || e.Name == name))
+            {
                 e.Cancelled = true;
-        if (!_running) Sweep();
+                any = true;
+            }
+        // Every component torn down asks: most have nothing pending, and the list stays as it is.
+        if (any && !_running) Sweep();
     }
 
     public bool IsInvoking(Component owner, string? name)

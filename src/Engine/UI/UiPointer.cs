@@ -35,7 +35,7 @@ internal sealed class UiPointer
     public void Dispatch(InputState input)
     {
         // Laid out every frame, so rows and anchors are current before updates read them.
-        _system.Layout(input.ScreenWidth, input.ScreenHeight);
+        _system.Layout(input.ScreenWidth, input.ScreenHeight, emitDraws: false, skipHidden: true);
         bool active = input.PointerPressed || input.PointerReleased || _holding || input.ScrollDelta != 0f;
         if (!active) return;
         var pos = input.PointerPosition;

@@ -25,6 +25,7 @@ public sealed class UiRect : Component
     PanelGroup? _group;
     internal Matrix3x2 ScreenMatrix = Matrix3x2.Identity;
     internal Vector2 LaidOutSize;
+    internal int LaidOutPass;
     internal int LayoutFrame = -1;
     internal int LayoutPass;
 
@@ -187,7 +188,8 @@ public sealed class UiRect : Component
 
     internal static float ZAngle(Quaternion q)
     {
-        // Only the turn about z matters on a canvas.
+        // Only the turn about z matters on a canvas; most elements are not turned at all.
+        if (q.Z == 0f && q.X == 0f && q.Y == 0f) return 0f;
         float siny = 2f * (q.W * q.Z + q.X * q.Y);
         float cosy = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
         return MathF.Atan2(siny, cosy) * (180f / MathF.PI);
@@ -214,6 +216,8 @@ public sealed class UiRect : Component
     /// <summary>Maps a screen point into the element's space; false when the element is collapsed.</summary>
     public bool ScreenToLocal(Vector2 screen, out Vector2 local)
     {
+        // Left alone by the frame's pass (under a hidden panel): placed now.
+        if (UiSystem.Get() is { } ui && !ui.Placed(this)) UiSystem.RefreshLayoutNow();
         if (!Matrix3x2.Invert(ScreenMatrix, out var inv)) { local = default; return false; }
         local = Vector2.Transform(screen, inv);
         return true;

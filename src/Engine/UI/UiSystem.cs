@@ -16,12 +16,19 @@ public sealed class UiSystem : FrameSystem
     readonly UiDrawList _drawList = new();
     readonly UiPointer _pointer;
     int _layoutWidth, _layoutHeight;
+    /// <summary>False for the input phase's pass: it needs matrices, sizes and hits, not the draw list.</summary>
+    bool _emitDraws;
+    /// <summary>The frame's passes leave hidden panels that take no hits alone; a screen query on one of their elements lays everything out.</summary>
+    bool _skipHidden;
+    /// <summary>Counts layout passes: an element whose stamp is older was left alone by the last one.</summary>
+    int _pass;
 
     public UiSystem() => _pointer = new UiPointer(this);
 
     public static UiSystem? Get() => GameLoop.HasCurrent ? GameLoop.Current.FindSystem<UiSystem>() : null;
     public static UiSystem Ensure() => GameLoop.Current.GetSystem<UiSystem>();
 
+    /// <summary>The draw list as the last <see cref="BuildDrawList"/> left it.</summary>
     public UiDrawList DrawList => _drawList;
     public int CanvasCount => _canvases.Count;
 
@@ -54,13 +61,16 @@ public sealed class UiSystem : FrameSystem
         var s = Get();
         if (s == null) return;
         var input = s.Loop.Input;
-        s.Layout(input.ScreenWidth, input.ScreenHeight);
+        s.Layout(input.ScreenWidth, input.ScreenHeight, emitDraws: false, skipHidden: false);
     }
+
+    /// <summary>True when the last pass placed this element (it is not under a hidden panel the pass left alone).</summary>
+    internal bool Placed(UiRect rect) => rect.LaidOutPass == _pass;
 
     /// <summary>Lays out the canvases and rebuilds the hit list and the draw list.</summary>
     public UiDrawList BuildDrawList(int width, int height)
     {
-        Layout(width, height);
+        Layout(width, height, emitDraws: true, skipHidden: true);
         return _drawList;
     }
 
@@ -79,13 +89,16 @@ public sealed class UiSystem : FrameSystem
     /// <summary>True when the pointer is over an element that takes hits.</summary>
     public bool IsOverUi(Vector2 screen) => HitTest(screen) != null;
 
-    internal void Layout(int width, int height)
+    internal void Layout(int width, int height, bool emitDraws, bool skipHidden)
     {
+        _pass++;
+        _skipHidden = skipHidden;
         _layoutWidth = width;
         _layoutHeight = height;
         if (_orderDirty) SortCanvases();
         _hits.Clear();
-        _drawList.Clear();
+        _emitDraws = emitDraws;
+        if (emitDraws) _drawList.Clear();
         _drawList.ScreenWidth = width;
         _drawList.ScreenHeight = height;
         float scale = Canvas.ScaleFor(width, height);
@@ -100,6 +113,7 @@ public sealed class UiSystem : FrameSystem
             if (rect == null) continue;
             rect.LaidOutSize = canvasSize;
             rect.ScreenMatrix = rootMatrix;
+            rect.LaidOutPass = _pass;
             var state = new VisitState { Alpha = 1f, Blocks = true };
             rect.LayoutParts(out _, out _, out _, out var rootGroup);
             ApplyGroup(rootGroup, ref state);
@@ -151,12 +165,16 @@ public sealed class UiSystem : FrameSystem
         local *= Matrix3x2.CreateTranslation(lp.X, lp.Y);
         var matrix = local * parentMatrix;
         rect.ScreenMatrix = matrix;
+        rect.LaidOutPass = _pass;
         rect.LaidOutSize = size;
 
         // A collapsed element (scale 0) and all under it are neither drawn nor hit.
         if (ls.X == 0f || ls.Y == 0f) return;
 
         ApplyGroup(group, ref state);
+        // A hidden panel that takes no hits: nothing under it is drawn or hit, so the frame's passes
+        // do not walk it; a screen query on an element under it lays everything out first.
+        if (_skipHidden && state.Alpha <= 0f && !state.Blocks) return;
         EmitGraphic(rect, matrix, size, in state);
 
         bool clips = scroll != null && scroll.Enabled && scroll.ClipContent;
@@ -164,14 +182,12 @@ public sealed class UiSystem : FrameSystem
         {
             var screenRect = ScreenBounds(matrix, LocalRectOf(rect.Pivot, size));
             var clip = state.Clipped ? state.Clip.Intersect(screenRect) : screenRect;
-            var push = new UiDrawCommand { Kind = UiDrawKind.PushClip, Clip = clip, Source = rect };
-            _drawList.Add(in push);
+            if (_emitDraws) _drawList.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Clip = clip, Source = rect });
             var inner = state;
             inner.Clipped = true;
             inner.Clip = clip;
             VisitChildren(rect, matrix, size, inner);
-            var pop = new UiDrawCommand { Kind = UiDrawKind.PopClip, Clip = state.Clip, Source = rect };
-            _drawList.Add(in pop);
+            if (_emitDraws) _drawList.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip, Clip = state.Clip, Source = rect });
         }
         else VisitChildren(rect, matrix, size, state);
     }
@@ -198,7 +214,7 @@ public sealed class UiSystem : FrameSystem
         if (g.PointerTarget && state.Blocks && Matrix3x2.Invert(matrix, out var inverse))
             _hits.Add(new UiHit { Rect = rect, Inverse = inverse, LocalRect = localRect, Clipped = state.Clipped, Clip = state.Clip });
 
-        if (state.Alpha <= 0f) return;
+        if (state.Alpha <= 0f || !_emitDraws) return;
         var c = g.Color * g.StateTint;
         var cmd = new UiDrawCommand
         {

@@ -45,4 +45,39 @@ public class RagdollTests
         Assert.True(Longshot.Engine.Physics.Physics.Raycast(frozen + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10f, Layers.Mask(Layers.BodyParts)));
         Assert.Contains(hit.Collider, ragdoll.Colliders);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    public void A_settle_speed_freezes_the_body_once_it_lies_still_and_the_world_stops_stepping_it(float settleSpeed)
+    {
+        using var host = new HeadlessHost();
+        var floor = new SceneObject("floor") { Layer = Layers.Environment };
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(30, 1, 30);
+        var root = new SceneObject("soldier");
+        var rig = Layers.Humanoid(root);
+        var ragdoll = root.GetComponent<Ragdoll>()!;
+        ragdoll.FreezeDelay = 6f;
+        ragdoll.SettleSpeed = settleSpeed;
+        host.Frame();
+        var head = rig.Bone(HumanBone.Head).SceneObject.GetComponent<RigidBody>()!;
+        ragdoll.Activate(head, new Vector3(0, 0, 40));
+
+        // Still falling a moment after the kick, whatever the settle speed.
+        host.RunSeconds(0.3f);
+        Assert.True(ragdoll.IsSimulating);
+        bool early = host.RunUntil(() => !ragdoll.IsSimulating, 5.5f);
+        Assert.Equal(settleSpeed > 0f, early);
+        if (!early) return;
+        host.RunFrames(3);
+        var hips = rig.Bone(HumanBone.Hips);
+        Assert.InRange(hips.Position.Y, 0.02f, 0.5f);
+        Assert.All(ragdoll.Bodies, b => Assert.True(b.IsKinematic && b.IsSleeping, $"{b.Name} still steps: kinematic {b.IsKinematic} sleeping {b.IsSleeping}"));
+        var frozen = hips.Position;
+        host.RunSeconds(1f);
+        Assert.Equal(frozen, hips.Position);
+        Assert.True(Longshot.Engine.Physics.Physics.Raycast(frozen + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10f, Layers.Mask(Layers.BodyParts)));
+        Assert.Contains(hit.Collider, ragdoll.Colliders);
+    }
 }

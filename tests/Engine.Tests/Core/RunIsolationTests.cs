@@ -30,4 +30,28 @@ public class RunIsolationTests
         Assert.Equal((true, 6, true, false), b);
         Assert.False(GameLoop.HasCurrent);
     }
+
+    [Fact]
+    public void A_silenced_run_writes_nothing_while_the_run_beside_it_still_logs()
+    {
+        using var barrier = new Barrier(2);
+        var (quiet, loud) = SideBySide.Run(() => Logged("quiet", silence: true, barrier), () => Logged("loud", silence: false, barrier));
+        Assert.Equal((0, 0), quiet);
+        // Errors too: nothing of a run done aside reaches the log.
+        Assert.Equal((2, 2), loud);
+    }
+
+    static (int kept, int heard) Logged(string name, bool silence, Barrier barrier)
+    {
+        using var host = new HeadlessHost();
+        Log.ClearMemory();
+        int heard = 0;
+        Log.LineWritten += (_, m) => { if (m.Contains("record " + name)) heard++; };
+        if (silence) Log.SilenceThisRun();
+        barrier.SignalAndWait();
+        Log.Always("record " + name);
+        Log.Error("record " + name + " failed");
+        barrier.SignalAndWait();
+        return (Log.RecentLines.Count(l => l.Contains("record " + name)), heard);
+    }
 }

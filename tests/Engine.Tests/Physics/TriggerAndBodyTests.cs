@@ -36,6 +36,33 @@ public class TriggerAndBodyTests
     }
 
     [Fact]
+    public void A_listener_added_after_the_world_started_hears_its_triggers()
+    {
+        using var host = new HeadlessHost();
+        var zone = Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var mover = Sphere("mover", new Vector3(5, 0, 0), 0.25f);
+        mover.SceneObject.AddComponent<RigidBody>().IsKinematic = true;
+        host.RunFrames(2);
+
+        var log = zone.SceneObject.AddComponent<Recorder>();
+        mover.Transform.Position = new Vector3(0.5f, 0, 0);
+        host.RunFrames(2);
+        Assert.Equal(new[] { "enter mover" }, log.Log);
+
+        Component.Destroy(log);
+        host.RunFrames(1);
+        mover.Transform.Position = new Vector3(5, 0, 0);
+        host.RunFrames(2);
+        Assert.Equal(new[] { "enter mover" }, log.Log);
+
+        // A listener on the moving side, added while it is out.
+        var moverLog = mover.SceneObject.AddComponent<Recorder>();
+        mover.Transform.Position = new Vector3(0.5f, 0, 0);
+        host.RunFrames(2);
+        Assert.Equal(new[] { "enter zone" }, moverLog.Log);
+    }
+
+    [Fact]
     public void Disabling_a_collider_inside_a_trigger_reports_the_exit()
     {
         using var host = new HeadlessHost();

@@ -107,4 +107,46 @@ public sealed class LayoutTests
         Assert.Equal(0.25f, list[1].Color.A);
         Assert.Equal(UiDrawKind.Text, list[2].Kind);
     }
+
+    [Fact]
+    public void A_hidden_panel_is_neither_drawn_nor_hit_yet_its_children_keep_their_places()
+    {
+        using var host = new HeadlessHost(width: 540, height: 960);
+        PanelGroup? group = null;
+        UiRect? child = null;
+        host.Loop.Scenes.Register(0, "t", () =>
+        {
+            var canvas = Canvas.Create("C");
+            var panel = UiBuild.Element("Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+            group = UiBuild.Group(panel);
+            child = UiBuild.Element("Child", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+            UiBuild.Image(child, Color.White);
+        });
+        host.LoadScene(0);
+        var ui = host.Loop.GetSystem<UiSystem>();
+        var centre = new Vector2(270, 480);
+        group!.SetShown(false);
+        host.Frame();
+        Assert.Null(ui.HitTest(centre));
+        Assert.Equal(0, ui.BuildDrawList(540, 960).Count);
+
+        // Moved while hidden: game code still finds it where it now is; shown again, it is drawn and hit there.
+        child!.Transform.LocalPosition = new Vector3(100, 0, 0);
+        host.Frame();
+        Assert.True(child.ContainsScreenPoint(centre + new Vector2(50, 0)));
+        Assert.False(child.ContainsScreenPoint(centre - new Vector2(20, 0)));
+        Assert.Equal(new Vector2(270 + 50, 480), child.ScreenCenter);
+        group.SetShown(true);
+        host.Frame();
+        Assert.Equal(child, ui.HitTest(centre + new Vector2(50, 0)));
+        var list = ui.BuildDrawList(540, 960);
+        Assert.Equal(1, list.Count);
+        Assert.Equal("Child", list[0].Source!.Name);
+        Assert.Equal(new Vector2(270 + 50, 480), child.ScreenCenter);
+
+        // Hidden but still taking hits (an invisible blocker) is walked as before.
+        group.Alpha = 0f;
+        host.Frame();
+        Assert.Equal(child, ui.HitTest(centre + new Vector2(50, 0)));
+    }
 }

@@ -14,6 +14,8 @@ public class EnemyRagdoll : Component
     /// <summary>Added to the shot's direction so the body is lifted as it is thrown.</summary>
     public static readonly Vector3 ImpulseLift = new(0f, 0.5f, 0f);
     public const float FreezeDelay = 3.5f;
+    /// <summary>A fallen body whose bones all move slower than this (m/s) has come to rest and freezes there before the delay is up.</summary>
+    public const float SettleSpeed = 0.4f;
     public const int BodyMarkChild = 1;
 
     public readonly List<RigidBody> rigidbodies = new();
@@ -104,6 +106,7 @@ public class EnemyRagdoll : Component
         {
             // The engine's ragdoll also joins the bones, so the body falls in one piece.
             _ragdoll.FreezeDelay = 0f;
+            _ragdoll.SettleSpeed = SettleSpeed;
             _ragdoll.Activate();
         }
         for (int i = 0; i < _colliderList.Count; i++) _colliderList[i].IsTrigger = false;

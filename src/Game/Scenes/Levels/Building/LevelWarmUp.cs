@@ -6,8 +6,9 @@ namespace Longshot.Game.Scenes.Levels;
 
 /// <summary>
 /// Readies on a worker, while the cover and the menu show, what the first entry into a level
-/// would otherwise pay on the main thread: the shared surface patterns and shape meshes, and the
-/// compiled code of the game, the engine and the physics library.
+/// would otherwise pay on the main thread: the shared surface patterns and shape meshes, the
+/// compiled code of the game, the engine and the physics library, and a few level builds in a
+/// loop of its own that nobody sees or hears.
 /// </summary>
 public static class LevelWarmUp
 {
@@ -17,7 +18,14 @@ public static class LevelWarmUp
     /// <summary>Starts the warm-up once per process; later calls return the same task.</summary>
     public static Task Start()
     {
-        lock (Gate) return _task ??= Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        lock (Gate)
+        {
+            if (_task != null) return _task;
+            // The worker runs its own loop: it must not see the caller's.
+            using (ExecutionContext.SuppressFlow())
+                _task = Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            return _task;
+        }
     }
 
     static void Run()
@@ -48,6 +56,66 @@ public static class LevelWarmUp
             try { Compile(Assembly.Load(name)); }
             catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
         }
+        Longshot.Platform.PlatformWarmUp.Run();
+        BuildAside();
+    }
+
+    /// <summary>Builds of the busiest level in a quiet loop of the worker, after one of the menu; then one level of each zone.</summary>
+    public const int BusiestLevelBuilds = 4;
+
+    // Running the real builders once is what readies the rest: generic collections over the
+    // builders' own value types, static tables, the physics world's first bodies, and enough
+    // calls that the runtime moves the busiest build steps on to optimised code.
+    static void BuildAside()
+    {
+        var levels = new List<LevelData>();
+        try
+        {
+            LevelData busiest = LevelLibrary.Get(1);
+            for (int n = 1; n <= Campaign.LevelCount; n++)
+            {
+                var level = LevelLibrary.Get(n);
+                if (EnemyCount(level) > EnemyCount(busiest)) busiest = level;
+            }
+            for (int i = 0; i < BusiestLevelBuilds; i++) levels.Add(busiest);
+            for (int zone = 0; zone < Campaign.ZoneCount; zone++)
+            {
+                var level = LevelLibrary.Get(zone * Campaign.LevelsPerZone + 1);
+                if (level != busiest) levels.Add(level);
+            }
+        }
+        // A level that does not load fails the same way when the player opens it, where it is reported.
+        catch (GameDataException) { return; }
+
+        using var host = new Engine.HeadlessHost(Engine.KeyValueStore.InMemory());
+        Engine.Log.SilenceThisRun();
+        // The menu first: the player meets it before any level.
+        host.Loop.Scenes.Register(Campaign.MenuScene, "warm-up", Menu.MenuScene.Build);
+        try
+        {
+            host.LoadScene(Campaign.MenuScene);
+            host.Frame();
+        }
+        catch (Exception) { }
+        foreach (var level in levels)
+        {
+            var data = level;
+            host.Loop.Scenes.Register(data.BuildIndex, "warm-up", () => LevelSceneBuilder.Build(data));
+            // A build that fails here fails again when the player opens the level, where the guard reports it.
+            try
+            {
+                host.LoadScene(data.BuildIndex);
+                host.Frame();
+            }
+            catch (Exception) { return; }
+        }
+    }
+
+    static int EnemyCount(LevelData level)
+    {
+        int n = 0;
+        foreach (var wave in level.Waves) n += wave.Enemies.Count;
+        return n;
     }
 
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;

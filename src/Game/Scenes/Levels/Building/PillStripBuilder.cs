@@ -18,12 +18,13 @@ public static class PillStripBuilder
 
     static readonly RunLocal<Dictionary<int, bool>> s_midBoss = new();
 
-    /// <summary>Whether level <paramref name="number"/>'s file carries the mid-boss marker flag; read once per run.</summary>
+    /// <summary>Whether level <paramref name="number"/>'s file carries the mid-boss marker flag; looked up once per run in the
+    /// level library, which already holds the levels the start-up check read.</summary>
     public static bool HasMidBossMarker(int number)
     {
         var known = s_midBoss.Value;
         if (known.TryGetValue(number, out bool flag)) return flag;
-        try { flag = LevelLoader.Load(number, placement: false).Flags.MidBossMarker; }
+        try { flag = LevelLibrary.Get(number).Flags.MidBossMarker; }
         catch (Exception e) when (e is IOException or LevelDataException) { flag = false; }
         known[number] = flag;
         return flag;
