@@ -50,13 +50,7 @@ public sealed class EndScreen : Component
     IEnumerator Show(bool isSuccess)
     {
         yield return Wait.Seconds(ShowDelaySeconds);
-        float t = 0f;
-        while (t <= FadeSeconds)
-        {
-            if (_canvasGroup != null) _canvasGroup.Alpha = Easings.QuadEaseOut(t, 0f, 1f, FadeSeconds);
-            t += Time.DeltaTime;
-            yield return null;
-        }
+        yield return UiFade.In(_canvasGroup, FadeSeconds);
         if (_canvas != null) _canvas.SortingOrder = ShownSortingOrder;
         if (_canvasGroup != null)
         {

@@ -12,8 +12,8 @@ namespace UI;
 public sealed class SuccessScreenController : Component
 {
     public const int BackgroundChild = 0, ShineChild = 1, RibbonChild = 2, ContinueChild = 3, EmojiChild = 4, TotalAmountChild = 6;
-    public const float ShowDelaySeconds = 1f, FadeSeconds = 0.5f, RibbonSeconds = 0.5f, EmojiSeconds = 0.25f, ShineDelay = 0.35f, ButtonSeconds = 0.5f;
-    public const float BackOvershoot = 1.5f;
+    public const float ShowDelaySeconds = 1f, FadeSeconds = 0.5f, RibbonSeconds = UiFade.RibbonSeconds, EmojiSeconds = UiFade.EmojiSeconds, ShineDelay = UiFade.ShineDelay, ButtonSeconds = UiFade.ButtonSeconds;
+    public const float BackOvershoot = UiFade.BackOvershoot;
 
     PanelGroup? _canvasGroup;
     Transform? _background, _shine, _ribbonFrame, _continueButton, _emoji;
@@ -70,26 +70,7 @@ public sealed class SuccessScreenController : Component
 
     public void ResumeEndScreen() => StartRoutine(Resume());
 
-    IEnumerator Resume()
-    {
-        for (float t = 0f; t <= RibbonSeconds; t += Time.DeltaTime)
-        {
-            if (_ribbonFrame != null) _ribbonFrame.LocalScale = new Vector3(Easings.easeOutBack(0f, 1f, 2f * t, BackOvershoot));
-            yield return null;
-        }
-        for (float t = 0f; t <= EmojiSeconds; t += Time.DeltaTime)
-        {
-            if (_emoji != null) _emoji.LocalScale = new Vector3(Easings.QuadEaseOut(t, 0f, 1f, EmojiSeconds));
-            yield return null;
-        }
-        yield return Wait.Seconds(ShineDelay);
-        _shine?.SceneObject.SetActive(true);
-        for (float t = 0f; t <= ButtonSeconds; t += Time.DeltaTime)
-        {
-            if (_continueButton != null) _continueButton.LocalScale = new Vector3(Easings.easeOutBack(0f, 1f, 2f * t, BackOvershoot));
-            yield return null;
-        }
-    }
+    IEnumerator Resume() => UiFade.RibbonEntrance(_ribbonFrame, _emoji, _shine, _continueButton);
 
     public void OpenNextLevel()
     {

@@ -4,6 +4,7 @@ using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Platform;
 using Managers;
+using Utilities;
 
 namespace UI;
 
@@ -11,8 +12,8 @@ namespace UI;
 public sealed class FailScreenController : Component
 {
     public const int BackgroundChild = 0, RibbonChild = 1, TryAgainChild = 2, ShineChild = 3, EmojiChild = 4;
-    public const float FadeSeconds = 0.5f, RibbonSeconds = 0.5f, EmojiSeconds = 0.25f, ShineDelay = 0.35f, ButtonSeconds = 0.5f;
-    public const float BackOvershoot = 1.5f;
+    public const float FadeSeconds = 0.5f, RibbonSeconds = UiFade.RibbonSeconds, EmojiSeconds = UiFade.EmojiSeconds, ShineDelay = UiFade.ShineDelay, ButtonSeconds = UiFade.ButtonSeconds;
+    public const float BackOvershoot = UiFade.BackOvershoot;
 
     PanelGroup? _canvasGroup;
     Transform? _background, _ribbonFrame, _tryAgainButton, _shine, _cryingEmoji;
@@ -51,13 +52,7 @@ public sealed class FailScreenController : Component
 
     IEnumerator Fade()
     {
-        float t = 0f;
-        while (t <= FadeSeconds)
-        {
-            if (_canvasGroup != null) _canvasGroup.Alpha = Easings.QuadEaseOut(t, 0f, 1f, FadeSeconds);
-            t += Time.DeltaTime;
-            yield return null;
-        }
+        yield return UiFade.In(_canvasGroup, FadeSeconds);
         if (_canvasGroup != null)
         {
             _canvasGroup.Interactable = true;
@@ -68,26 +63,7 @@ public sealed class FailScreenController : Component
 
     public void ResumeFailScreen() => StartRoutine(Resume());
 
-    IEnumerator Resume()
-    {
-        for (float t = 0f; t <= RibbonSeconds; t += Time.DeltaTime)
-        {
-            if (_ribbonFrame != null) _ribbonFrame.LocalScale = new Vector3(Easings.easeOutBack(0f, 1f, 2f * t, BackOvershoot));
-            yield return null;
-        }
-        for (float t = 0f; t <= EmojiSeconds; t += Time.DeltaTime)
-        {
-            if (_cryingEmoji != null) _cryingEmoji.LocalScale = new Vector3(Easings.QuadEaseOut(t, 0f, 1f, EmojiSeconds));
-            yield return null;
-        }
-        yield return Wait.Seconds(ShineDelay);
-        _shine?.SceneObject.SetActive(true);
-        for (float t = 0f; t <= ButtonSeconds; t += Time.DeltaTime)
-        {
-            if (_tryAgainButton != null) _tryAgainButton.LocalScale = new Vector3(Easings.easeOutBack(0f, 1f, 2f * t, BackOvershoot));
-            yield return null;
-        }
-    }
+    IEnumerator Resume() => UiFade.RibbonEntrance(_ribbonFrame, _cryingEmoji, _shine, _tryAgainButton);
 
     public void ReloadLevel()
     {

@@ -66,13 +66,7 @@ public sealed class ProgressParent : Component
     IEnumerator Opening()
     {
         yield return Wait.Seconds(OpenDelaySeconds);
-        float t = 0f;
-        while (t <= FadeSeconds)
-        {
-            if (_canvasGroup != null) _canvasGroup.Alpha = Easings.QuadEaseOut(t, 0f, 1f, FadeSeconds);
-            t += Time.DeltaTime;
-            yield return null;
-        }
+        yield return UiFade.In(_canvasGroup, FadeSeconds);
         if (_canvasGroup != null)
         {
             _canvasGroup.Interactable = false;
