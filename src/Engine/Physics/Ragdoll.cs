@@ -29,6 +29,13 @@ public sealed class Ragdoll : Component
 
     protected override void OnCreate() => Collect();
 
+    // The joints' constraints are made while the scene starts, not when the body first falls.
+    protected override void OnStart()
+    {
+        for (int i = 0; i < _joints.Count; i++)
+            if (!_joints[i].Enabled) _joints[i].Prepare();
+    }
+
     /// <summary>Finds the bones' bodies, joints and the colliders below the root object.</summary>
     public void Collect()
     {

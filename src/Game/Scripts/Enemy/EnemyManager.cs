@@ -85,6 +85,8 @@ public class EnemyManager : Component
         _hub.OnOutOfAmmo += OnOutOfAmmo;
         _hub.OnReloadComplete += OnReloadComplete;
         _hub.OnEnemyRevive += OnEnemyRevive;
+        // Every soldier's marker is copied now, not when its wave comes up in the fight.
+        if (Waymark.DirectionRegister.HasInstance) Waymark.DirectionRegister.Instance.Reserve(totalEnemyCount);
 
         Invoke(nameof(SetEnemyCount), EnemyCountDelay);
         Invoke(nameof(SetHidingSpots), HidingSpotsDelay);
