@@ -32,6 +32,10 @@ public sealed class LevelFight
         {
             foreach (var lesson in Lessons) s.SetInt(lesson, 1);
         });
+        // The campaign comes to a level from the menu, which has made the loot wheel's 179 cards by
+        // then; a level opened alone makes them in its first seconds, and a play would count them.
+        if (!host.RunUntil(() => GambleCanvas.Instance.Panel.IsGenerated, 10f))
+            throw new InvalidOperationException("the loot wheel's cards were not made within 10 s");
         return (host, scene);
     }
 

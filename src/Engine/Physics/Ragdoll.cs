@@ -29,8 +29,11 @@ public sealed class Ragdoll : Component
 
     protected override void OnCreate() => Collect();
 
-    // The joints' constraints are made while the scene starts, not when the body first falls.
-    protected override void OnStart()
+    /// <summary>
+    /// Makes the joints' constraints now, switched off, so the body's first fall makes none; call
+    /// it ahead of a likely fall, at a moment that can afford the allocation.
+    /// </summary>
+    public void Prepare()
     {
         for (int i = 0; i < _joints.Count; i++)
             if (!_joints[i].Enabled) _joints[i].Prepare();

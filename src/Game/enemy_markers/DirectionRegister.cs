@@ -41,7 +41,7 @@ public class DirectionRegister : Singleton<DirectionRegister>
     protected override void OnStart()
     {
         if (IsDuplicate) return;
-        createdIndicators = new MultiMap<Transform, DirectionIndicator>();
+        createdIndicators.Clear();
     }
 
     public void SetPlayer(Transform player) => _player = player;
@@ -68,14 +68,25 @@ public class DirectionRegister : Singleton<DirectionRegister>
             }
             if (last != null) return last;
         }
-        var copy = TakeSpare() ?? SceneObject.Instantiate(directionIndicatorPrefab, Transform);
+        var copy = TakeSpare() ?? NewCopy();
         copy.SetActive(true);
         var indicator = copy.GetComponent<DirectionIndicator>();
         if (indicator == null) return null;
         indicator.InitIndicator(target, _player, _playerCamera);
         createdIndicators.Add(target, indicator);
-        indicator.DestroyDirectionIndicator += () => createdIndicators.Remove(target, indicator);
         return indicator;
+    }
+
+    // A copy of the template that leaves the map by itself when it destroys its marker.
+    SceneObject NewCopy()
+    {
+        var copy = SceneObject.Instantiate(directionIndicatorPrefab!, Transform);
+        if (copy.GetComponent<DirectionIndicator>() is { } indicator)
+            indicator.DestroyDirectionIndicator += () =>
+            {
+                if (indicator.TargetTransform != null) createdIndicators.Remove(indicator.TargetTransform, indicator);
+            };
+        return copy;
     }
 
     /// <summary>
@@ -89,10 +100,11 @@ public class DirectionRegister : Singleton<DirectionRegister>
             if (!_spares[i].IsAlive()) _spares.RemoveAt(i);
         while (_spares.Count < count)
         {
-            var copy = SceneObject.Instantiate(directionIndicatorPrefab, Transform);
+            var copy = NewCopy();
             copy.SetActive(false);
             _spares.Add(copy);
         }
+        createdIndicators.Reserve(count);
     }
 
     SceneObject? TakeSpare()

@@ -75,6 +75,8 @@ public class EnemyRagdoll : Component
     public void ActivateParts(bool onActiveWave)
     {
         Find();
+        // The joints are made as the wave comes up, so a kill in its fight makes none.
+        if (onActiveWave && !_partsOnActiveWave && !IsRagdoll) _ragdoll?.Prepare();
         _partsOnActiveWave = onActiveWave;
         for (int i = 0; i < enemyParts.Count; i++) enemyParts[i].isOnActiveWave = onActiveWave;
     }

@@ -224,6 +224,6 @@ public sealed class BulletCounter : Component
 
     void ShowStock()
     {
-        if (_stockLabel != null) _stockLabel.Content = totalBulletCount.ToString();
+        if (_stockLabel != null) _stockLabel.Content = NumberLabels.Of(totalBulletCount);
     }
 }
