@@ -51,7 +51,7 @@ public sealed class BallSocketJoint : Component
     /// </summary>
     public void Prepare()
     {
-        if (_connected || IsDestroyed) return;
+        if (_connected || IsDestroyed || _socket is { IsValid: true }) return;
         Connect();
         Disconnect();
     }

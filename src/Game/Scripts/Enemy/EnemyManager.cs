@@ -85,6 +85,7 @@ public class EnemyManager : Component
         _hub.OnOutOfAmmo += OnOutOfAmmo;
         _hub.OnReloadComplete += OnReloadComplete;
         _hub.OnEnemyRevive += OnEnemyRevive;
+        _hub.ONLevelStart += OnLevelStart;
         // Every soldier's marker is copied now, not when its wave comes up in the fight.
         if (Waymark.DirectionRegister.HasInstance) Waymark.DirectionRegister.Instance.Reserve(totalEnemyCount);
 
@@ -102,6 +103,16 @@ public class EnemyManager : Component
         _hub.OnOutOfAmmo -= OnOutOfAmmo;
         _hub.OnReloadComplete -= OnReloadComplete;
         _hub.OnEnemyRevive -= OnEnemyRevive;
+        _hub.ONLevelStart -= OnLevelStart;
+    }
+
+    // The player's start is the moment the level can afford it: every soldier's joints are made
+    // now, so no kill in the fight makes any (a level only looked at makes none).
+    void OnLevelStart()
+    {
+        for (int w = 0; w < enemyWaves.Count; w++)
+            foreach (var enemy in enemyWaves[w])
+                if (enemy.IsAlive() && enemy.GetComponent<EnemyRagdoll>() is { } ragdoll) ragdoll.PrepareFall();
     }
 
     void SetEnemyCount()

@@ -72,11 +72,17 @@ public class EnemyRagdoll : Component
         return false;
     }
 
+    /// <summary>Makes the body's joints ahead of its fall (the level's start; its wave's activation at the latest).</summary>
+    public void PrepareFall()
+    {
+        Find();
+        if (!IsRagdoll) _ragdoll?.Prepare();
+    }
+
     public void ActivateParts(bool onActiveWave)
     {
         Find();
-        // The joints are made as the wave comes up, so a kill in its fight makes none.
-        if (onActiveWave && !_partsOnActiveWave && !IsRagdoll) _ragdoll?.Prepare();
+        if (onActiveWave && !_partsOnActiveWave) PrepareFall();
         _partsOnActiveWave = onActiveWave;
         for (int i = 0; i < enemyParts.Count; i++) enemyParts[i].isOnActiveWave = onActiveWave;
     }
