@@ -43,7 +43,8 @@ public static class Probe
             int frames = fight.FrameTicks.Count;
             Console.WriteLine($"fight level {level} round {r}: ended {ended}, {fight.Kills} kills of {fight.Shots} shots, {frames} frames; "
                 + $"all frames {fight.MeanMicros(0, frames):0.0} us, fight {fight.MeanMicros(fight.FirstShotFrame, fight.LastKillFrame):0.0} us, "
-                + $"max {fight.MaxMicros(0, frames) / 1000:0.00} ms, {bytes / (double)frames:0} B/frame");
+                + $"max {fight.MaxMicros(0, frames) / 1000:0.00} ms (start tap {fight.MaxMicros(LevelFight.StartFrame, LevelFight.StartFrame + 2) / 1000:0.00} ms), {bytes / (double)frames:0} B/frame, "
+                + $"fight {(fight.BytesAtLastKill - fight.BytesAtFirstShot) / (double)Math.Max(1, fight.LastKillFrame + 1 - fight.FirstShotFrame):0.0} B/frame");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Longshot.Engine;
 using Managers;
 
@@ -106,13 +107,18 @@ public class EnemyManager : Component
         _hub.ONLevelStart -= OnLevelStart;
     }
 
-    // The player's start is the moment the level can afford it: every soldier's joints are made
-    // now, so no kill in the fight makes any (a level only looked at makes none).
-    void OnLevelStart()
+    // From the player's start, while the player walks to the first stop, every soldier's joints are
+    // made, one soldier a frame, so no kill in the fight makes any (a level only looked at makes none).
+    void OnLevelStart() => StartRoutine(PrepareFalls());
+
+    IEnumerator PrepareFalls()
     {
         for (int w = 0; w < enemyWaves.Count; w++)
             foreach (var enemy in enemyWaves[w])
+            {
                 if (enemy.IsAlive() && enemy.GetComponent<EnemyRagdoll>() is { } ragdoll) ragdoll.PrepareFall();
+                yield return null;
+            }
     }
 
     void SetEnemyCount()
