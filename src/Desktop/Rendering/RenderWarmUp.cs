@@ -69,7 +69,7 @@ internal sealed class RenderWarmUp
     /// world's own renderer. Nothing of it shows: one camera draws into a texture nobody shows,
     /// the other under the cover's opaque backdrop, and both go before the menu is built.
     /// </summary>
-    sealed class WorldSamples
+    internal sealed class WorldSamples
     {
         // Layers only these cameras see, one each, so every frame draws one pair.
         const int TextureLayer = 30, WindowLayer = 31;

@@ -36,6 +36,8 @@ public static class LevelWarmUp
     static void Run(Assembly[] host)
     {
         Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+        // First: the stand-ins meet their first uses within the cover's first second.
+        Longshot.Platform.PlatformWarmUp.Run();
         _ = LevelTextures.Floor;
         _ = LevelTextures.Wall;
         _ = LevelTextures.Cover;
@@ -61,7 +63,6 @@ public static class LevelWarmUp
             try { Compile(Assembly.Load(name)); }
             catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
         }
-        Longshot.Platform.PlatformWarmUp.Run();
         BuildAside();
         foreach (var assembly in host) Compile(assembly);
         // The builds aside leave megabytes behind: collected now, in the background while the cover
