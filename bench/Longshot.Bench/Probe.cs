@@ -131,13 +131,13 @@ public static class Probe
         warmUp.Wait();
         double startup = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         // What an outlier spent besides the build: collections (their pauses) and methods compiled on this thread.
-        int collections = GC.CollectionCount(0);
+        int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         var paused = GC.GetTotalPauseDuration();
         long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         long t = Stopwatch.GetTimestamp();
         session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(level));
         double first = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-        string spent = $"{GC.CollectionCount(0) - collections} collections, {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms paused, " +
+        string spent = $"collections {GC.CollectionCount(0) - collections[0]}/{GC.CollectionCount(1) - collections[1]}/{GC.CollectionCount(2) - collections[2]} (gen 0/1/2), {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms paused, " +
                        $"{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled} methods compiled";
         session.Host.Frame();
         t = Stopwatch.GetTimestamp();
