@@ -65,24 +65,9 @@ public static class LevelWarmUp
         }
         BuildAside();
         foreach (var assembly in host) Compile(assembly);
-        CollectAside();
-    }
-
-    /// <summary>The longest the worker waits for its collection to end before it calls itself done.</summary>
-    const int CollectionWaitMilliseconds = 2000;
-
-    // The builds aside leave megabytes behind. Collected in the background while the cover shows,
-    // they do not make the first real level build pay for a full collection (20 ms); the worker
-    // waits for the collection's end, so a level opened once it is done meets none of it.
-    static void CollectAside()
-    {
-        long background = GC.GetGCMemoryInfo(GCKind.Background).Index, blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        // The builds aside leave megabytes behind: collected here in the background while the
+        // cover shows, rather than whenever a later allocation of the main thread happens to set it off.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-        // Without background collections (a runtime setting) the call itself did the whole work.
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (GC.GetGCMemoryInfo(GCKind.Background).Index == background && GC.GetGCMemoryInfo(GCKind.FullBlocking).Index == blocking
-               && waited.ElapsedMilliseconds < CollectionWaitMilliseconds)
-            Thread.Sleep(5);
     }
 
     /// <summary>Builds of the busiest level in a quiet loop of the worker, after one of the menu; then one level of each zone.</summary>
