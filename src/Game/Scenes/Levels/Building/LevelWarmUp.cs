@@ -65,9 +65,6 @@ public static class LevelWarmUp
         }
         BuildAside();
         foreach (var assembly in host) Compile(assembly);
-        // The builds aside leave megabytes behind: collected here in the background while the
-        // cover shows, rather than whenever a later allocation of the main thread happens to set it off.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Builds of the busiest level in a quiet loop of the worker, after one of the menu; then one level of each zone.</summary>
