@@ -25,11 +25,14 @@ internal sealed class FrameLoop
     readonly HostNotice _notice = new();
     readonly FrameRateCap _frameRate;
     readonly Bot.CampaignBot? _bot;
+    readonly Task _compiled;
     // The loop paces itself (the library's cap would sleep where input should be polled).
     double _frameSeconds = 1.0 / DesktopWindow.FrameRate;
 
-    public FrameLoop(GameSession session, DesktopWindow window, CommandLine options, bool nothingToShow)
+    /// <param name="compiled">The start-up worker that compiles ahead; the world's first sample draws wait for it.</param>
+    public FrameLoop(GameSession session, DesktopWindow window, CommandLine options, bool nothingToShow, Task compiled)
     {
+        _compiled = compiled;
         _session = session;
         _window = window;
         _options = options;
@@ -53,7 +56,7 @@ internal sealed class FrameLoop
         audio.Init();
         using var world = new WorldRenderer();
         using var ui = new UiRenderer();
-        var warmUp = new RenderWarmUp(ui);
+        var warmUp = new RenderWarmUp(ui, loop, _compiled);
         loop.RenderHook = () => Draw(loop, world, ui);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double nextFrame = 0;
