@@ -52,7 +52,7 @@ internal sealed class FrameLoop
         using var audio = new RaylibAudioOutput();
         audio.Init();
         using var world = new WorldRenderer();
-        using var ui = new UiRenderer();
+        using var ui = new UiRenderer(keepLayer: !_options.UiStraight);
         var warmUp = new RenderWarmUp(ui);
         loop.RenderHook = () => Draw(loop, world, ui);
         var clock = System.Diagnostics.Stopwatch.StartNew();

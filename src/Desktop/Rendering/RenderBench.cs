@@ -45,9 +45,11 @@ internal static class RenderBench
         public required WorldRenderer World;
         public required UiRenderer Ui;
         public bool DrawUi;
+        public readonly int[] Modes = new int[4];
     }
 
-    public static int Run()
+    /// <param name="only">"menu" or "levels" to time one part alone; null for all.</param>
+    public static int Run(string? only = null)
     {
         RL.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         RL.SetConfigFlags(Rl.ConfigFlags.Msaa4xHint);
@@ -67,12 +69,18 @@ internal static class RenderBench
         var target = RL.LoadRenderTexture(Width, Height);
 
         Console.WriteLine($"{Width}x{Height}, 4x multisampling on the window, median (min..max) of {Rounds} rounds x {FramesPerRound} frames");
-        session.Loop.Scenes.LoadNow(-1, RenderTestScene.Key);
-        CompareWithBare(bench, "render-test room", lit, post, target);
-        session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(HeaviestLevel));
-        CompareWithBare(bench, $"level {HeaviestLevel}", lit, post, target);
-        session.Loop.Scenes.LoadNow(Campaign.MenuScene);
-        CompareUi(bench);
+        if (only != "menu")
+        {
+            session.Loop.Scenes.LoadNow(-1, RenderTestScene.Key);
+            CompareWithBare(bench, "render-test room", lit, post, target);
+            session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(HeaviestLevel));
+            CompareWithBare(bench, $"level {HeaviestLevel}", lit, post, target);
+        }
+        if (only != "levels")
+        {
+            session.Loop.Scenes.LoadNow(Campaign.MenuScene);
+            CompareUi(bench);
+        }
 
         RL.UnloadRenderTexture(target);
         // Everything on the GPU goes before the window that owns the context.
@@ -89,7 +97,11 @@ internal static class RenderBench
         RL.BeginDrawing();
         RL.ClearBackground(Rl.Color.Black);
         b.World.Draw(b.Loop, Width, Height);
-        if (b.DrawUi) b.Ui.Draw(b.Loop, Width, Height);
+        if (b.DrawUi)
+        {
+            b.Ui.Draw(b.Loop, Width, Height);
+            b.Modes[(int)b.Ui.LastMode]++;
+        }
         RL.EndDrawing();
     }
 
@@ -130,6 +142,7 @@ internal static class RenderBench
     {
         b.DrawUi = true;
         RunFrames(b.Loop, WarmupFrames);
+        Array.Clear(b.Modes);
         var with = new List<double>();
         var without = new List<double>();
         long allocated = 0;
@@ -147,6 +160,8 @@ internal static class RenderBench
         Console.WriteLine($"  frame with its UI pass:    {Show(with)} ms, {allocated / (double)(Rounds * FramesPerRound):F1} B/frame allocated");
         Console.WriteLine($"  frame without the UI pass: {Show(without)} ms");
         Console.WriteLine($"  ratio with / without UI: {w / o:F2} (target <= {MenuUiTarget:F2})");
+        Console.WriteLine($"  UI layer: {b.Modes[(int)UiLayer.Mode.Reused]} frames reused, {b.Modes[(int)UiLayer.Mode.Patched]} patched, "
+            + $"{b.Modes[(int)UiLayer.Mode.Rebuilt]} rebuilt, {b.Modes[(int)UiLayer.Mode.Straight]} drawn straight");
     }
 
     static double RunFrames(GameLoop loop, int frames)

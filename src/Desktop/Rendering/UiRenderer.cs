@@ -19,7 +19,14 @@ internal sealed class UiRenderer : IDisposable
     readonly UiTextDrawer _text;
     readonly Stack<UiRectF> _clips = new();
 
-    public UiRenderer() => _text = new UiTextDrawer(_fonts);
+    readonly UiLayer _layer;
+
+    /// <param name="keepLayer">False draws every frame straight to the window (for comparing pictures and timings).</param>
+    public UiRenderer(bool keepLayer = true)
+    {
+        _text = new UiTextDrawer(_fonts);
+        _layer = new UiLayer(_text.Measure) { Enabled = keepLayer };
+    }
 
     /// <summary>Notes glyphs that screens will need before they are shown (the game's text table), so
     /// the fonts load them with the first frame instead of reloading on a later one.</summary>
@@ -33,49 +40,100 @@ internal sealed class UiRenderer : IDisposable
         var ui = loop.FindSystem<UiSystem>();
         if (ui == null) return;
         var list = ui.BuildDrawList(width, height);
-        if (list.Count == 0) return;
+        if (list.Count == 0)
+        {
+            _layer.Reset();
+            return;
+        }
 
         var commands = list.Commands;
+        // The atlas paints itself into a texture of its own: never in the middle of the layer's pass.
+        _ = _sprites.TextureId;
         for (int i = 0; i < commands.Length; i++)
         {
             if (commands[i].Kind == UiDrawKind.Text) _text.Gather(commands[i].Text!);
             // Sprites are painted into textures on first use; painting inside a scroll list's clip would cut them blank.
             else if (commands[i].Kind == UiDrawKind.Image && commands[i].Sprite is { } sprite) _sprites.TryGet(sprite, out _);
         }
-        _fonts.Refresh();
+        bool reloaded = _fonts.Refresh();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         UiQuads.ScreenHeight = height;
+        switch (_layer.Decide(commands, width, height, reloaded))
+        {
+            case UiLayer.Mode.Straight:
+                DrawCommands(commands, height, ScreenView.OffsetX, ScreenView.OffsetY, cull: false);
+                break;
+            case UiLayer.Mode.Rebuilt:
+                _layer.BeginTexturePass(whole: true, width, height);
+                DrawCommands(commands, height, 0, 0, cull: false);
+                _layer.EndTexturePass(whole: true);
+                _layer.Composite(width, height);
+                break;
+            case UiLayer.Mode.Patched:
+                _layer.BeginTexturePass(whole: false, width, height);
+                DrawCommands(commands, height, 0, 0, cull: true);
+                _layer.EndTexturePass(whole: false);
+                _layer.Composite(width, height);
+                break;
+            default:
+                _layer.Composite(width, height);
+                break;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>How the last frame's UI was drawn (straight, rebuilt, patched or reused).</summary>
+    public UiLayer.Mode LastMode => _layer.LastMode;
+
+    /// <summary>
+    /// Replays the commands into the current target. With <paramref name="cull"/> only the commands
+    /// touching the layer's changed area are drawn, and every clip is cut to that area.
+    /// </summary>
+    void DrawCommands(ReadOnlySpan<UiDrawCommand> commands, int height, int offsetX, int offsetY, bool cull)
+    {
+        var dirty = _layer.Dirty;
         _clips.Clear();
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var cmd = ref commands[i];
             switch (cmd.Kind)
             {
+                case UiDrawKind.PushClip:
+                    _clips.Push(cull ? cmd.Clip.Intersect(dirty) : cmd.Clip);
+                    Scissor(_clips.Peek(), height, offsetX, offsetY);
+                    continue;
+                case UiDrawKind.PopClip:
+                    _clips.TryPop(out _);
+                    if (_clips.TryPeek(out var outer)) Scissor(outer, height, offsetX, offsetY);
+                    else if (cull) Scissor(dirty, height, offsetX, offsetY);
+                    else Raylib.EndScissorMode();
+                    continue;
+            }
+            if (cull && !Touches(_layer.Bounds(i), dirty)) continue;
+            switch (cmd.Kind)
+            {
                 case UiDrawKind.Image: DrawImage(in cmd); break;
                 case UiDrawKind.Text: _text.Draw(in cmd); break;
                 case UiDrawKind.RawImage: DrawRaw(in cmd); break;
-                case UiDrawKind.PushClip:
-                    _clips.Push(cmd.Clip);
-                    Scissor(cmd.Clip, height);
-                    break;
-                case UiDrawKind.PopClip:
-                    _clips.TryPop(out _);
-                    if (_clips.TryPeek(out var outer)) Scissor(outer, height);
-                    else Raylib.EndScissorMode();
-                    break;
             }
         }
-        if (_clips.Count > 0) Raylib.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        if (_clips.Count > 0)
+        {
+            if (cull) Scissor(dirty, height, offsetX, offsetY);
+            else Raylib.EndScissorMode();
+        }
     }
 
-    // Scissor rectangles are in window pixels; the game's area may sit inside a wider window.
-    static void Scissor(UiRectF clip, int height) =>
-        Raylib.BeginScissorMode(ScreenView.OffsetX + (int)clip.X, ScreenView.OffsetY + (int)(height - clip.YMax),
+    static bool Touches(UiRectF a, UiRectF b) =>
+        a.Width > 0 && a.Height > 0 && a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
+
+    // Scissor rectangles are in target pixels, y up; the game's area may sit inside a wider window.
+    static void Scissor(UiRectF clip, int height, int offsetX, int offsetY) =>
+        Raylib.BeginScissorMode(offsetX + (int)clip.X, offsetY + (int)(height - clip.YMax),
             (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
 
     void DrawImage(in UiDrawCommand cmd)
@@ -178,6 +236,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _layer.Dispose();
         _sprites.Dispose();
         _fonts.Dispose();
     }

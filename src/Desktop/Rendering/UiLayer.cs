@@ -1,0 +1,242 @@
+using System.Numerics;
+using Longshot.Engine.UI;
+using Raylib_cs;
+using UiRectF = Longshot.Engine.UI.Rect;
+
+namespace Longshot.Desktop.Rendering;
+
+/// <summary>
+/// Keeps the UI drawn in a texture of its own between frames. Each frame's draw list is compared
+/// with the last one: where nothing changed the texture is laid over the world as it is; where
+/// something did, only that area of the texture is drawn again. A screen that changes over most of
+/// its area (or changes its commands) is drawn straight to the window instead, as before.
+/// The texture holds premultiplied colour, so laying it over the world gives the same pixels as
+/// drawing the commands there one by one.
+/// </summary>
+internal sealed class UiLayer : IDisposable
+{
+    /// <summary>Above this share of the screen changing in a frame, the UI is drawn straight to the window.</summary>
+    public const float StraightShare = 0.5f;
+    /// <summary>Pixels added around every command's bounds: filtering and glyph padding reach a little past the rect.</summary>
+    const float Margin = 2f;
+
+    // GL blend factors and equation.
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>What a text command draws besides its command fields.</summary>
+    struct TextStamp
+    {
+        public int Version;
+        public TextAlignment Alignment;
+        public UiFont Font;
+        public bool Wrap, Rich;
+        public float LineSpacing;
+
+        public static TextStamp Of(Text? t) => t == null ? default : new TextStamp
+        {
+            Version = t.Version, Alignment = t.Alignment, Font = t.Font, Wrap = t.Wrap, Rich = t.RichTextEnabled,
+            LineSpacing = t.LineSpacing,
+        };
+
+        public readonly bool Matches(Text? t) => t == null || (Version == t.Version && Alignment == t.Alignment
+            && ReferenceEquals(Font, t.Font) && Wrap == t.Wrap && Rich == t.RichTextEnabled && LineSpacing == t.LineSpacing);
+    }
+
+    public enum Mode
+    {
+        /// <summary>Drawn straight to the window this frame; the texture is out of date.</summary>
+        Straight,
+        /// <summary>The texture was drawn again in full, then laid over the world.</summary>
+        Rebuilt,
+        /// <summary>Only the changed area of the texture was drawn again.</summary>
+        Patched,
+        /// <summary>Nothing changed: the texture was laid over the world as it was.</summary>
+        Reused,
+    }
+
+    readonly Func<UiDrawCommand, UiRectF> _measureText;
+    UiDrawCommand[] _last = new UiDrawCommand[256];
+    TextStamp[] _lastStamps = new TextStamp[256];
+    UiRectF[] _bounds = new UiRectF[256];
+    int _lastCount = -1;
+    int _lastWidth, _lastHeight;
+    RenderTexture2D _texture;
+    bool _hasTexture, _valid;
+
+    /// <param name="measureText">Where a text command's glyphs fall, in the command's own space.</param>
+    public UiLayer(Func<UiDrawCommand, UiRectF> measureText) => _measureText = measureText;
+
+    /// <summary>When false every frame is drawn straight.</summary>
+    public bool Enabled { get; init; } = true;
+
+    /// <summary>What the last <see cref="Decide"/> chose (the benchmark and tests read it).</summary>
+    public Mode LastMode { get; private set; }
+
+    /// <summary>The area to draw again, in window pixels with y up (valid for <see cref="Mode.Patched"/>).</summary>
+    public UiRectF Dirty { get; private set; }
+
+    /// <summary>Screen bounds of command <paramref name="index"/> of this frame's list, y up.</summary>
+    public UiRectF Bounds(int index) => _bounds[index];
+
+    public RenderTexture2D Texture => _texture;
+
+    /// <summary>
+    /// Compares this frame's commands with the last frame's and chooses how to draw them.
+    /// <paramref name="redrawAll"/> says something outside the list changed how it draws (fonts reloaded).
+    /// </summary>
+    public Mode Decide(ReadOnlySpan<UiDrawCommand> commands, int width, int height, bool redrawAll)
+    {
+        bool sameShape = commands.Length == _lastCount && width == _lastWidth && height == _lastHeight && !redrawAll;
+        EnsureCapacity(commands.Length);
+        var screen = new UiRectF(0, 0, width, height);
+        var dirty = default(UiRectF);
+        bool anyDirty = false;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            bool same = sameShape && Same(in cmd, in _last[i], _lastStamps[i]);
+            if (same && !Live(in cmd)) continue;
+            var bounds = BoundsOf(in cmd);
+            if (sameShape)
+            {
+                Grow(ref dirty, ref anyDirty, _bounds[i]);
+                Grow(ref dirty, ref anyDirty, bounds);
+            }
+            _bounds[i] = bounds;
+            _last[i] = cmd;
+            _lastStamps[i] = TextStamp.Of(cmd.Text);
+        }
+        _lastCount = commands.Length;
+        _lastWidth = width;
+        _lastHeight = height;
+        // Whole pixels: the area cleared and the scissors of the clips cut to it must cover the same pixels.
+        if (anyDirty)
+            dirty = UiRectF.FromMinMax(
+                new Vector2(MathF.Floor(dirty.X), MathF.Floor(dirty.Y)),
+                new Vector2(MathF.Ceiling(dirty.XMax), MathF.Ceiling(dirty.YMax))).Intersect(screen);
+        Dirty = dirty;
+
+        float share = anyDirty ? dirty.Width * dirty.Height / (width * (float)height) : 0f;
+        if (!sameShape || share > StraightShare || !Enabled)
+        {
+            _valid = false;
+            return LastMode = Mode.Straight;
+        }
+        if (!_valid) return LastMode = Mode.Rebuilt;
+        return LastMode = anyDirty && dirty.Width > 0 && dirty.Height > 0 ? Mode.Patched : Mode.Reused;
+    }
+
+    /// <summary>Starts drawing into the texture: all of it, or only <see cref="Dirty"/>.</summary>
+    public void BeginTexturePass(bool whole, int width, int height)
+    {
+        EnsureTexture(width, height);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_texture);
+        if (!whole) BeginScissor(Dirty, height);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends as it would over the world; alpha gathers how much of the world each pixel hides.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void EndTexturePass(bool whole)
+    {
+        Raylib.EndBlendMode();
+        if (!whole) Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        ScreenView.Restore();
+        _valid = true;
+    }
+
+    /// <summary>Lays the texture over the game's area, one quad, premultiplied.</summary>
+    public void Composite(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures are stored bottom-up: a negative source height turns them the right way.
+        Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Scissor to a rect in y-up pixels of the current target.</summary>
+    public static void BeginScissor(UiRectF r, int height)
+    {
+        int x0 = (int)MathF.Floor(r.X), x1 = (int)MathF.Ceiling(r.XMax);
+        int y0 = (int)MathF.Floor(r.Y), y1 = (int)MathF.Ceiling(r.YMax);
+        Raylib.BeginScissorMode(x0, height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Forgets the last frame: the next one is drawn straight and compared from there.</summary>
+    public void Reset()
+    {
+        _lastCount = -1;
+        _valid = false;
+        Array.Clear(_last, 0, _last.Length);
+    }
+
+    // Commands whose pixels change without their fields changing: render-texture feeds.
+    static bool Live(in UiDrawCommand cmd) => cmd.Kind == UiDrawKind.RawImage;
+
+    static bool Same(in UiDrawCommand a, in UiDrawCommand b, in TextStamp stamp) =>
+        a.Kind == b.Kind && a.Transform == b.Transform && a.LocalRect.Equals(b.LocalRect) && a.Color == b.Color
+        && a.Alpha == b.Alpha && ReferenceEquals(a.Text, b.Text) && ReferenceEquals(a.Texture, b.Texture)
+        && string.Equals(a.Sprite, b.Sprite, StringComparison.Ordinal) && a.Fill == b.Fill && a.FillOrigin == b.FillOrigin
+        && a.FillAmount == b.FillAmount && a.FillClockwise == b.FillClockwise && a.PreserveAspect == b.PreserveAspect
+        && a.Uv.Equals(b.Uv) && a.Clip.Equals(b.Clip) && stamp.Matches(a.Text);
+
+    UiRectF BoundsOf(in UiDrawCommand cmd)
+    {
+        switch (cmd.Kind)
+        {
+            case UiDrawKind.PushClip: return cmd.Clip;
+            case UiDrawKind.PopClip: return default;
+            case UiDrawKind.Text: return Transformed(cmd.Transform, _measureText(cmd));
+            default: return Transformed(cmd.Transform, cmd.LocalRect);
+        }
+    }
+
+    static UiRectF Transformed(in Matrix3x2 m, UiRectF r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return default;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - new Vector2(Margin);
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + new Vector2(Margin);
+        return UiRectF.FromMinMax(min, max);
+    }
+
+    static void Grow(ref UiRectF into, ref bool any, UiRectF r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        if (!any) { into = r; any = true; return; }
+        into = UiRectF.FromMinMax(Vector2.Min(into.Min, r.Min), Vector2.Max(into.Max, r.Max));
+    }
+
+    void EnsureCapacity(int count)
+    {
+        if (count <= _last.Length) return;
+        int size = Math.Max(count, _last.Length * 2);
+        Array.Resize(ref _last, size);
+        Array.Resize(ref _lastStamps, size);
+        Array.Resize(ref _bounds, size);
+    }
+
+    void EnsureTexture(int width, int height)
+    {
+        if (_hasTexture && _texture.Texture.Width == width && _texture.Texture.Height == height) return;
+        if (_hasTexture) Raylib.UnloadRenderTexture(_texture);
+        _texture = Raylib.LoadRenderTexture(width, height);
+        // Laid over the area pixel for pixel.
+        Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Point);
+        _hasTexture = true;
+        _valid = false;
+    }
+
+    public void Dispose()
+    {
+        if (_hasTexture) Raylib.UnloadRenderTexture(_texture);
+        _hasTexture = false;
+    }
+}
