@@ -73,6 +73,29 @@ public class UiLayerTests
                 Assert.Equal(UiLayer.Mode.Reused, kept.LastMode);
                 before = expected;
             }
+
+            // A scroll list over everything, its translucent content wider and taller than its view: a change
+            // inside it is drawn again cut to both the view and the changed area, so nothing blends twice.
+            var top = Canvas.Create("Layer Check", sortingOrder: 1000);
+            UiBuild.Image(UiBuild.Stretched("Shade", top), new Longshot.Engine.Color(0f, 0f, 0f, 0.3f));
+            var view = UiBuild.Element("View", top, Vector2.Zero, new Vector2(700, 900));
+            UiBuild.Image(view, new Longshot.Engine.Color(1f, 1f, 1f, 0.25f));
+            var scroll = view.SceneObject.AddComponent<ScrollList>();
+            var content = UiBuild.Element("Content", view, new Vector2(0.5f, 1f), new Vector2(0, 200), new Vector2(1000, 1600));
+            scroll.Content = content;
+            UiBuild.Image(content, new Longshot.Engine.Color(0.2f, 0.4f, 1f, 0.5f));
+            var item = UiBuild.Image(UiBuild.Element("Item", content, new Vector2(0.5f, 1f), new Vector2(0, -500), new Vector2(160, 90)),
+                new Longshot.Engine.Color(1f, 1f, 1f, 0.6f));
+            loop.Frame(0f);
+            var listed = Picture(loop, straight);
+            Picture(loop, kept);
+            AssertSame(listed, Picture(loop, kept), "scroll list added");
+            Assert.Equal(UiLayer.Mode.Rebuilt, kept.LastMode);
+            item.Color = new Longshot.Engine.Color(1f, 0.2f, 0.1f, 0.9f);
+            var recoloured = Picture(loop, straight);
+            Assert.True(Differing(listed, recoloured) > 100, "the item's new colour did not show");
+            AssertSame(recoloured, Picture(loop, kept), "item in the scroll list recoloured");
+            Assert.Equal(UiLayer.Mode.Patched, kept.LastMode);
         }
         finally
         {

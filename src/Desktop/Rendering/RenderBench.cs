@@ -44,7 +44,10 @@ internal static class RenderBench
         public required GameLoop Loop;
         public required WorldRenderer World;
         public required UiRenderer Ui;
+        /// <summary>The same UI drawn straight to the window every frame, as before the kept layer.</summary>
+        public required UiRenderer UiStraight;
         public bool DrawUi;
+        public bool Straight;
         public readonly int[] Modes = new int[4];
     }
 
@@ -62,7 +65,7 @@ internal static class RenderBench
         store.SetInt(PersistedKeys.GameLoaded, 1);
         store.SetInt(PersistedKeys.FirstTimeMapView, 1);
         using var session = GameSession.Headless(new LaunchSettings { DataDirectory = dir }, store, width: Width, height: Height);
-        var bench = new Bench { Loop = session.Loop, World = new WorldRenderer(), Ui = new UiRenderer() };
+        var bench = new Bench { Loop = session.Loop, World = new WorldRenderer(), Ui = new UiRenderer(), UiStraight = new UiRenderer(keepLayer: false) };
         session.Loop.RenderHook = () => Draw(bench);
         var lit = new LitShader();
         var post = new PostEffects();
@@ -79,7 +82,10 @@ internal static class RenderBench
         if (only != "levels")
         {
             session.Loop.Scenes.LoadNow(Campaign.MenuScene);
-            CompareUi(bench);
+            CompareUi(bench, "menu, home tab");
+            // A level's own HUD as its first stop shows it: the aim and swap buttons, ammunition, the objective.
+            session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(HeaviestLevel));
+            CompareUi(bench, $"level {HeaviestLevel}, its HUD at the start");
         }
 
         RL.UnloadRenderTexture(target);
@@ -88,6 +94,7 @@ internal static class RenderBench
         post.Dispose();
         bench.World.Dispose();
         bench.Ui.Dispose();
+        bench.UiStraight.Dispose();
         RL.CloseWindow();
         return 0;
     }
@@ -99,8 +106,9 @@ internal static class RenderBench
         b.World.Draw(b.Loop, Width, Height);
         if (b.DrawUi)
         {
-            b.Ui.Draw(b.Loop, Width, Height);
-            b.Modes[(int)b.Ui.LastMode]++;
+            var ui = b.Straight ? b.UiStraight : b.Ui;
+            ui.Draw(b.Loop, Width, Height);
+            if (!b.Straight) b.Modes[(int)ui.LastMode]++;
         }
         RL.EndDrawing();
     }
@@ -138,30 +146,40 @@ internal static class RenderBench
         nv.Intensity = 0f;
     }
 
-    static void CompareUi(Bench b)
+    /// <summary>The scene's frame with its UI kept between frames, with it drawn straight every frame, and without UI.</summary>
+    static void CompareUi(Bench b, string scene)
     {
         b.DrawUi = true;
+        b.Straight = false;
+        RunFrames(b.Loop, WarmupFrames);
+        b.Straight = true;
         RunFrames(b.Loop, WarmupFrames);
         Array.Clear(b.Modes);
-        var with = new List<double>();
+        var kept = new List<double>();
+        var straight = new List<double>();
         var without = new List<double>();
         long allocated = 0;
         for (int round = 0; round < Rounds; round++)
         {
             b.DrawUi = true;
+            b.Straight = false;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            with.Add(RunFrames(b.Loop, FramesPerRound));
+            kept.Add(RunFrames(b.Loop, FramesPerRound));
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            b.Straight = true;
+            straight.Add(RunFrames(b.Loop, FramesPerRound));
             b.DrawUi = false;
             without.Add(RunFrames(b.Loop, FramesPerRound));
         }
-        double w = Median(with), o = Median(without);
-        Console.WriteLine("menu, home tab");
-        Console.WriteLine($"  frame with its UI pass:    {Show(with)} ms, {allocated / (double)(Rounds * FramesPerRound):F1} B/frame allocated");
-        Console.WriteLine($"  frame without the UI pass: {Show(without)} ms");
-        Console.WriteLine($"  ratio with / without UI: {w / o:F2} (target <= {MenuUiTarget:F2})");
+        double k = Median(kept), s = Median(straight), o = Median(without);
+        Console.WriteLine(scene);
+        Console.WriteLine($"  frame with its UI kept between frames: {Show(kept)} ms, {allocated / (double)(Rounds * FramesPerRound):F1} B/frame allocated");
+        Console.WriteLine($"  frame with its UI drawn straight:      {Show(straight)} ms");
+        Console.WriteLine($"  frame without the UI pass:             {Show(without)} ms");
+        Console.WriteLine($"  ratio with / without UI: {k / o:F2} kept, {s / o:F2} straight (target <= {MenuUiTarget:F2})");
         Console.WriteLine($"  UI layer: {b.Modes[(int)UiLayer.Mode.Reused]} frames reused, {b.Modes[(int)UiLayer.Mode.Patched]} patched, "
             + $"{b.Modes[(int)UiLayer.Mode.Rebuilt]} rebuilt, {b.Modes[(int)UiLayer.Mode.Straight]} drawn straight");
+        b.Straight = false;
     }
 
     static double RunFrames(GameLoop loop, int frames)
