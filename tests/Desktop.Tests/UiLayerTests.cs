@@ -60,6 +60,12 @@ public class UiLayerTests
             {
                 ("label changed", () => label.Content = "CHANGED 4096"),
                 ("panel moved", () => panel.AnchoredPosition += new Vector2(-160f, 140f)),
+                // Far apart: two areas drawn again, each on its own.
+                ("label and panel changed at once", () =>
+                {
+                    label.Content = "AGAIN 77";
+                    panel.AnchoredPosition += new Vector2(160f, -140f);
+                }),
             };
             var before = still;
             foreach (var (what, change) in changes)
@@ -69,6 +75,7 @@ public class UiLayerTests
                 Assert.True(Differing(before, expected) > 100, $"{what}: the change did not show in the straight picture");
                 AssertSame(expected, Picture(loop, kept), what);
                 Assert.Equal(UiLayer.Mode.Patched, kept.LastMode);
+                if (what.Contains("at once")) Assert.True(kept.DirtyAreas >= 2, $"{what}: drawn again as {kept.DirtyAreas} area");
                 AssertSame(expected, Picture(loop, kept), $"{what}, the frame after");
                 Assert.Equal(UiLayer.Mode.Reused, kept.LastMode);
                 before = expected;
@@ -178,4 +185,113 @@ public class UiLayerTests
 public sealed class InProcessWindow
 {
     public const string Name = "in-process window";
+}
+
+/// <summary>How a frame's changes decide the way its UI is drawn (no window needed: only the comparison).</summary>
+public class UiLayerDecisionTests
+{
+    const int W = 540, H = 960;
+
+    static UiDrawCommand Box(float x, float y, float w, float h, float alpha = 1f) => new()
+    {
+        Kind = UiDrawKind.Image,
+        Transform = Matrix3x2.Identity,
+        LocalRect = new Longshot.Engine.UI.Rect(x, y, w, h),
+        Color = new Longshot.Engine.Color(1f, 1f, 1f, alpha),
+        Alpha = 1f,
+    };
+
+    static UiLayer Layer() => new(cmd => cmd.LocalRect);
+
+    static UiDrawCommand[] Screen() => new[]
+    {
+        Box(0, 0, W, H, 0.5f), Box(20, 20, 60, 40), Box(400, 20, 60, 40), Box(20, 880, 60, 40), Box(400, 880, 60, 40),
+    };
+
+    [Fact]
+    public void A_new_list_is_drawn_straight_then_kept_and_reused_until_something_changes()
+    {
+        using var layer = Layer();
+        var frame = Screen();
+        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame, W, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame, W, H, redrawAll: false));
+        // The layer is only built by a texture pass; a test without a window stands in for it.
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame[..4], W, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame[..4], W, H, redrawAll: false));
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame[..4], W, H, redrawAll: true));
+        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame[..4], W + 10, H, redrawAll: false));
+    }
+
+    [Theory]
+    // Two small corners change: two areas, apart.
+    [InlineData(new[] { 1, 2 }, "patched", 2)]
+    // All four corners and their old places: still few areas, none merged across the screen.
+    [InlineData(new[] { 1, 2, 3, 4 }, "patched", 4)]
+    // The backdrop over the whole screen changes: drawn straight.
+    [InlineData(new[] { 0 }, "straight", 0)]
+    public void Changed_commands_are_drawn_again_in_their_own_areas(int[] changed, string expected, int areas)
+    {
+        var mode = Enum.Parse<UiLayer.Mode>(expected, ignoreCase: true);
+        using var layer = Layer();
+        var frame = Screen();
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        foreach (int i in changed) frame[i].Color = new Longshot.Engine.Color(1f, 0f, 0f, 1f);
+        Assert.Equal(mode, layer.Decide(frame, W, H, redrawAll: false));
+        if (mode != UiLayer.Mode.Patched) return;
+        Assert.Equal(areas, layer.DirtyCount);
+        for (int a = 0; a < layer.DirtyCount; a++)
+        {
+            var d = layer.Dirty(a);
+            Assert.True(d.Width * d.Height < 0.02f * W * H, $"area {a} is {d.Width}x{d.Height}");
+        }
+    }
+
+    [Fact]
+    public void Many_scattered_changes_are_merged_into_the_most_areas_kept_apart()
+    {
+        using var layer = Layer();
+        var frame = new UiDrawCommand[20];
+        for (int i = 0; i < frame.Length; i++) frame[i] = Box(10 + i % 4 * 130, 10 + i / 4 * 190, 20, 20);
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        for (int i = 0; i < frame.Length; i++) frame[i].Color = new Longshot.Engine.Color(0f, 1f, 0f, 1f);
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(frame, W, H, redrawAll: false));
+        Assert.InRange(layer.DirtyCount, 1, UiLayer.MaxDirtyAreas);
+        // Every changed box lies inside some area.
+        foreach (var cmd in frame)
+        {
+            bool covered = false;
+            for (int a = 0; a < layer.DirtyCount; a++)
+            {
+                var d = layer.Dirty(a);
+                covered |= d.X <= cmd.LocalRect.X && d.Y <= cmd.LocalRect.Y && d.XMax >= cmd.LocalRect.XMax && d.YMax >= cmd.LocalRect.YMax;
+            }
+            Assert.True(covered, $"box at {cmd.LocalRect.X},{cmd.LocalRect.Y} outside every area");
+        }
+    }
+
+    [Fact]
+    public void A_text_whose_words_change_in_place_and_a_live_feed_are_drawn_again()
+    {
+        using var layer = Layer();
+        var label = new Text { Content = "12:00:01" };
+        var frame = Screen();
+        frame[1] = new UiDrawCommand { Kind = UiDrawKind.Text, Transform = Matrix3x2.Identity, LocalRect = new Longshot.Engine.UI.Rect(20, 20, 60, 40), Text = label, Alpha = 1f };
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+        label.Content = "12:00:02";
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(frame, W, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+        frame[2].Kind = UiDrawKind.RawImage;
+        layer.Decide(frame, W, H, redrawAll: false);
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(frame, W, H, redrawAll: false));
+    }
 }

@@ -82,7 +82,14 @@ internal static class RenderBench
         if (only != "levels")
         {
             session.Loop.Scenes.LoadNow(Campaign.MenuScene);
-            CompareUi(bench, "menu, home tab");
+            CompareUi(bench, "menu, home tab under the daily reward calendar");
+            // The calendar taken today and the menu's lessons done: the home tab alone, with its moving rays,
+            // arrows and pulses.
+            store.SetInt(PersistedKeys.IgnoreDailyReward, 1);
+            store.SetInt(PersistedKeys.CollectionTutorial, 1);
+            store.SetInt(PersistedKeys.ShopTutorial, 1);
+            session.Loop.Scenes.LoadNow(Campaign.MenuScene);
+            CompareUi(bench, "menu, home tab alone");
             // A level's own HUD as its first stop shows it: the aim and swap buttons, ammunition, the objective.
             session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(HeaviestLevel));
             CompareUi(bench, $"level {HeaviestLevel}, its HUD at the start");

@@ -17,6 +17,10 @@ internal sealed class UiLayer : IDisposable
 {
     /// <summary>Above this share of the screen changing in a frame, the UI is drawn straight to the window.</summary>
     public const float StraightShare = 0.5f;
+    /// <summary>Changed areas kept apart at most; more are merged where merging wastes least.</summary>
+    public const int MaxDirtyAreas = 6;
+    /// <summary>Two changed areas are merged when their common rect is no bigger than this share over their own.</summary>
+    const float MergeSlack = 1.25f;
     /// <summary>Pixels added around every command's bounds: filtering and glyph padding reach a little past the rect.</summary>
     const float Margin = 2f;
 
@@ -58,6 +62,7 @@ internal sealed class UiLayer : IDisposable
     UiDrawCommand[] _last = new UiDrawCommand[256];
     TextStamp[] _lastStamps = new TextStamp[256];
     UiRectF[] _bounds = new UiRectF[256];
+    readonly UiRectF[] _dirty = new UiRectF[MaxDirtyAreas + 1];
     int _lastCount = -1;
     int _lastWidth, _lastHeight;
     RenderTexture2D _texture;
@@ -72,8 +77,11 @@ internal sealed class UiLayer : IDisposable
     /// <summary>What the last <see cref="Decide"/> chose (the benchmark and tests read it).</summary>
     public Mode LastMode { get; private set; }
 
-    /// <summary>The area to draw again, in window pixels with y up (valid for <see cref="Mode.Patched"/>).</summary>
-    public UiRectF Dirty { get; private set; }
+    /// <summary>How many separate areas the last frame drew again (valid for <see cref="Mode.Patched"/>).</summary>
+    public int DirtyCount { get; private set; }
+
+    /// <summary>An area to draw again, in whole window pixels with y up.</summary>
+    public UiRectF Dirty(int index) => _dirty[index];
 
     /// <summary>Screen bounds of command <paramref name="index"/> of this frame's list, y up.</summary>
     public UiRectF Bounds(int index) => _bounds[index];
@@ -89,8 +97,7 @@ internal sealed class UiLayer : IDisposable
         bool sameShape = commands.Length == _lastCount && width == _lastWidth && height == _lastHeight && !redrawAll;
         EnsureCapacity(commands.Length);
         var screen = new UiRectF(0, 0, width, height);
-        var dirty = default(UiRectF);
-        bool anyDirty = false;
+        DirtyCount = 0;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var cmd = ref commands[i];
@@ -99,8 +106,8 @@ internal sealed class UiLayer : IDisposable
             var bounds = BoundsOf(in cmd);
             if (sameShape)
             {
-                Grow(ref dirty, ref anyDirty, _bounds[i]);
-                Grow(ref dirty, ref anyDirty, bounds);
+                AddDirty(_bounds[i].Intersect(screen));
+                AddDirty(bounds.Intersect(screen));
             }
             _bounds[i] = bounds;
             _last[i] = cmd;
@@ -109,40 +116,84 @@ internal sealed class UiLayer : IDisposable
         _lastCount = commands.Length;
         _lastWidth = width;
         _lastHeight = height;
-        // Whole pixels: the area cleared and the scissors of the clips cut to it must cover the same pixels.
-        if (anyDirty)
-            dirty = UiRectF.FromMinMax(
-                new Vector2(MathF.Floor(dirty.X), MathF.Floor(dirty.Y)),
-                new Vector2(MathF.Ceiling(dirty.XMax), MathF.Ceiling(dirty.YMax))).Intersect(screen);
-        Dirty = dirty;
 
-        float share = anyDirty ? dirty.Width * dirty.Height / (width * (float)height) : 0f;
-        if (!sameShape || share > StraightShare || !Enabled)
+        float area = 0f;
+        for (int i = 0; i < DirtyCount; i++)
+        {
+            // Whole pixels: the area cleared and the scissors of the clips cut to it must cover the same pixels.
+            var d = _dirty[i];
+            _dirty[i] = UiRectF.FromMinMax(new Vector2(MathF.Floor(d.X), MathF.Floor(d.Y)),
+                new Vector2(MathF.Ceiling(d.XMax), MathF.Ceiling(d.YMax))).Intersect(screen);
+            area += _dirty[i].Width * _dirty[i].Height;
+        }
+        if (!sameShape || area > StraightShare * width * height || !Enabled)
         {
             _valid = false;
             return LastMode = Mode.Straight;
         }
         if (!_valid) return LastMode = Mode.Rebuilt;
-        return LastMode = anyDirty && dirty.Width > 0 && dirty.Height > 0 ? Mode.Patched : Mode.Reused;
+        return LastMode = DirtyCount > 0 ? Mode.Patched : Mode.Reused;
     }
 
-    /// <summary>Starts drawing into the texture: all of it, or only <see cref="Dirty"/>.</summary>
+    /// <summary>Adds a changed area, merged into one it overlaps or nearly touches; beyond the most kept apart,
+    /// the two whose merge wastes least are merged.</summary>
+    void AddDirty(UiRectF r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        for (int i = 0; i < DirtyCount; i++)
+        {
+            if (!WorthMerging(_dirty[i], r)) continue;
+            r = Union(_dirty[i], r);
+            // The grown area may now reach others: take it out and add it again.
+            _dirty[i] = _dirty[--DirtyCount];
+            AddDirty(r);
+            return;
+        }
+        _dirty[DirtyCount++] = r;
+        if (DirtyCount <= MaxDirtyAreas) return;
+        int bestA = 0, bestB = 1;
+        float bestWaste = float.MaxValue;
+        for (int a = 0; a < DirtyCount; a++)
+            for (int b = a + 1; b < DirtyCount; b++)
+            {
+                float waste = Area(Union(_dirty[a], _dirty[b])) - Area(_dirty[a]) - Area(_dirty[b]);
+                if (waste < bestWaste) { bestWaste = waste; bestA = a; bestB = b; }
+            }
+        var merged = Union(_dirty[bestA], _dirty[bestB]);
+        _dirty[bestB] = _dirty[--DirtyCount];
+        _dirty[bestA] = _dirty[--DirtyCount];
+        AddDirty(merged);
+    }
+
+    static bool WorthMerging(UiRectF a, UiRectF b) => Area(Union(a, b)) <= (Area(a) + Area(b)) * MergeSlack;
+
+    static float Area(UiRectF r) => r.Width * r.Height;
+
+    static UiRectF Union(UiRectF a, UiRectF b) => UiRectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+
+    /// <summary>Starts drawing into the texture, cleared whole when <paramref name="whole"/>.</summary>
     public void BeginTexturePass(bool whole, int width, int height)
     {
         EnsureTexture(width, height);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_texture);
-        if (!whole) BeginScissor(Dirty, height);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        if (whole) Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour blends as it would over the world; alpha gathers how much of the world each pixel hides.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    public void EndTexturePass(bool whole)
+    /// <summary>Clears changed area <paramref name="index"/> and leaves the scissor on it for its commands.</summary>
+    public void BeginArea(int index, int height)
+    {
+        BeginScissor(_dirty[index], height);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+    }
+
+    public void EndTexturePass()
     {
         Raylib.EndBlendMode();
-        if (!whole) Raylib.EndScissorMode();
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         ScreenView.Restore();
         _valid = true;
@@ -165,6 +216,9 @@ internal sealed class UiLayer : IDisposable
         int y0 = (int)MathF.Floor(r.Y), y1 = (int)MathF.Ceiling(r.YMax);
         Raylib.BeginScissorMode(x0, height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
+
+    /// <summary>Tests without a window: the layer counts as built, as after a texture pass.</summary>
+    internal void MarkBuiltForTests() => _valid = true;
 
     /// <summary>Forgets the last frame: the next one is drawn straight and compared from there.</summary>
     public void Reset()
@@ -205,13 +259,6 @@ internal sealed class UiLayer : IDisposable
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - new Vector2(Margin);
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + new Vector2(Margin);
         return UiRectF.FromMinMax(min, max);
-    }
-
-    static void Grow(ref UiRectF into, ref bool any, UiRectF r)
-    {
-        if (r.Width <= 0 || r.Height <= 0) return;
-        if (!any) { into = r; any = true; return; }
-        into = UiRectF.FromMinMax(Vector2.Min(into.Min, r.Min), Vector2.Max(into.Max, r.Max));
     }
 
     void EnsureCapacity(int count)

@@ -64,18 +64,22 @@ internal sealed class UiRenderer : IDisposable
         switch (_layer.Decide(commands, width, height, reloaded))
         {
             case UiLayer.Mode.Straight:
-                DrawCommands(commands, height, ScreenView.OffsetX, ScreenView.OffsetY, cull: false);
+                DrawCommands(commands, height, ScreenView.OffsetX, ScreenView.OffsetY, null);
                 break;
             case UiLayer.Mode.Rebuilt:
                 _layer.BeginTexturePass(whole: true, width, height);
-                DrawCommands(commands, height, 0, 0, cull: false);
-                _layer.EndTexturePass(whole: true);
+                DrawCommands(commands, height, 0, 0, null);
+                _layer.EndTexturePass();
                 _layer.Composite(width, height);
                 break;
             case UiLayer.Mode.Patched:
                 _layer.BeginTexturePass(whole: false, width, height);
-                DrawCommands(commands, height, 0, 0, cull: true);
-                _layer.EndTexturePass(whole: false);
+                for (int a = 0; a < _layer.DirtyCount; a++)
+                {
+                    _layer.BeginArea(a, height);
+                    DrawCommands(commands, height, 0, 0, _layer.Dirty(a));
+                }
+                _layer.EndTexturePass();
                 _layer.Composite(width, height);
                 break;
             default:
@@ -89,13 +93,17 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>How the last frame's UI was drawn (straight, rebuilt, patched or reused).</summary>
     public UiLayer.Mode LastMode => _layer.LastMode;
 
+    /// <summary>How many separate areas the last patched frame drew again.</summary>
+    public int DirtyAreas => _layer.DirtyCount;
+
     /// <summary>
-    /// Replays the commands into the current target. With <paramref name="cull"/> only the commands
-    /// touching the layer's changed area are drawn, and every clip is cut to that area.
+    /// Replays the commands into the current target. Given an <paramref name="area"/>, only the commands
+    /// touching it are drawn, and every clip is cut to it.
     /// </summary>
-    void DrawCommands(ReadOnlySpan<UiDrawCommand> commands, int height, int offsetX, int offsetY, bool cull)
+    void DrawCommands(ReadOnlySpan<UiDrawCommand> commands, int height, int offsetX, int offsetY, UiRectF? area)
     {
-        var dirty = _layer.Dirty;
+        bool cull = area.HasValue;
+        var dirty = area.GetValueOrDefault();
         _clips.Clear();
         for (int i = 0; i < commands.Length; i++)
         {
