@@ -218,11 +218,41 @@ public class UiLayerDecisionTests
         // The layer is only built by a texture pass; a test without a window stands in for it.
         layer.MarkBuiltForTests();
         Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
-        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame[..4], W, H, redrawAll: false));
-        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame[..4], W, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame, W, H, redrawAll: true));
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame, W, H, redrawAll: false));
         layer.MarkBuiltForTests();
-        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame[..4], W, H, redrawAll: true));
-        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame[..4], W + 10, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame, W + 10, H, redrawAll: false));
+    }
+
+    [Fact]
+    public void Commands_that_come_or_go_are_drawn_again_where_they_are_or_were()
+    {
+        using var layer = Layer();
+        var frame = Screen();
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        // A small box appears between the corners: only its area.
+        var grown = new List<UiDrawCommand>(frame);
+        grown.Insert(3, Box(250, 450, 40, 40));
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(grown.ToArray(), W, H, redrawAll: false));
+        AssertOneAreaAround(layer, 250, 450, 40, 40);
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(grown.ToArray(), W, H, redrawAll: false));
+        // It goes again, and the corner after it moves at the same time: both areas, the later corner's from its new place.
+        frame[3].LocalRect = new Longshot.Engine.UI.Rect(20, 700, 60, 40);
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(frame, W, H, redrawAll: false));
+        Assert.Equal(3, layer.DirtyCount);
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+        // The backdrop goes: most of the screen changes, drawn straight.
+        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame[1..], W, H, redrawAll: false));
+    }
+
+    static void AssertOneAreaAround(UiLayer layer, float x, float y, float w, float h)
+    {
+        Assert.Equal(1, layer.DirtyCount);
+        var d = layer.Dirty(0);
+        Assert.True(d.X <= x && d.Y <= y && d.XMax >= x + w && d.YMax >= y + h && d.Width < w + 10 && d.Height < h + 10,
+            $"area {d.X},{d.Y} {d.Width}x{d.Height}");
     }
 
     [Theory]

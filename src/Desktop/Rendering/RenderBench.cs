@@ -49,6 +49,8 @@ internal static class RenderBench
         public bool DrawUi;
         public bool Straight;
         public readonly int[] Modes = new int[4];
+        /// <summary>Sum over patched frames of the share of the screen drawn again.</summary>
+        public double PatchedShare;
     }
 
     /// <param name="only">"menu" or "levels" to time one part alone; null for all.</param>
@@ -64,6 +66,11 @@ internal static class RenderBench
         // A returning player: the menu opens on its home tab, without the first-visit map.
         store.SetInt(PersistedKeys.GameLoaded, 1);
         store.SetInt(PersistedKeys.FirstTimeMapView, 1);
+        // Its lessons done and the game rated, so that no pointer or prompt stands over the menu.
+        store.SetInt(PersistedKeys.IgnoreDailyReward, 1);
+        store.SetInt(PersistedKeys.CollectionTutorial, 1);
+        store.SetInt(PersistedKeys.ShopTutorial, 1);
+        store.SetInt(PersistedKeys.RatingPopUp, 1);
         using var session = GameSession.Headless(new LaunchSettings { DataDirectory = dir }, store, width: Width, height: Height);
         var bench = new Bench { Loop = session.Loop, World = new WorldRenderer(), Ui = new UiRenderer(), UiStraight = new UiRenderer(keepLayer: false) };
         session.Loop.RenderHook = () => Draw(bench);
@@ -81,15 +88,12 @@ internal static class RenderBench
         }
         if (only != "levels")
         {
-            session.Loop.Scenes.LoadNow(Campaign.MenuScene);
-            CompareUi(bench, "menu, home tab under the daily reward calendar");
-            // The calendar taken today and the menu's lessons done: the home tab alone, with its moving rays,
-            // arrows and pulses.
-            store.SetInt(PersistedKeys.IgnoreDailyReward, 1);
-            store.SetInt(PersistedKeys.CollectionTutorial, 1);
-            store.SetInt(PersistedKeys.ShopTutorial, 1);
+            // The first menu after the first mission opens on the home tab alone, with its moving rays, arrows and
+            // pulses; the next one opens the daily reward calendar over it.
             session.Loop.Scenes.LoadNow(Campaign.MenuScene);
             CompareUi(bench, "menu, home tab alone");
+            session.Loop.Scenes.LoadNow(Campaign.MenuScene);
+            CompareUi(bench, "menu, home tab under the daily reward calendar");
             // A level's own HUD as its first stop shows it: the aim and swap buttons, ammunition, the objective.
             session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(HeaviestLevel));
             CompareUi(bench, $"level {HeaviestLevel}, its HUD at the start");
@@ -115,7 +119,11 @@ internal static class RenderBench
         {
             var ui = b.Straight ? b.UiStraight : b.Ui;
             ui.Draw(b.Loop, Width, Height);
-            if (!b.Straight) b.Modes[(int)ui.LastMode]++;
+            if (!b.Straight)
+            {
+                b.Modes[(int)ui.LastMode]++;
+                if (ui.LastMode == UiLayer.Mode.Patched) b.PatchedShare += ui.DirtyShare;
+            }
         }
         RL.EndDrawing();
     }
@@ -162,6 +170,7 @@ internal static class RenderBench
         b.Straight = true;
         RunFrames(b.Loop, WarmupFrames);
         Array.Clear(b.Modes);
+        b.PatchedShare = 0;
         var kept = new List<double>();
         var straight = new List<double>();
         var without = new List<double>();
@@ -184,7 +193,9 @@ internal static class RenderBench
         Console.WriteLine($"  frame with its UI drawn straight:      {Show(straight)} ms");
         Console.WriteLine($"  frame without the UI pass:             {Show(without)} ms");
         Console.WriteLine($"  ratio with / without UI: {k / o:F2} kept, {s / o:F2} straight (target <= {MenuUiTarget:F2})");
-        Console.WriteLine($"  UI layer: {b.Modes[(int)UiLayer.Mode.Reused]} frames reused, {b.Modes[(int)UiLayer.Mode.Patched]} patched, "
+        int patched = b.Modes[(int)UiLayer.Mode.Patched];
+        Console.WriteLine($"  UI layer: {b.Modes[(int)UiLayer.Mode.Reused]} frames reused, {patched} patched "
+            + $"({(patched > 0 ? b.PatchedShare / patched : 0):P1} of the screen drawn again on average), "
             + $"{b.Modes[(int)UiLayer.Mode.Rebuilt]} rebuilt, {b.Modes[(int)UiLayer.Mode.Straight]} drawn straight");
         b.Straight = false;
     }

@@ -80,6 +80,9 @@ internal sealed class UiLayer : IDisposable
     /// <summary>How many separate areas the last frame drew again (valid for <see cref="Mode.Patched"/>).</summary>
     public int DirtyCount { get; private set; }
 
+    /// <summary>The share of the screen the changed areas cover.</summary>
+    public float DirtyShare { get; private set; }
+
     /// <summary>An area to draw again, in whole window pixels with y up.</summary>
     public UiRectF Dirty(int index) => _dirty[index];
 
@@ -94,19 +97,24 @@ internal sealed class UiLayer : IDisposable
     /// </summary>
     public Mode Decide(ReadOnlySpan<UiDrawCommand> commands, int width, int height, bool redrawAll)
     {
-        bool sameShape = commands.Length == _lastCount && width == _lastWidth && height == _lastHeight && !redrawAll;
-        EnsureCapacity(commands.Length);
+        int count = commands.Length, last = _lastCount;
+        bool comparable = last >= 0 && width == _lastWidth && height == _lastHeight && !redrawAll;
+        EnsureCapacity(Math.Max(count, Math.Max(last, 0)));
         var screen = new UiRectF(0, 0, width, height);
         DirtyCount = 0;
-        for (int i = 0; i < commands.Length; i++)
+        // Commands that came or went: the run between the longest unchanged start and end of the list.
+        int newFrom = count, newTo = count;
+        if (comparable && count != last) AlignEnds(commands, screen, out newFrom, out newTo);
+        for (int i = 0; i < count; i++)
         {
             ref readonly var cmd = ref commands[i];
-            bool same = sameShape && Same(in cmd, in _last[i], _lastStamps[i]);
+            bool added = i >= newFrom && i < newTo;
+            bool same = comparable && !added && Same(in cmd, in _last[i], _lastStamps[i]);
             if (same && !Live(in cmd)) continue;
             var bounds = BoundsOf(in cmd);
-            if (sameShape)
+            if (comparable)
             {
-                AddDirty(_bounds[i].Intersect(screen));
+                if (!added) AddDirty(_bounds[i].Intersect(screen));
                 AddDirty(bounds.Intersect(screen));
             }
             _bounds[i] = bounds;
@@ -126,13 +134,39 @@ internal sealed class UiLayer : IDisposable
                 new Vector2(MathF.Ceiling(d.XMax), MathF.Ceiling(d.YMax))).Intersect(screen);
             area += _dirty[i].Width * _dirty[i].Height;
         }
-        if (!sameShape || area > StraightShare * width * height || !Enabled)
+        DirtyShare = area / (width * (float)height);
+        if (!comparable || DirtyShare > StraightShare || !Enabled)
         {
             _valid = false;
             return LastMode = Mode.Straight;
         }
         if (!_valid) return LastMode = Mode.Rebuilt;
         return LastMode = DirtyCount > 0 ? Mode.Patched : Mode.Reused;
+    }
+
+    /// <summary>
+    /// For a list that grew or shrank: keeps the longest run of unchanged commands at its start and at its
+    /// end, marks where the commands between them were as changed, and moves the kept end into its new
+    /// places. <paramref name="newFrom"/>..<paramref name="newTo"/> are the new commands between.
+    /// </summary>
+    void AlignEnds(ReadOnlySpan<UiDrawCommand> commands, UiRectF screen, out int newFrom, out int newTo)
+    {
+        int count = commands.Length, last = _lastCount, shorter = Math.Min(count, last);
+        int head = 0;
+        while (head < shorter && Same(in commands[head], in _last[head], _lastStamps[head])) head++;
+        int tail = 0;
+        while (tail < shorter - head && Same(in commands[count - 1 - tail], in _last[last - 1 - tail], _lastStamps[last - 1 - tail])) tail++;
+        for (int i = head; i < last - tail; i++) AddDirty(_bounds[i].Intersect(screen));
+        if (tail > 0 && count != last)
+        {
+            Array.Copy(_last, last - tail, _last, count - tail, tail);
+            Array.Copy(_lastStamps, last - tail, _lastStamps, count - tail, tail);
+            Array.Copy(_bounds, last - tail, _bounds, count - tail, tail);
+        }
+        // Let go of what a shorter list no longer holds.
+        if (count < last) Array.Clear(_last, count, last - count);
+        newFrom = head;
+        newTo = count - tail;
     }
 
     /// <summary>Adds a changed area, merged into one it overlaps or nearly touches; beyond the most kept apart,

@@ -96,6 +96,9 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>How many separate areas the last patched frame drew again.</summary>
     public int DirtyAreas => _layer.DirtyCount;
 
+    /// <summary>The share of the screen the last patched frame drew again.</summary>
+    public float DirtyShare => _layer.DirtyShare;
+
     /// <summary>
     /// Replays the commands into the current target. Given an <paramref name="area"/>, only the commands
     /// touching it are drawn, and every clip is cut to it.
