@@ -100,10 +100,12 @@ internal sealed class FrameLoop
     {
         var view = View;
         Raylib.BeginDrawing();
+        // The UI's kept layer is brought up to date before the window is touched this frame.
+        ui.Prepare(loop, view.Width, view.Height);
         Raylib.ClearBackground(Backdrop);
         ScreenView.Begin(view, _window.Width, _window.Height);
         world.Draw(loop, view.Width, view.Height);
-        ui.Draw(loop, view.Width, view.Height);
+        ui.Finish();
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
         _notice.Draw(loop.Time.RealTime, view.Width);
         ScreenView.End(Backdrop);

@@ -113,12 +113,13 @@ internal static class RenderBench
     static void Draw(Bench b)
     {
         RL.BeginDrawing();
+        var ui = b.Straight ? b.UiStraight : b.Ui;
+        if (b.DrawUi) ui.Prepare(b.Loop, Width, Height);
         RL.ClearBackground(Rl.Color.Black);
         b.World.Draw(b.Loop, Width, Height);
         if (b.DrawUi)
         {
-            var ui = b.Straight ? b.UiStraight : b.Ui;
-            ui.Draw(b.Loop, Width, Height);
+            ui.Finish();
             if (!b.Straight)
             {
                 b.Modes[(int)ui.LastMode]++;

@@ -80,6 +80,9 @@ internal sealed class UiLayer : IDisposable
     /// <summary>How many separate areas the last frame drew again (valid for <see cref="Mode.Patched"/>).</summary>
     public int DirtyCount { get; private set; }
 
+    /// <summary>The last list shows a camera feed, whose pixels change whenever the world is drawn.</summary>
+    public bool HasLive { get; private set; }
+
     /// <summary>The share of the screen the changed areas cover.</summary>
     public float DirtyShare { get; private set; }
 
@@ -102,6 +105,7 @@ internal sealed class UiLayer : IDisposable
         EnsureCapacity(Math.Max(count, Math.Max(last, 0)));
         var screen = new UiRectF(0, 0, width, height);
         DirtyCount = 0;
+        HasLive = false;
         // Commands that came or went: the run between the longest unchanged start and end of the list.
         int newFrom = count, newTo = count;
         if (comparable && count != last) AlignEnds(commands, screen, out newFrom, out newTo);
@@ -110,7 +114,9 @@ internal sealed class UiLayer : IDisposable
             ref readonly var cmd = ref commands[i];
             bool added = i >= newFrom && i < newTo;
             bool same = comparable && !added && Same(in cmd, in _last[i], _lastStamps[i]);
-            if (same && !Live(in cmd)) continue;
+            bool live = Live(in cmd);
+            HasLive |= live;
+            if (same && !live) continue;
             var bounds = BoundsOf(in cmd);
             if (comparable)
             {

@@ -35,8 +35,27 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Paints one more icon ahead of its first use; false once all are painted.</summary>
     public bool PaintAhead() => _sprites.PaintNext();
 
+    UiDrawList? _list;
+    UiLayer.Mode _mode;
+    bool _layerDrawn;
+    int _width, _height;
+
+    /// <summary>Draws the frame's UI over what the window holds: <see cref="Prepare"/> and <see cref="Finish"/> in one.</summary>
     public void Draw(GameLoop loop, int width, int height)
     {
+        Prepare(loop, width, height);
+        Finish();
+    }
+
+    /// <summary>
+    /// Lays the UI out and, where it is kept between frames, draws its changes into the layer. Called
+    /// before anything is drawn to the window in the frame, so that the window's own pass is not cut in
+    /// two by the layer's (a software rasteriser stores and reloads the whole multisampled window for it).
+    /// </summary>
+    public void Prepare(GameLoop loop, int width, int height)
+    {
+        _list = null;
+        _layerDrawn = false;
         var ui = loop.FindSystem<UiSystem>();
         if (ui == null) return;
         var list = ui.BuildDrawList(width, height);
@@ -45,6 +64,9 @@ internal sealed class UiRenderer : IDisposable
             _layer.Reset();
             return;
         }
+        _list = list;
+        _width = width;
+        _height = height;
 
         var commands = list.Commands;
         // The atlas paints itself into a texture of its own: never in the middle of the layer's pass.
@@ -56,36 +78,64 @@ internal sealed class UiRenderer : IDisposable
             else if (commands[i].Kind == UiDrawKind.Image && commands[i].Sprite is { } sprite) _sprites.TryGet(sprite, out _);
         }
         bool reloaded = _fonts.Refresh();
+        _mode = _layer.Decide(commands, width, height, reloaded);
+        // Camera feeds are drawn into their textures by the world pass: a layer showing one waits for it.
+        if (!_layer.HasLive) DrawLayer();
+    }
 
+    /// <summary>Draws the prepared UI to the window: straight, or the kept layer laid over the world.</summary>
+    public void Finish()
+    {
+        if (_list == null) return;
+        var commands = _list.Commands;
+        if (_mode == UiLayer.Mode.Straight)
+        {
+            BeginUiState();
+            DrawCommands(commands, _height, ScreenView.OffsetX, ScreenView.OffsetY, null);
+            EndUiState();
+        }
+        else
+        {
+            DrawLayer();
+            _layer.Composite(_width, _height);
+        }
+        _list = null;
+    }
+
+    void DrawLayer()
+    {
+        if (_layerDrawn || _list == null || _mode is not (UiLayer.Mode.Rebuilt or UiLayer.Mode.Patched)) return;
+        _layerDrawn = true;
+        var commands = _list.Commands;
+        BeginUiState();
+        if (_mode == UiLayer.Mode.Rebuilt)
+        {
+            _layer.BeginTexturePass(whole: true, _width, _height);
+            DrawCommands(commands, _height, 0, 0, null);
+        }
+        else
+        {
+            _layer.BeginTexturePass(whole: false, _width, _height);
+            for (int a = 0; a < _layer.DirtyCount; a++)
+            {
+                _layer.BeginArea(a, _height);
+                DrawCommands(commands, _height, 0, 0, _layer.Dirty(a));
+            }
+        }
+        _layer.EndTexturePass();
+        EndUiState();
+    }
+
+    void BeginUiState()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        UiQuads.ScreenHeight = height;
-        switch (_layer.Decide(commands, width, height, reloaded))
-        {
-            case UiLayer.Mode.Straight:
-                DrawCommands(commands, height, ScreenView.OffsetX, ScreenView.OffsetY, null);
-                break;
-            case UiLayer.Mode.Rebuilt:
-                _layer.BeginTexturePass(whole: true, width, height);
-                DrawCommands(commands, height, 0, 0, null);
-                _layer.EndTexturePass();
-                _layer.Composite(width, height);
-                break;
-            case UiLayer.Mode.Patched:
-                _layer.BeginTexturePass(whole: false, width, height);
-                for (int a = 0; a < _layer.DirtyCount; a++)
-                {
-                    _layer.BeginArea(a, height);
-                    DrawCommands(commands, height, 0, 0, _layer.Dirty(a));
-                }
-                _layer.EndTexturePass();
-                _layer.Composite(width, height);
-                break;
-            default:
-                _layer.Composite(width, height);
-                break;
-        }
+        UiQuads.ScreenHeight = _height;
+    }
+
+    static void EndUiState()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
