@@ -55,7 +55,7 @@ internal sealed class FrameLoop
         using var audio = new RaylibAudioOutput();
         audio.Init();
         using var world = new WorldRenderer();
-        using var ui = new UiRenderer();
+        using var ui = new UiRenderer(keepLayer: !_options.UiStraight);
         var warmUp = new RenderWarmUp(ui, loop, _compiled);
         loop.RenderHook = () => Draw(loop, world, ui);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -103,10 +103,12 @@ internal sealed class FrameLoop
     {
         var view = View;
         Raylib.BeginDrawing();
+        // The UI's kept layer is brought up to date before the window is touched this frame.
+        ui.Prepare(loop, view.Width, view.Height);
         Raylib.ClearBackground(Backdrop);
         ScreenView.Begin(view, _window.Width, _window.Height);
         world.Draw(loop, view.Width, view.Height);
-        ui.Draw(loop, view.Width, view.Height);
+        ui.Finish();
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
         _notice.Draw(loop.Time.RealTime, view.Width);
         ScreenView.End(Backdrop);
