@@ -13,7 +13,6 @@ namespace Longshot.Desktop.Rendering;
 internal sealed class WorldRenderer : IDisposable
 {
     const float OutlineMinExtent = 1e-3f;
-    const int CullFront = 0, CullBack = 1;
 
     LitShader? _lit;
     PostEffects? _post;
@@ -27,6 +26,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Number of meshes drawn in the last frame (the benchmark reads it).</summary>
     public int LastDrawCount { get; private set; }
 
+    /// <summary>When set, the next frames' views and draws are written into it (the benchmark replays them).</summary>
+    public DrawRecording? Recording { get; set; }
+
     public void Draw(GameLoop loop, int width, int height)
     {
         var system = loop.FindSystem<RenderingSystem>();
@@ -35,6 +37,8 @@ internal sealed class WorldRenderer : IDisposable
         _post ??= new PostEffects();
         _effects ??= new EffectDrawer();
         LastDrawCount = 0;
+        Recording?.Clear();
+        _lit.Recording = Recording?.Draws;
         float now = (float)loop.Time.GameTime;
 
         SortCameras(system.Cameras);
@@ -44,7 +48,7 @@ internal sealed class WorldRenderer : IDisposable
             if (cam.TargetTexture == null) continue;
             var target = GpuCache.RenderTarget(cam.TargetTexture);
             RL.BeginTextureMode(target);
-            DrawView(system, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, now);
+            DrawView(system, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, now, DrawRecording.Output.Texture, target);
             RL.EndTextureMode();
             ScreenView.Restore();
             var blur = cam.GetComponent<BlurBackdrop>();
@@ -61,12 +65,12 @@ internal sealed class WorldRenderer : IDisposable
             bool filtered = nv != null && nv.IsVisible || blur != null && blur.IsVisible;
             if (!filtered)
             {
-                DrawView(system, cam, width, height, now);
+                DrawView(system, cam, width, height, now, DrawRecording.Output.Window, default);
                 continue;
             }
             EnsureScreenTarget(width, height);
             RL.BeginTextureMode(_screenTarget);
-            DrawView(system, cam, width, height, now);
+            DrawView(system, cam, width, height, now, DrawRecording.Output.Filtered, _screenTarget);
             RL.EndTextureMode();
             ScreenView.Restore();
             if (blur != null && blur.IsVisible) _post.DarkenAndBlur(_screenTarget, blur);
@@ -98,7 +102,7 @@ internal sealed class WorldRenderer : IDisposable
         _screenH = h;
     }
 
-    void DrawView(RenderingSystem system, Camera cam, int width, int height, float now)
+    void DrawView(RenderingSystem system, Camera cam, int width, int height, float now, DrawRecording.Output output, Rl.RenderTexture2D target)
     {
         if (cam.ClearMode == CameraClearMode.SolidColor) RL.ClearBackground(RaylibSpace.ToRaylib(cam.ClearColor));
 
@@ -107,7 +111,13 @@ internal sealed class WorldRenderer : IDisposable
         var view = new Rl.Camera3D(RaylibSpace.ToRaylib(eye), RaylibSpace.ToRaylib(eye + t.Forward), RaylibSpace.ToRaylib(t.Up), cam.FieldOfView, Rl.CameraProjection.Perspective);
         RL.BeginMode3D(view);
         float aspect = width / (float)Math.Max(1, height);
-        Rl.Rlgl.SetMatrixProjection(Rl.Raymath.MatrixPerspective(cam.FieldOfView * MathEx.Deg2Rad, aspect, cam.NearClip, cam.FarClip));
+        var projection = Rl.Raymath.MatrixPerspective(cam.FieldOfView * MathEx.Deg2Rad, aspect, cam.NearClip, cam.FarClip);
+        Rl.Rlgl.SetMatrixProjection(projection);
+        Recording?.Views.Add(new DrawRecording.View
+        {
+            Output = output, Texture = target, Clear = cam.ClearMode == CameraClearMode.SolidColor, ClearColor = RaylibSpace.ToRaylib(cam.ClearColor),
+            Camera = view, Projection = projection, Eye = eye, First = Recording.Draws.Count,
+        });
 
         var lit = _lit!;
         lit.SetFrame(system, eye);
@@ -124,12 +134,13 @@ internal sealed class WorldRenderer : IDisposable
         }
         if (_transparent.Count > 0)
         {
-            Rl.Rlgl.DisableDepthMask();
+            lit.BeginPass(DrawPass.Transparent);
             for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i], cam, lit);
-            Rl.Rlgl.DrawRenderBatchActive();
-            Rl.Rlgl.EnableDepthMask();
+            lit.BeginPass(DrawPass.Opaque);
         }
 
+        lit.Unbind();
+        if (Recording != null) EndRecordedView();
         _effects!.Draw(system, cam, now);
         RL.EndMode3D();
     }
@@ -207,8 +218,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         var outlines = system.Outlines;
         if (outlines.Count == 0) return;
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.SetCullFace(CullFront);
+        lit.BeginPass(DrawPass.Outline);
         for (int i = 0; i < outlines.Count; i++)
         {
             var o = outlines[i];
@@ -229,8 +239,15 @@ internal sealed class WorldRenderer : IDisposable
                 LastDrawCount++;
             }
         }
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.SetCullFace(CullBack);
+        lit.BeginPass(DrawPass.Opaque);
+    }
+
+    void EndRecordedView()
+    {
+        var views = Recording!.Views;
+        var v = views[^1];
+        v.Count = Recording.Draws.Count - v.First;
+        views[^1] = v;
     }
 
     static float Grow(float extent, float scale, float width)
