@@ -63,7 +63,9 @@ internal sealed class CommandLine
                                     loading cover, the menu, or the level of --scene) through
                                     the pointer, as a player would; the mouse is ignored
           --check-data              check every shipped data file, print what is wrong, exit
-          --bench-render            time the renderer on a test scene and exit (must come first)
+          --bench-render [PART..]   time the renderer against a bare Raylib loop drawing the same
+                                    draws and exit (must come first); parts: room, level, menu
+                                    (default all three)
           --help                    this text
 
         Exit codes: 0 done, 1 the game cannot run here (no display, no OpenGL, an unusable data

@@ -114,15 +114,14 @@ internal static class RenderBench
             RunFrames(b.Loop, 1);
             b.World.Recording = null;
             RunFrames(b.Loop, WarmupFrames);
-            var engine = new List<double>();
-            var bare = new List<double>();
+            var engine = new List<double>(Rounds);
+            var bare = new List<double>(Rounds);
             long allocated = 0;
             int engineDraws = 0;
             for (int round = 0; round < Rounds; round++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                engine.Add(RunFrames(b.Loop, FramesPerRound));
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                engine.Add(RunFrames(b.Loop, FramesPerRound, out long bytes));
+                allocated += bytes;
                 engineDraws = b.World.LastDrawCount;
                 bare.Add(RunBare(recording, lit, system, nightVision ? nv : null, post, target));
             }
@@ -141,15 +140,14 @@ internal static class RenderBench
     {
         b.DrawUi = true;
         RunFrames(b.Loop, WarmupFrames);
-        var with = new List<double>();
-        var without = new List<double>();
+        var with = new List<double>(Rounds);
+        var without = new List<double>(Rounds);
         long allocated = 0;
         for (int round = 0; round < Rounds; round++)
         {
             b.DrawUi = true;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            with.Add(RunFrames(b.Loop, FramesPerRound));
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            with.Add(RunFrames(b.Loop, FramesPerRound, out long bytes));
+            allocated += bytes;
             b.DrawUi = false;
             without.Add(RunFrames(b.Loop, FramesPerRound));
         }
@@ -160,11 +158,17 @@ internal static class RenderBench
         Console.WriteLine($"  ratio with / without UI: {w / o:F2} (target <= {MenuUiTarget:F2})");
     }
 
-    static double RunFrames(GameLoop loop, int frames)
+    static double RunFrames(GameLoop loop, int frames) => RunFrames(loop, frames, out _);
+
+    /// <summary>Milliseconds a frame, and the bytes the frames allocated (nothing of the bench's own is counted).</summary>
+    static double RunFrames(GameLoop loop, int frames, out long allocated)
     {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) loop.Frame(Step);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return ms;
     }
 
     static double RunBare(DrawRecording recording, LitShader lit, RenderingSystem system, NightVisionFilter? nv, PostEffects post, Rl.RenderTexture2D target)

@@ -19,6 +19,7 @@ internal sealed class WorldRenderer : IDisposable
     EffectDrawer? _effects;
     readonly List<Camera> _order = new();
     readonly List<Renderer> _transparent = new();
+    readonly BlankTargets _blank = new();
     Rl.RenderTexture2D _screenTarget;
     int _screenW, _screenH;
     Mesh _quad = PrimitiveMeshes.Get(PrimitiveShape.Quad);
@@ -47,13 +48,20 @@ internal sealed class WorldRenderer : IDisposable
             var cam = _order[i];
             if (cam.TargetTexture == null) continue;
             var target = GpuCache.RenderTarget(cam.TargetTexture);
+            var blur = cam.GetComponent<BlurBackdrop>();
+            bool blurred = blur != null && blur.IsVisible;
+            // Darkening is applied on top of what the texture holds, so a blurred view is always drawn anew.
+            bool empty = cam.ClearMode == CameraClearMode.SolidColor && !blurred && ViewIsEmpty(system, cam);
+            var clear = RaylibSpace.ToRaylib(cam.ClearColor);
+            if (_blank.Skip(cam.TargetTexture, target, clear, empty)) continue;
             RL.BeginTextureMode(target);
             DrawView(system, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, now, DrawRecording.Output.Texture, target);
             RL.EndTextureMode();
             ScreenView.Restore();
-            var blur = cam.GetComponent<BlurBackdrop>();
-            if (blur != null && blur.IsVisible) _post.DarkenAndBlur(target, blur);
+            if (blurred) _post.DarkenAndBlur(target, blur!);
+            _blank.Drawn(cam.TargetTexture, target, clear, empty);
         }
+        _blank.EndFrame();
 
         var main = system.MainCamera;
         for (int i = 0; i < _order.Count; i++)
@@ -241,6 +249,40 @@ internal sealed class WorldRenderer : IDisposable
         }
         lit.BeginPass(DrawPass.Opaque);
     }
+
+    /// <summary>Whether a view would draw nothing but its clear: the same tests as the drawing, without drawing.</summary>
+    static bool ViewIsEmpty(RenderingSystem system, Camera cam)
+    {
+        int mask = cam.CullingMask;
+        var renderers = system.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Enabled || !r.IsVisibleTo(mask)) continue;
+            if (r is SpriteRenderer || cam.MayBeVisible(r.Bounds)) return false;
+        }
+        var outlines = system.Outlines;
+        for (int i = 0; i < outlines.Count; i++)
+        {
+            var o = outlines[i];
+            if (!o.IsActiveAndEnabled) continue;
+            var parts = o.Renderers;
+            for (int k = 0; k < parts.Count; k++)
+                if (parts[k].IsActiveAndEnabled && cam.MayBeVisible(parts[k].Bounds)) return false;
+        }
+        var emitters = system.Emitters;
+        for (int i = 0; i < emitters.Count; i++)
+            if (emitters[i].ParticleCount > 0 && emitters[i].IsActiveAndEnabled && OnLayer(emitters[i], mask)) return false;
+        var tracers = system.Tracers;
+        for (int i = 0; i < tracers.Count; i++)
+            if (tracers[i].IsFlying && tracers[i].IsActiveAndEnabled && OnLayer(tracers[i], mask)) return false;
+        var trails = system.Trails;
+        for (int i = 0; i < trails.Count; i++)
+            if (trails[i].PointCount >= 2 && trails[i].IsActiveAndEnabled && OnLayer(trails[i], mask)) return false;
+        return true;
+    }
+
+    static bool OnLayer(Component c, int mask) => (mask & (1 << (c.SceneObject.Layer & 31))) != 0;
 
     void EndRecordedView()
     {
