@@ -130,7 +130,7 @@ internal static class RenderBench
             Console.WriteLine($"{scene}, night vision {(nightVision ? "on " : "off")}: {system.Renderers.Count} renderers");
             Console.WriteLine($"  engine frame (loop + renderer): {Show(engine)} ms, {allocated / (double)(Rounds * FramesPerRound):F1} B/frame allocated, {engineDraws} draws");
             Console.WriteLine($"  bare Raylib, same draws:        {Show(bare)} ms, {recording.Draws.Count} draws ({recording.Draws.Count - outlines - seeThrough} opaque, " +
-                              $"{outlines} outline parts, {seeThrough} see-through) in {recording.Views.Count} views");
+                              $"{outlines} outline parts, {seeThrough} see-through) in {recording.Views.Count} view{(recording.Views.Count == 1 ? "" : "s")}");
             Console.WriteLine($"  ratio engine / bare: {e / r:F2} (target <= {RenderTarget:F2})");
         }
         nv.Intensity = 0f;
