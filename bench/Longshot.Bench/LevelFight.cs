@@ -22,6 +22,8 @@ public sealed class LevelFight
     public const float LimitSeconds = 240f;
     /// <summary>90 s of play: level 48 ends after about 84 s with this player, the summary shows for the rest.</summary>
     public const int FullLevelFrames = 90 * 60;
+    /// <summary>The frame of the tap on the start prompt; the level starts on its release, the frame after.</summary>
+    public const int StartFrame = 24;
 
     static readonly string[] Lessons = [PersistedKeys.AimTutorial, PersistedKeys.CameraTutorial, PersistedKeys.SwapTutorial, PersistedKeys.GrenadeTutorial];
 
@@ -32,6 +34,10 @@ public sealed class LevelFight
         {
             foreach (var lesson in Lessons) s.SetInt(lesson, 1);
         });
+        // The campaign comes to a level from the menu, which has made the loot wheel's 179 cards by
+        // then; a level opened alone makes them in its first seconds, and a play would count them.
+        if (!host.RunUntil(() => GambleCanvas.Instance.Panel.IsGenerated, 10f))
+            throw new InvalidOperationException("the loot wheel's cards were not made within 10 s");
         return (host, scene);
     }
 
@@ -45,6 +51,9 @@ public sealed class LevelFight
     public List<long> FrameTicks { get; } = new(20000);
     public int FirstShotFrame { get; private set; } = -1;
     public int LastKillFrame { get; private set; } = -1;
+    /// <summary>The thread's allocated bytes at the first shot and after the last kill's frame: what the fight itself allocates.</summary>
+    public long BytesAtFirstShot { get; private set; }
+    public long BytesAtLastKill { get; private set; }
     public int Kills { get; private set; }
     public int Shots { get; private set; }
 
@@ -98,7 +107,11 @@ public sealed class LevelFight
             Shots++;
             if (target.isAlive && target.isOnActiveWave)
             {
-                if (FirstShotFrame < 0) FirstShotFrame = FrameTicks.Count;
+                if (FirstShotFrame < 0)
+                {
+                    FirstShotFrame = FrameTicks.Count;
+                    BytesAtFirstShot = GC.GetAllocatedBytesForCurrentThread();
+                }
                 var from = Camera.Main?.Transform.Position ?? target.Transform.Position;
                 float damage = PlayerStatManager.Instance.GetCurrentDamage();
                 if (target.isLastBullet(damage)) EventManager.Instance.ONOnLastBulletShot(target.Transform.Position);
@@ -107,6 +120,7 @@ public sealed class LevelFight
                 LastKillFrame = FrameTicks.Count;
             }
             Frame();
+            if (LastKillFrame == FrameTicks.Count - 1) BytesAtLastKill = GC.GetAllocatedBytesForCurrentThread();
             Run(PauseSeconds);
         }
         return _ended;

@@ -43,7 +43,8 @@ public static class Probe
             int frames = fight.FrameTicks.Count;
             Console.WriteLine($"fight level {level} round {r}: ended {ended}, {fight.Kills} kills of {fight.Shots} shots, {frames} frames; "
                 + $"all frames {fight.MeanMicros(0, frames):0.0} us, fight {fight.MeanMicros(fight.FirstShotFrame, fight.LastKillFrame):0.0} us, "
-                + $"max {fight.MaxMicros(0, frames) / 1000:0.00} ms, {bytes / (double)frames:0} B/frame");
+                + $"max {fight.MaxMicros(0, frames) / 1000:0.00} ms (start tap {fight.MaxMicros(LevelFight.StartFrame, LevelFight.StartFrame + 2) / 1000:0.00} ms), {bytes / (double)frames:0} B/frame, "
+                + $"fight {(fight.BytesAtLastKill - fight.BytesAtFirstShot) / (double)Math.Max(1, fight.LastKillFrame + 1 - fight.FirstShotFrame):0.0} B/frame");
         }
     }
 
@@ -130,14 +131,20 @@ public static class Probe
         session.Host.RunSeconds(1f);
         warmUp.Wait();
         double startup = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        // What an outlier spent besides the build: collections (their pauses) and methods compiled on this thread.
+        int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        var paused = GC.GetTotalPauseDuration();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         long t = Stopwatch.GetTimestamp();
         session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(level));
         double first = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        string spent = $"collections {GC.CollectionCount(0) - collections[0]}/{GC.CollectionCount(1) - collections[1]}/{GC.CollectionCount(2) - collections[2]} (gen 0/1/2), {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms paused, " +
+                       $"{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled} methods compiled";
         session.Host.Frame();
         t = Stopwatch.GetTimestamp();
         session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(level));
         double again = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-        Console.WriteLine($"entry level {level}: first {first:0.0} ms, again {again:0.0} ms (start-up to menu {startup:0} ms)");
+        Console.WriteLine($"entry level {level}: first {first:0.0} ms, again {again:0.0} ms (start-up to menu {startup:0} ms; first entry: {spent})");
     }
 
     static GameSession StartToMenu()

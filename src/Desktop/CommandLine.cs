@@ -28,6 +28,8 @@ internal sealed class CommandLine
     public bool Capture;
     /// <summary>The campaign bot plays from wherever the game opens, through the same pointer input as the mouse.</summary>
     public bool Autoplay;
+    /// <summary>The UI is drawn straight to the window every frame, never kept in a layer between frames.</summary>
+    public bool UiStraight;
     public bool Help;
     public bool CheckData;
 
@@ -62,10 +64,12 @@ internal sealed class CommandLine
           --autoplay                the campaign bot plays from wherever the game opens (the
                                     loading cover, the menu, or the level of --scene) through
                                     the pointer, as a player would; the mouse is ignored
+          --ui-straight             draw the UI straight to the window every frame instead of
+                                    keeping it between frames (to compare pictures or timings)
           --check-data              check every shipped data file, print what is wrong, exit
           --bench-render [PART..]   time the renderer against a bare Raylib loop drawing the same
-                                    draws and exit (must come first); parts: room, level, menu
-                                    (default all three)
+                                    draws, and the UI passes, then exit (must come first); parts:
+                                    room, level, levels (both), menu (the UI passes); default all
           --help                    this text
 
         Exit codes: 0 done, 1 the game cannot run here (no display, no OpenGL, an unusable data
@@ -107,6 +111,7 @@ internal sealed class CommandLine
                 case "--capture": c.Capture = true; break;
                 case "--autoplay": c.Autoplay = true; break;
                 case "--check-data": c.CheckData = true; break;
+                case "--ui-straight": c.UiStraight = true; break;
                 case "--data-dir": c.DataDir = Next(); break;
                 case "--language":
                     c.Language = Next();

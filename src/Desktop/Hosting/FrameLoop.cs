@@ -25,11 +25,14 @@ internal sealed class FrameLoop
     readonly HostNotice _notice = new();
     readonly FrameRateCap _frameRate;
     readonly Bot.CampaignBot? _bot;
+    readonly Task _compiled;
     // The loop paces itself (the library's cap would sleep where input should be polled).
     double _frameSeconds = 1.0 / DesktopWindow.FrameRate;
 
-    public FrameLoop(GameSession session, DesktopWindow window, CommandLine options, bool nothingToShow)
+    /// <param name="compiled">The start-up worker that compiles ahead; the world's first sample draws wait for it.</param>
+    public FrameLoop(GameSession session, DesktopWindow window, CommandLine options, bool nothingToShow, Task compiled)
     {
+        _compiled = compiled;
         _session = session;
         _window = window;
         _options = options;
@@ -52,8 +55,8 @@ internal sealed class FrameLoop
         using var audio = new RaylibAudioOutput();
         audio.Init();
         using var world = new WorldRenderer();
-        using var ui = new UiRenderer();
-        var warmUp = new RenderWarmUp(ui);
+        using var ui = new UiRenderer(keepLayer: !_options.UiStraight);
+        var warmUp = new RenderWarmUp(ui, loop, _compiled);
         loop.RenderHook = () => Draw(loop, world, ui);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double nextFrame = 0;
@@ -100,10 +103,12 @@ internal sealed class FrameLoop
     {
         var view = View;
         Raylib.BeginDrawing();
+        // The UI's kept layer is brought up to date before the window is touched this frame.
+        ui.Prepare(loop, view.Width, view.Height);
         Raylib.ClearBackground(Backdrop);
         ScreenView.Begin(view, _window.Width, _window.Height);
         world.Draw(loop, view.Width, view.Height);
-        ui.Draw(loop, view.Width, view.Height);
+        ui.Finish();
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
         _notice.Draw(loop.Time.RealTime, view.Width);
         ScreenView.End(Backdrop);

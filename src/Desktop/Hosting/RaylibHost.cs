@@ -30,7 +30,7 @@ internal static class RaylibHost
         using var session = GameSession.OnDataDirectory(launch, new RaylibFrameClock());
         Log.Always($"start: data directory '{launch.DataDirectory}', seed {launch.Seed}, language {launch.Language}");
         if (!DataCheck.AtStart()) return 1;
-        LevelWarmUp.Start();
+        var warmUp = LevelWarmUp.Start(typeof(RaylibHost).Assembly, typeof(Raylib_cs.Raylib).Assembly);
 
         var start = session.FirstScene(options.Scene);
         if (!start.Exists)
@@ -42,7 +42,7 @@ internal static class RaylibHost
         using var window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, options.Verbose);
         if (window == null) return 1;
         session.OpenFirstScene(options.Scene);
-        new FrameLoop(session, window, options, start.IsNothing).Run();
+        new FrameLoop(session, window, options, start.IsNothing, warmUp).Run();
         return 0;
     }
 }

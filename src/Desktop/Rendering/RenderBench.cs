@@ -35,12 +35,19 @@ internal static class RenderBench
         public required GameLoop Loop;
         public required WorldRenderer World;
         public required UiRenderer Ui;
+        /// <summary>The same UI drawn straight to the window every frame, as before the kept layer.</summary>
+        public required UiRenderer UiStraight;
         public bool DrawUi;
+        public bool Straight;
+        public readonly int[] Modes = new int[4];
+        /// <summary>Sum over patched frames of the share of the screen drawn again.</summary>
+        public double PatchedShare;
     }
 
+    /// <param name="parts">"room", "level", "levels" (both), "menu" (the UI passes) to time only those; none for all.</param>
     public static int Run(string[] parts)
     {
-        bool Wants(string part) => parts.Length == 0 || parts.Contains(part);
+        bool Wants(string part) => parts.Length == 0 || parts.Contains(part) || part != "menu" && parts.Contains("levels");
         RL.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         RL.SetConfigFlags(Rl.ConfigFlags.Msaa4xHint);
         RL.InitWindow(Width, Height, "Longshot render bench");
@@ -51,8 +58,13 @@ internal static class RenderBench
         // A returning player: the menu opens on its home tab, without the first-visit map.
         store.SetInt(PersistedKeys.GameLoaded, 1);
         store.SetInt(PersistedKeys.FirstTimeMapView, 1);
+        // Its lessons done and the game rated, so that no pointer or prompt stands over the menu.
+        store.SetInt(PersistedKeys.IgnoreDailyReward, 1);
+        store.SetInt(PersistedKeys.CollectionTutorial, 1);
+        store.SetInt(PersistedKeys.ShopTutorial, 1);
+        store.SetInt(PersistedKeys.RatingPopUp, 1);
         using var session = GameSession.Headless(new LaunchSettings { DataDirectory = dir }, store, width: Width, height: Height);
-        var bench = new Bench { Loop = session.Loop, World = new WorldRenderer(), Ui = new UiRenderer() };
+        var bench = new Bench { Loop = session.Loop, World = new WorldRenderer(), Ui = new UiRenderer(), UiStraight = new UiRenderer(keepLayer: false) };
         session.Loop.RenderHook = () => Draw(bench);
         var lit = new LitShader();
         var post = new PostEffects();
@@ -71,8 +83,15 @@ internal static class RenderBench
         }
         if (Wants("menu"))
         {
+            // The first menu after the first mission opens on the home tab alone, with its moving rays, arrows and
+            // pulses; the next one opens the daily reward calendar over it.
             session.Loop.Scenes.LoadNow(Campaign.MenuScene);
-            CompareUi(bench);
+            CompareUi(bench, "menu, home tab alone");
+            session.Loop.Scenes.LoadNow(Campaign.MenuScene);
+            CompareUi(bench, "menu, home tab under the daily reward calendar");
+            // A level's own HUD as its first stop shows it: the aim and swap buttons, ammunition, the objective.
+            session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(HeaviestLevel));
+            CompareUi(bench, $"level {HeaviestLevel}, its HUD at the start");
         }
 
         RL.UnloadRenderTexture(target);
@@ -81,6 +100,7 @@ internal static class RenderBench
         post.Dispose();
         bench.World.Dispose();
         bench.Ui.Dispose();
+        bench.UiStraight.Dispose();
         RL.CloseWindow();
         return 0;
     }
@@ -88,9 +108,19 @@ internal static class RenderBench
     static void Draw(Bench b)
     {
         RL.BeginDrawing();
+        var ui = b.Straight ? b.UiStraight : b.Ui;
+        if (b.DrawUi) ui.Prepare(b.Loop, Width, Height);
         RL.ClearBackground(Rl.Color.Black);
         b.World.Draw(b.Loop, Width, Height);
-        if (b.DrawUi) b.Ui.Draw(b.Loop, Width, Height);
+        if (b.DrawUi)
+        {
+            ui.Finish();
+            if (!b.Straight)
+            {
+                b.Modes[(int)ui.LastMode]++;
+                if (ui.LastMode == UiLayer.Mode.Patched) b.PatchedShare += ui.DirtyShare;
+            }
+        }
         RL.EndDrawing();
         GpuCache.EndFrame();
     }
@@ -136,26 +166,42 @@ internal static class RenderBench
         nv.Intensity = 0f;
     }
 
-    static void CompareUi(Bench b)
+    /// <summary>The scene's frame with its UI kept between frames, with it drawn straight every frame, and without UI.</summary>
+    static void CompareUi(Bench b, string scene)
     {
         b.DrawUi = true;
+        b.Straight = false;
         RunFrames(b.Loop, WarmupFrames);
-        var with = new List<double>(Rounds);
+        b.Straight = true;
+        RunFrames(b.Loop, WarmupFrames);
+        Array.Clear(b.Modes);
+        b.PatchedShare = 0;
+        var kept = new List<double>(Rounds);
+        var straight = new List<double>(Rounds);
         var without = new List<double>(Rounds);
         long allocated = 0;
         for (int round = 0; round < Rounds; round++)
         {
             b.DrawUi = true;
-            with.Add(RunFrames(b.Loop, FramesPerRound, out long bytes));
+            b.Straight = false;
+            kept.Add(RunFrames(b.Loop, FramesPerRound, out long bytes));
             allocated += bytes;
+            b.Straight = true;
+            straight.Add(RunFrames(b.Loop, FramesPerRound));
             b.DrawUi = false;
             without.Add(RunFrames(b.Loop, FramesPerRound));
         }
-        double w = Median(with), o = Median(without);
-        Console.WriteLine("menu, home tab");
-        Console.WriteLine($"  frame with its UI pass:    {Show(with)} ms, {allocated / (double)(Rounds * FramesPerRound):F1} B/frame allocated");
-        Console.WriteLine($"  frame without the UI pass: {Show(without)} ms");
-        Console.WriteLine($"  ratio with / without UI: {w / o:F2} (target <= {MenuUiTarget:F2})");
+        double k = Median(kept), s = Median(straight), o = Median(without);
+        Console.WriteLine(scene);
+        Console.WriteLine($"  frame with its UI kept between frames: {Show(kept)} ms, {allocated / (double)(Rounds * FramesPerRound):F1} B/frame allocated");
+        Console.WriteLine($"  frame with its UI drawn straight:      {Show(straight)} ms");
+        Console.WriteLine($"  frame without the UI pass:             {Show(without)} ms");
+        Console.WriteLine($"  ratio with / without UI: {k / o:F2} kept, {s / o:F2} straight (target <= {MenuUiTarget:F2})");
+        int patched = b.Modes[(int)UiLayer.Mode.Patched];
+        Console.WriteLine($"  UI layer: {b.Modes[(int)UiLayer.Mode.Reused]} frames reused, {patched} patched "
+            + $"({(patched > 0 ? b.PatchedShare / patched : 0):P1} of the screen drawn again on average), "
+            + $"{b.Modes[(int)UiLayer.Mode.Rebuilt]} rebuilt, {b.Modes[(int)UiLayer.Mode.Straight]} drawn straight");
+        b.Straight = false;
     }
 
     static double RunFrames(GameLoop loop, int frames) => RunFrames(loop, frames, out _);

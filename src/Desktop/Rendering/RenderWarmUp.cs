@@ -1,23 +1,33 @@
+using System.Numerics;
+using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
+using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Levels;
 
 namespace Longshot.Desktop.Rendering;
 
 /// <summary>
 /// Readies the GPU side of later screens while the cover shows: the glyphs of every text of the
-/// language go into the fonts' first load, then each frame paints one icon or uploads one shared
-/// mesh or surface pattern, so the menu's first frame and the first level's find them made.
+/// language go into the fonts' first load, then each frame paints one icon, uploads one shared
+/// mesh or surface pattern, or draws one kind of surface the world meets, so the menu's first
+/// frame and the first level's find them made.
 /// </summary>
 internal sealed class RenderWarmUp
 {
     readonly Queue<Action> _uploads = new();
     readonly UiRenderer _ui;
+    readonly WorldSamples _world;
+    readonly Task _compiled;
     bool _iconsDone;
 
-    public RenderWarmUp(UiRenderer ui)
+    /// <param name="compiled">Work that compiles the draw paths ahead: the world's samples wait for it, so
+    /// that their frames do not compile the renderer on top of drawing.</param>
+    public RenderWarmUp(UiRenderer ui, GameLoop loop, Task compiled)
     {
         _ui = ui;
+        _compiled = compiled;
+        _world = new WorldSamples(loop);
         for (int i = 0; i < LocalisedText.Count; i++)
         {
             var line = LocalisedText.GetLocalText(i);
@@ -32,7 +42,7 @@ internal sealed class RenderWarmUp
         _uploads.Enqueue(() => GpuCache.Texture(LevelTextures.Camouflage));
     }
 
-    public bool Done => _iconsDone && _uploads.Count == 0;
+    public bool Done => _iconsDone && _uploads.Count == 0 && _world.Done;
 
     /// <summary>One small piece of work; called once per frame, outside the frame's drawing.</summary>
     public void Step()
@@ -42,6 +52,112 @@ internal sealed class RenderWarmUp
             _iconsDone = !_ui.PaintAhead();
             if (!_iconsDone) return;
         }
-        if (_uploads.Count > 0) _uploads.Dequeue()();
+        if (_uploads.Count > 0)
+        {
+            _uploads.Dequeue()();
+            return;
+        }
+        if (_compiled.IsCompleted) _world.Step();
+    }
+
+    /// <summary>
+    /// The first draw of the world's shader with a new kind of surface (plain or patterned, point or
+    /// smooth sampling, tiled or clamped, solid or see-through) into a new kind of target (the
+    /// window or a camera's texture) makes a software GL driver compile a variant of it: several
+    /// milliseconds each, which the menu's first frame paid for all of them at once. Under the
+    /// cover a small object and two cameras of our own meet one pair each frame through the
+    /// world's own renderer. Nothing of it shows: one camera draws into a texture nobody shows,
+    /// the other under the cover's opaque backdrop, and both go before the menu is built.
+    /// </summary>
+    internal sealed class WorldSamples
+    {
+        // Layers only these cameras see, one each, so every frame draws one pair.
+        const int TextureLayer = 30, WindowLayer = 31;
+        const float Distance = 3f, Size = 0.05f;
+        const int TargetSide = 16;
+        static readonly Color SeeThrough = new(1f, 1f, 1f, 0.5f);
+
+        readonly GameLoop _loop;
+        readonly List<(Texture? texture, bool transparent, int layer)> _samples = new();
+        SceneObject? _root;
+        SceneObject? _sample;
+        Material? _material;
+        Scene? _scene;
+        int _next;
+
+        public WorldSamples(GameLoop loop)
+        {
+            _loop = loop;
+            var patterns = new Texture?[]
+            {
+                null,
+                Pattern(TextureFilter.Point, repeat: true), Pattern(TextureFilter.Point, repeat: false),
+                Pattern(TextureFilter.Bilinear, repeat: true), Pattern(TextureFilter.Bilinear, repeat: false),
+            };
+            foreach (int layer in new[] { TextureLayer, WindowLayer })
+                foreach (bool transparent in new[] { false, true })
+                    foreach (var texture in patterns)
+                        _samples.Add((texture, transparent, layer));
+        }
+
+        public bool Done { get; private set; }
+
+        static Texture Pattern(TextureFilter filter, bool repeat)
+        {
+            var t = new Texture(4, 4, "warm-up pattern") { Filter = filter, Repeat = repeat };
+            t.Fill(Color.White);
+            return t;
+        }
+
+        public void Step()
+        {
+            if (Done) return;
+            var active = _loop.Scenes.ActiveScene;
+            if (_root == null)
+            {
+                // Only the cover hides the window's samples, and only a world with no cameras of its own is left alone by them.
+                var rendering = _loop.FindSystem<RenderingSystem>();
+                if (active.BuildIndex != SceneCatalog.LoadingScene || rendering != null && rendering.Cameras.Count > 0)
+                {
+                    Done = true;
+                    return;
+                }
+                Build(active);
+            }
+            else if (!ReferenceEquals(active, _scene) || _sample == null)
+            {
+                // The menu came first: the samples went with the cover.
+                Done = true;
+                return;
+            }
+            if (_next == _samples.Count)
+            {
+                SceneObject.Destroy(_root);
+                _root = null;
+                Done = true;
+                return;
+            }
+            var (texture, transparent, layer) = _samples[_next++];
+            _material!.MainTexture = texture;
+            _material.Color = transparent ? SeeThrough : Color.White;
+            _sample!.Layer = layer;
+        }
+
+        void Build(Scene scene)
+        {
+            _scene = scene;
+            _root = new SceneObject("Render Warm-up");
+            var toTexture = new SceneObject("Warm-up Texture Camera", _root.Transform).AddComponent<Camera>();
+            toTexture.TargetTexture = new RenderTexture(TargetSide, TargetSide, name: "warm-up target");
+            toTexture.CullingMask = 1 << TextureLayer;
+            var toWindow = new SceneObject("Warm-up Window Camera", _root.Transform).AddComponent<Camera>();
+            toWindow.ClearMode = CameraClearMode.Nothing;
+            toWindow.CullingMask = 1 << WindowLayer;
+            _sample = new SceneObject("Warm-up Sample", _root.Transform);
+            _sample.Transform.LocalPosition = toWindow.Transform.Forward * Distance;
+            _sample.Transform.LocalScale = new Vector3(Size, Size, Size);
+            _material = new Material("warm-up");
+            _sample.AddComponent<ShapeRenderer>().SharedMaterial = _material;
+        }
     }
 }

@@ -72,15 +72,17 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    /// <summary>Reloads faces that met new glyphs, the ones the game asked for ahead included. Called outside text drawing.</summary>
-    public void Refresh()
+    /// <summary>Reloads faces that met new glyphs, the ones the game asked for ahead included. Called outside text
+    /// drawing; true when a face was reloaded (its glyphs moved in its texture).</summary>
+    public bool Refresh()
     {
         GatherRequired(UiFont.Latin);
         GatherRequired(UiFont.LatinBold);
         GatherRequired(UiFont.Cjk);
-        Reload(_latin);
-        Reload(_latinBold);
-        Reload(_cjk);
+        bool reloaded = Reload(_latin);
+        reloaded |= Reload(_latinBold);
+        reloaded |= Reload(_cjk);
+        return reloaded;
     }
 
     void GatherRequired(UiFont font)
@@ -95,13 +97,13 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    void Reload(Face face)
+    bool Reload(Face face)
     {
-        if (!face.Dirty) return;
+        if (!face.Dirty) return false;
         face.Dirty = false;
         if (face.Loaded) Raylib.UnloadFont(face.Font);
         face.Loaded = false;
-        if (face.Path == null) { face.Font = Raylib.GetFontDefault(); return; }
+        if (face.Path == null) { face.Font = Raylib.GetFontDefault(); return true; }
         var codepoints = new int[face.Codepoints.Count];
         face.Codepoints.CopyTo(codepoints);
         var font = Raylib.LoadFontEx(face.Path, BaseSize, codepoints, codepoints.Length);
@@ -109,7 +111,7 @@ internal sealed class UiFonts : IDisposable
         {
             Log.Warn($"ui: could not load font '{face.Path}'; using the default font");
             face.Font = Raylib.GetFontDefault();
-            return;
+            return true;
         }
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
@@ -117,6 +119,7 @@ internal sealed class UiFonts : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         face.Font = font;
         face.Loaded = true;
+        return true;
     }
 
     public void Dispose()

@@ -19,7 +19,14 @@ internal sealed class UiRenderer : IDisposable
     readonly UiTextDrawer _text;
     readonly Stack<UiRectF> _clips = new();
 
-    public UiRenderer() => _text = new UiTextDrawer(_fonts);
+    readonly UiLayer _layer;
+
+    /// <param name="keepLayer">False draws every frame straight to the window (for comparing pictures and timings).</param>
+    public UiRenderer(bool keepLayer = true)
+    {
+        _text = new UiTextDrawer(_fonts);
+        _layer = new UiLayer(_text.Measure) { Enabled = keepLayer };
+    }
 
     /// <summary>Notes glyphs that screens will need before they are shown (the game's text table), so
     /// the fonts load them with the first frame instead of reloading on a later one.</summary>
@@ -28,54 +35,166 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Paints one more icon ahead of its first use; false once all are painted.</summary>
     public bool PaintAhead() => _sprites.PaintNext();
 
+    UiDrawList? _list;
+    UiLayer.Mode _mode;
+    bool _layerDrawn;
+    int _width, _height;
+
+    /// <summary>Draws the frame's UI over what the window holds: <see cref="Prepare"/> and <see cref="Finish"/> in one.</summary>
     public void Draw(GameLoop loop, int width, int height)
     {
+        Prepare(loop, width, height);
+        Finish();
+    }
+
+    /// <summary>
+    /// Lays the UI out and, where it is kept between frames, draws its changes into the layer. Called
+    /// before anything is drawn to the window in the frame, so that the window's own pass is not cut in
+    /// two by the layer's (a software rasteriser stores and reloads the whole multisampled window for it).
+    /// </summary>
+    public void Prepare(GameLoop loop, int width, int height)
+    {
+        _list = null;
+        _layerDrawn = false;
         var ui = loop.FindSystem<UiSystem>();
         if (ui == null) return;
         var list = ui.BuildDrawList(width, height);
-        if (list.Count == 0) return;
+        if (list.Count == 0)
+        {
+            _layer.Reset();
+            return;
+        }
+        _list = list;
+        _width = width;
+        _height = height;
 
         var commands = list.Commands;
+        // The atlas paints itself into a texture of its own: never in the middle of the layer's pass.
+        _ = _sprites.TextureId;
         for (int i = 0; i < commands.Length; i++)
         {
             if (commands[i].Kind == UiDrawKind.Text) _text.Gather(commands[i].Text!);
             // Sprites are painted into textures on first use; painting inside a scroll list's clip would cut them blank.
             else if (commands[i].Kind == UiDrawKind.Image && commands[i].Sprite is { } sprite) _sprites.TryGet(sprite, out _);
         }
-        _fonts.Refresh();
+        bool reloaded = _fonts.Refresh();
+        _mode = _layer.Decide(commands, width, height, reloaded);
+        // Camera feeds are drawn into their textures by the world pass: a layer showing one waits for it.
+        if (!_layer.HasLive) DrawLayer();
+    }
 
+    /// <summary>Draws the prepared UI to the window: straight, or the kept layer laid over the world.</summary>
+    public void Finish()
+    {
+        if (_list == null) return;
+        var commands = _list.Commands;
+        if (_mode == UiLayer.Mode.Straight)
+        {
+            BeginUiState();
+            DrawCommands(commands, _height, ScreenView.OffsetX, ScreenView.OffsetY, null);
+            EndUiState();
+        }
+        else
+        {
+            DrawLayer();
+            _layer.Composite(_width, _height);
+        }
+        _list = null;
+    }
+
+    void DrawLayer()
+    {
+        if (_layerDrawn || _list == null || _mode is not (UiLayer.Mode.Rebuilt or UiLayer.Mode.Patched)) return;
+        _layerDrawn = true;
+        var commands = _list.Commands;
+        BeginUiState();
+        if (_mode == UiLayer.Mode.Rebuilt)
+        {
+            _layer.BeginTexturePass(whole: true, _width, _height);
+            DrawCommands(commands, _height, 0, 0, null);
+        }
+        else
+        {
+            _layer.BeginTexturePass(whole: false, _width, _height);
+            for (int a = 0; a < _layer.DirtyCount; a++)
+            {
+                _layer.BeginArea(a, _height);
+                DrawCommands(commands, _height, 0, 0, _layer.Dirty(a));
+            }
+        }
+        _layer.EndTexturePass();
+        EndUiState();
+    }
+
+    void BeginUiState()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        UiQuads.ScreenHeight = height;
+        UiQuads.ScreenHeight = _height;
+    }
+
+    static void EndUiState()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>How the last frame's UI was drawn (straight, rebuilt, patched or reused).</summary>
+    public UiLayer.Mode LastMode => _layer.LastMode;
+
+    /// <summary>How many separate areas the last patched frame drew again.</summary>
+    public int DirtyAreas => _layer.DirtyCount;
+
+    /// <summary>The share of the screen the last patched frame drew again.</summary>
+    public float DirtyShare => _layer.DirtyShare;
+
+    /// <summary>
+    /// Replays the commands into the current target. Given an <paramref name="area"/>, only the commands
+    /// touching it are drawn, and every clip is cut to it.
+    /// </summary>
+    void DrawCommands(ReadOnlySpan<UiDrawCommand> commands, int height, int offsetX, int offsetY, UiRectF? area)
+    {
+        bool cull = area.HasValue;
+        var dirty = area.GetValueOrDefault();
         _clips.Clear();
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var cmd = ref commands[i];
             switch (cmd.Kind)
             {
+                case UiDrawKind.PushClip:
+                    _clips.Push(cull ? cmd.Clip.Intersect(dirty) : cmd.Clip);
+                    Scissor(_clips.Peek(), height, offsetX, offsetY);
+                    continue;
+                case UiDrawKind.PopClip:
+                    _clips.TryPop(out _);
+                    if (_clips.TryPeek(out var outer)) Scissor(outer, height, offsetX, offsetY);
+                    else if (cull) Scissor(dirty, height, offsetX, offsetY);
+                    else Raylib.EndScissorMode();
+                    continue;
+            }
+            if (cull && !Touches(_layer.Bounds(i), dirty)) continue;
+            switch (cmd.Kind)
+            {
                 case UiDrawKind.Image: DrawImage(in cmd); break;
                 case UiDrawKind.Text: _text.Draw(in cmd); break;
                 case UiDrawKind.RawImage: DrawRaw(in cmd); break;
-                case UiDrawKind.PushClip:
-                    _clips.Push(cmd.Clip);
-                    Scissor(cmd.Clip, height);
-                    break;
-                case UiDrawKind.PopClip:
-                    _clips.TryPop(out _);
-                    if (_clips.TryPeek(out var outer)) Scissor(outer, height);
-                    else Raylib.EndScissorMode();
-                    break;
             }
         }
-        if (_clips.Count > 0) Raylib.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        if (_clips.Count > 0)
+        {
+            if (cull) Scissor(dirty, height, offsetX, offsetY);
+            else Raylib.EndScissorMode();
+        }
     }
 
-    // Scissor rectangles are in window pixels; the game's area may sit inside a wider window.
-    static void Scissor(UiRectF clip, int height) =>
-        Raylib.BeginScissorMode(ScreenView.OffsetX + (int)clip.X, ScreenView.OffsetY + (int)(height - clip.YMax),
+    static bool Touches(UiRectF a, UiRectF b) =>
+        a.Width > 0 && a.Height > 0 && a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
+
+    // Scissor rectangles are in target pixels, y up; the game's area may sit inside a wider window.
+    static void Scissor(UiRectF clip, int height, int offsetX, int offsetY) =>
+        Raylib.BeginScissorMode(offsetX + (int)clip.X, offsetY + (int)(height - clip.YMax),
             (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
 
     void DrawImage(in UiDrawCommand cmd)
@@ -178,6 +297,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _layer.Dispose();
         _sprites.Dispose();
         _fonts.Dispose();
     }

@@ -29,7 +29,23 @@ internal sealed unsafe class UiTextDrawer
 
     public void Gather(Text text) => _fonts.Gather(text.Font, text.ShownText);
 
-    public void Draw(in UiDrawCommand cmd)
+    bool _emit = true;
+    float _minX, _minY, _maxX, _maxY;
+
+    public void Draw(in UiDrawCommand cmd) => Lay(in cmd);
+
+    /// <summary>Where the label's glyphs fall, in the command's own space (empty when it draws none).</summary>
+    public Longshot.Engine.UI.Rect Measure(UiDrawCommand cmd)
+    {
+        _emit = false;
+        _minX = _minY = float.MaxValue;
+        _maxX = _maxY = float.MinValue;
+        try { Lay(in cmd); }
+        finally { _emit = true; }
+        return _maxX > _minX ? new Longshot.Engine.UI.Rect(_minX, _minY, _maxX - _minX, _maxY - _minY) : default;
+    }
+
+    void Lay(in UiDrawCommand cmd)
     {
         var text = cmd.Text!;
         var shown = text.ShownText;
@@ -107,6 +123,14 @@ internal sealed unsafe class UiTextDrawer
         float left = x + (g.OffsetX - pad) * scale;
         float w = (rec.Width + 2 * pad) * scale, h = (rec.Height + 2 * pad) * scale;
         float tw = f.Texture.Width, th = f.Texture.Height;
+        if (!_emit)
+        {
+            _minX = MathF.Min(_minX, left);
+            _minY = MathF.Min(_minY, top - h);
+            _maxX = MathF.Max(_maxX, left + w);
+            _maxY = MathF.Max(_maxY, top);
+            return adv;
+        }
         UiQuads.Quad(f.Texture.Id, m, left, top - h, left + w, top,
             (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th, color);
         return adv;

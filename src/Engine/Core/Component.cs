@@ -19,7 +19,6 @@ public abstract class Component
     internal bool PendingDestroy;
     internal long Order;
     internal List<Routine>? Routines;
-    internal Dictionary<string, Action>? InvokeTargets;
     internal ComponentTypeInfo TypeInfo = null!;
 
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
@@ -113,16 +112,11 @@ public abstract class Component
     public bool IsInvoking(string methodName) => GameLoop.Current.Invokes.IsInvoking(this, methodName);
     public bool IsInvoking() => GameLoop.Current.Invokes.IsInvoking(this, null);
 
-    internal Action ResolveInvokeTarget(string methodName)
-    {
-        InvokeTargets ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (InvokeTargets.TryGetValue(methodName, out var action)) return action;
-        var method = TypeInfo.FindParameterlessMethod(methodName)
+    // One caller per type and method, shared by every component of the type: a component's first
+    // deferred call (a soldier's, in the middle of a fight) makes no delegate of its own.
+    internal Action<Component> ResolveInvoker(string methodName) =>
+        TypeInfo.FindInvoker(methodName)
             ?? throw new MissingMethodException($"{GetType().Name} has no parameterless method '{methodName}' to invoke");
-        action = (Action)Delegate.CreateDelegate(typeof(Action), this, method);
-        InvokeTargets[methodName] = action;
-        return action;
-    }
 
     // Creation and destruction helpers.
     public static void Destroy(SceneObject? obj, float delay = 0f) => SceneObject.Destroy(obj, delay);
@@ -142,7 +136,6 @@ public abstract class Component
         IsDestroyed = false;
         PendingDestroy = false;
         Routines = null;
-        InvokeTargets = null;
         Order = 0;
     }
 }
@@ -160,6 +153,7 @@ internal sealed class ComponentTypeInfo
     public readonly bool HasFocus;
     public readonly bool HasQuit;
     readonly Dictionary<string, MethodInfo?> _methods = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Action<Component>?> _invokers = new(StringComparer.Ordinal);
 
     ComponentTypeInfo(Type type)
     {
@@ -183,6 +177,27 @@ internal sealed class ComponentTypeInfo
             if (!Cache.TryGetValue(type, out var info)) Cache[type] = info = new ComponentTypeInfo(type);
             return info;
         }
+    }
+
+    /// <summary>Calls the parameterless method <paramref name="name"/> on a component of this type; null when there is none.</summary>
+    public Action<Component>? FindInvoker(string name)
+    {
+        lock (_methods)
+        {
+            if (_invokers.TryGetValue(name, out var invoker)) return invoker;
+            var method = FindParameterlessMethod(name);
+            invoker = method == null ? null : (Action<Component>)MakeInvoker.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+            _invokers[name] = invoker;
+            return invoker;
+        }
+    }
+
+    static readonly MethodInfo MakeInvoker = typeof(ComponentTypeInfo).GetMethod(nameof(Invoker), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    static Action<Component> Invoker<T>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return c => call((T)(object)c);
     }
 
     public MethodInfo? FindParameterlessMethod(string name)

@@ -17,7 +17,7 @@ public sealed class NavAgent : Component
     const float MinTurnSpeed = 0.05f;
     const float MovedByCodeEpsilon = 1e-4f;
 
-    readonly List<Vector3> _corners = new();
+    readonly List<Vector3> _corners = new(16);
     int _nextCorner;
     Vector3 _destination;
     Vector3 _velocity;

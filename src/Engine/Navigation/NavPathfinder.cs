@@ -12,8 +12,10 @@ internal sealed class NavPathfinder
     readonly int[] _parent;
     readonly int[] _stamp;
     readonly bool[] _closed;
-    readonly PriorityQueue<int, float> _open = new();
-    readonly List<int> _cells = new();
+    // Sized ahead so that the first long search (in the middle of a fight) does not grow them.
+    const int OpenCapacity = 8192, PathCapacity = 1024;
+    readonly PriorityQueue<int, float> _open;
+    readonly List<int> _cells;
     int _generation;
 
     public NavPathfinder(NavSurface surface)
@@ -21,6 +23,8 @@ internal sealed class NavPathfinder
         _s = surface;
         int n = surface.CellCount;
         _g = new float[n]; _parent = new int[n]; _stamp = new int[n]; _closed = new bool[n];
+        _open = new PriorityQueue<int, float>(Math.Min(n, OpenCapacity));
+        _cells = new List<int>(Math.Min(n, PathCapacity));
     }
 
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners)

@@ -27,16 +27,33 @@ public sealed class BallSocketJoint : Component
     public float TwistMin { get; set; } = -DefaultTwistLimit;
     public float TwistMax { get; set; } = DefaultTwistLimit;
 
-    public bool IsConnected => _socket != null;
+    bool _connected;
+
+    public bool IsConnected => _connected;
 
     protected override void OnEnable() => Connect();
     protected override void OnDisable() => Disconnect();
+
+    // The constraints outlive a disconnect (switched off, not removed), so a ragdoll that falls
+    // again, or falls after a revive, makes no new ones.
+    protected override void OnDestroy() => Release();
 
     /// <summary>Makes the joint again from the current pose.</summary>
     public void Reconnect()
     {
         Disconnect();
         if (IsActiveAndEnabled) Connect();
+    }
+
+    /// <summary>
+    /// Makes the constraints now, switched off, so the joint's first connect (a body's first
+    /// fall, in the middle of a fight) makes nothing; a connected joint is left as it is.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_connected || IsDestroyed || _socket is { IsValid: true }) return;
+        Connect();
+        Disconnect();
     }
 
     void Connect()
@@ -50,23 +67,51 @@ public sealed class BallSocketJoint : Component
         var anchor = Transform.TransformPoint(Anchor);
         var axis = Transform.TransformDirection(Axis.LengthSquared() > 0f ? Vector3.Normalize(Axis) : Vector3.UnitY);
 
-        _socket = world.CreateConstraint<BallSocket>(a.Body, b.Body);
-        _socket.Initialize(anchor.ToJ());
+        bool reuse = _socket is { IsValid: true } && _cone is { IsValid: true } && _twist is { IsValid: true }
+            && _socket.Body1 == a.Body && _socket.Body2 == b.Body;
+        if (!reuse)
+        {
+            Release();
+            _socket = world.CreateConstraint<BallSocket>(a.Body, b.Body);
+            _cone = world.CreateConstraint<ConeLimit>(a.Body, b.Body);
+            _twist = world.CreateConstraint<TwistAngle>(a.Body, b.Body);
+        }
+        _socket!.Initialize(anchor.ToJ());
         float swing = Math.Clamp(SwingLimit, 1f, 179f);
-        _cone = world.CreateConstraint<ConeLimit>(a.Body, b.Body);
-        _cone.Initialize(axis.ToJ(), AngularLimit.FromDegree(0f, swing));
-        _twist = world.CreateConstraint<TwistAngle>(a.Body, b.Body);
-        _twist.Initialize(axis.ToJ(), axis.ToJ(), AngularLimit.FromDegree(MathF.Min(TwistMin, TwistMax), MathF.Max(TwistMin, TwistMax)));
+        _cone!.Initialize(axis.ToJ(), AngularLimit.FromDegree(0f, swing));
+        _twist!.Initialize(axis.ToJ(), axis.ToJ(), AngularLimit.FromDegree(MathF.Min(TwistMin, TwistMax), MathF.Max(TwistMin, TwistMax)));
+        if (reuse)
+        {
+            _socket.ResetWarmStart();
+            _cone.ResetWarmStart();
+            _twist.ResetWarmStart();
+            _socket.IsEnabled = _cone.IsEnabled = _twist.IsEnabled = true;
+        }
+        _connected = true;
     }
 
     void Disconnect()
     {
-        if (_socket == null) return;
+        if (!_connected) return;
+        _connected = false;
         PhysicsSystem.Current.Disturb();
-        var world = PhysicsSystem.Current.World;
-        if (_socket.IsValid) world.Remove(_socket);
-        if (_cone is { IsValid: true }) world.Remove(_cone);
-        if (_twist is { IsValid: true }) world.Remove(_twist);
+        if (_socket is { IsValid: true }) _socket.IsEnabled = false;
+        if (_cone is { IsValid: true }) _cone.IsEnabled = false;
+        if (_twist is { IsValid: true }) _twist.IsEnabled = false;
+    }
+
+    void Release()
+    {
+        _connected = false;
+        if (_socket == null && _cone == null && _twist == null) return;
+        if (GameLoop.CurrentOrNull?.FindSystem<PhysicsSystem>() is { World.IsDisposed: false } physics)
+        {
+            physics.Disturb();
+            var world = physics.World;
+            if (_socket is { IsValid: true }) world.Remove(_socket);
+            if (_cone is { IsValid: true }) world.Remove(_cone);
+            if (_twist is { IsValid: true }) world.Remove(_twist);
+        }
         _socket = null; _cone = null; _twist = null;
     }
 }

@@ -36,6 +36,12 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>
+    /// Bytes the physics library allocated inside its steps since the start (it makes its own
+    /// objects for bodies that come into contact), so a measurement can tell them from the game's.
+    /// </summary>
+    public long StepAllocatedBytes { get; private set; }
+
     /// <summary>Poses pushed from transforms into the world since the start (a moved body costs one).</summary>
     public long PushCount { get; private set; }
 
@@ -66,7 +72,9 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
             _disturbed = false;
             int steps = Math.Clamp((int)MathF.Ceiling(deltaTime / MaxStep - 1e-4f), 1, MaxSubsteps);
             float h = deltaTime / steps;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < steps; i++) _world.Step(h, false);
+            StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
             WriteBack();
             FlushForStep();
         }

@@ -19,6 +19,7 @@ public sealed class ParticleEmitter : Component
     bool _emitting;
     bool _playedSinceFinish;
     Rng? _rng;
+    bool _seeded;
     List<ParticleEmitter>? _family;
 
     public float Duration { get; set; } = 1f;
@@ -113,13 +114,32 @@ public sealed class ParticleEmitter : Component
 
     void EnsureBuffers()
     {
+        AllocateBuffers();
+        if (_seeded) return;
+        // Seeded at the first play, as ever: the shared source is drawn from in the same order.
+        _rng!.Reseed(Seed != 0 ? Seed : Random.Range(1, int.MaxValue));
+        _seeded = true;
+    }
+
+    void AllocateBuffers()
+    {
         int max = Math.Max(1, MaxParticles);
         if (_particles.Length != max)
         {
             _particles = new Particle[max];
             _count = 0;
         }
-        _rng ??= new Rng(Seed != 0 ? Seed : Random.Range(1, int.MaxValue));
+        _rng ??= new Rng(0);
+    }
+
+    /// <summary>Makes the particle buffer now, for an effect built inactive that first plays in a fight.</summary>
+    public void Reserve() => AllocateBuffers();
+
+    // The buffers are made with the scene, so an effect's first play in a fight allocates nothing.
+    protected override void OnCreate()
+    {
+        AllocateBuffers();
+        _family ??= new List<ParticleEmitter>(4);
     }
 
     protected override void OnEnable()
@@ -140,6 +160,7 @@ public sealed class ParticleEmitter : Component
         _particles = Array.Empty<Particle>();
         _count = 0;
         _rng = null;
+        _seeded = false;
         _family = null;
         Bursts = new List<ParticleBurst>(((ParticleEmitter)original).Bursts);
     }

@@ -7,7 +7,7 @@ internal sealed class InvokeScheduler
     {
         public Component Owner = null!;
         public string Name = "";
-        public Action Action = null!;
+        public Action<Component> Invoker = null!;
         public double Due;
         public float Rate;
         public bool Repeating;
@@ -35,11 +35,11 @@ internal sealed class InvokeScheduler
     public void Schedule(Component owner, string name, float delay, float rate, bool repeating)
     {
         if (owner.IsDestroyed) return;
-        var action = owner.ResolveInvokeTarget(name);
+        var invoker = owner.ResolveInvoker(name);
         var e = _pool.Count > 0 ? _pool.Pop() : new Entry();
         e.Owner = owner;
         e.Name = name;
-        e.Action = action;
+        e.Invoker = invoker;
         e.Due = _loop.Time.GameTime + Math.Max(0f, delay);
         e.Rate = rate;
         e.Repeating = repeating;
@@ -85,7 +85,7 @@ internal sealed class InvokeScheduler
             // A repeat rate of 0 runs again on the next frame.
             if (e.Repeating) e.Due = e.Rate > 0f ? e.Due + e.Rate : now + 1e-6;
             else e.Cancelled = true;
-            try { e.Action(); }
+            try { e.Invoker(e.Owner); }
             catch (Exception ex) { Guard.Report(ex, $"deferred call {e.Owner.GetType().Name}.{e.Name} on '{e.Owner.Name}'"); }
         }
         _running = false;
@@ -101,7 +101,7 @@ internal sealed class InvokeScheduler
             if (!e.Cancelled) continue;
             _entries.RemoveAt(i);
             e.Owner = null!;
-            e.Action = null!;
+            e.Invoker = null!;
             _pool.Push(e);
         }
     }

@@ -71,7 +71,9 @@ public sealed class Text : Graphic
             _runs.Clear();
             if (_content.Length > 0) _runs.Add(new TextRun(0, _content.Length, _fontSize, color));
         }
-        if (_dirty || _shown.Length != _shownBuilder.Length) _shown = _shownBuilder.ToString();
+        // A label without tags shows its content as it is: no copy of it (countdowns change every second).
+        if (_shownBuilder.Equals(_content.AsSpan())) _shown = _content;
+        else if (_dirty || _shown.Length != _shownBuilder.Length) _shown = _shownBuilder.ToString();
         else if (!_shownBuilder.Equals(_shown.AsSpan())) _shown = _shownBuilder.ToString();
         _parsedSize = _fontSize;
         _parsedColor = color;

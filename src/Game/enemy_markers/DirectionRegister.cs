@@ -19,6 +19,10 @@ public class DirectionRegister : Singleton<DirectionRegister>
 
     SceneManagerCore? _scenes;
     readonly List<DirectionIndicator> _buffer = new();
+    /// <summary>Copies of the template made ahead, inactive and without a target.</summary>
+    readonly List<SceneObject> _spares = new();
+
+    public int SpareCount => _spares.Count;
 
     public Transform? Player => _player;
     public Camera? PlayerCamera => _playerCamera;
@@ -37,7 +41,7 @@ public class DirectionRegister : Singleton<DirectionRegister>
     protected override void OnStart()
     {
         if (IsDuplicate) return;
-        createdIndicators = new MultiMap<Transform, DirectionIndicator>();
+        createdIndicators.Clear();
     }
 
     public void SetPlayer(Transform player) => _player = player;
@@ -64,14 +68,54 @@ public class DirectionRegister : Singleton<DirectionRegister>
             }
             if (last != null) return last;
         }
-        var copy = SceneObject.Instantiate(directionIndicatorPrefab, Transform);
+        var copy = TakeSpare() ?? NewCopy();
         copy.SetActive(true);
         var indicator = copy.GetComponent<DirectionIndicator>();
         if (indicator == null) return null;
         indicator.InitIndicator(target, _player, _playerCamera);
         createdIndicators.Add(target, indicator);
-        indicator.DestroyDirectionIndicator += () => createdIndicators.Remove(target, indicator);
         return indicator;
+    }
+
+    // A copy of the template that leaves the map by itself when it destroys its marker.
+    SceneObject NewCopy()
+    {
+        var copy = SceneObject.Instantiate(directionIndicatorPrefab!, Transform);
+        if (copy.GetComponent<DirectionIndicator>() is { } indicator)
+            indicator.DestroyDirectionIndicator += () =>
+            {
+                if (indicator.TargetTransform != null) createdIndicators.Remove(indicator.TargetTransform, indicator);
+            };
+        return copy;
+    }
+
+    /// <summary>
+    /// Makes copies of the template ahead until <paramref name="count"/> wait unused, so the
+    /// markers of a wave that comes up in a fight are taken, not copied. The level asks when it starts.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (directionIndicatorPrefab == null || IsDuplicate) return;
+        for (int i = _spares.Count - 1; i >= 0; i--)
+            if (!_spares[i].IsAlive()) _spares.RemoveAt(i);
+        while (_spares.Count < count)
+        {
+            var copy = NewCopy();
+            copy.SetActive(false);
+            _spares.Add(copy);
+        }
+        createdIndicators.Reserve(count);
+    }
+
+    SceneObject? TakeSpare()
+    {
+        while (_spares.Count > 0)
+        {
+            var copy = _spares[^1];
+            _spares.RemoveAt(_spares.Count - 1);
+            if (copy.IsAlive()) return copy;
+        }
+        return null;
     }
 
     /// <summary>Puts every marker away: the map is emptied and the markers' objects are deactivated.</summary>
@@ -100,7 +144,7 @@ public class DirectionRegister : Singleton<DirectionRegister>
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).SceneObject;
-            if (child == directionIndicatorPrefab || child.IsDestroyed) continue;
+            if (child == directionIndicatorPrefab || child.IsDestroyed || _spares.Contains(child)) continue;
             var marker = child.GetComponent<DirectionIndicator>();
             if (marker == null || marker.TargetTransform.IsAlive()) continue;
             _buffer.Add(marker);

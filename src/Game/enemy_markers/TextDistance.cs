@@ -55,5 +55,5 @@ public class TextDistance : Component
         _text.Content = Format(n, _unit);
     }
 
-    public static string Format(int number, string unit) => number.ToString(System.Globalization.CultureInfo.InvariantCulture) + unit;
+    public static string Format(int number, string unit) => NumberLabels.Of(number, unit);
 }

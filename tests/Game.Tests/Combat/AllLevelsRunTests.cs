@@ -26,13 +26,13 @@ public class AllLevelsRunTests
                 // The registry of the first level is the one every later level uses.
                 kept ??= Waymark.DirectionRegister.Instance;
                 Assert.Same(kept, Waymark.DirectionRegister.Instance);
-                // The previous level's markers are gone; only the template is left.
-                Assert.Equal(1, kept.Transform.ChildCount);
+                // The previous level's markers are gone; only the template is left (and the copies made ahead, unused).
+                Assert.Equal(1, kept.Transform.ChildCount - kept.SpareCount);
                 // The first stop shows a marker for each soldier of wave 0.
                 Managers.EventManager.Instance.ONOnPlayerStartMoving();
                 Managers.EventManager.Instance.ONOnPlayerStopMoving();
                 host.RunFrames(2);
-                Assert.Equal(1 + level.Waves[0].Enemies.Count, kept.Transform.ChildCount);
+                Assert.Equal(1 + level.Waves[0].Enemies.Count, kept.Transform.ChildCount - kept.SpareCount);
             }
         }
         finally { Log.LineWritten -= onLog; }

@@ -60,7 +60,7 @@ public class LevelMarkersTests
         var register = DirectionRegister.Instance;
         f.Kill(f.Enemy(0, 0));
         f.Kill(f.Enemy(0, 1));
-        Assert.Equal(3, register.Transform.ChildCount);
+        Assert.Equal(3, register.Transform.ChildCount - register.SpareCount);
 
         var next = CombatLevels.Waves(1) with { Number = 4 };
         LevelScene? built = null;
@@ -69,7 +69,7 @@ public class LevelMarkersTests
         f.Host.RunSeconds(0.2f);
         Assert.Same(register, DirectionRegister.Instance);
         Assert.True(built!.DirectionRegister.IsDestroyed);
-        Assert.Equal(1, register.Transform.ChildCount);
+        Assert.Equal(1, register.Transform.ChildCount - register.SpareCount);
         Assert.Equal(0, register.createdIndicators.Count);
 
         Managers.EventManager.Instance.ONOnPlayerStartMoving();

@@ -14,12 +14,13 @@ public class SteadyPlayTests
 {
     const int BusiestLevel = 48;
 
-    static GameSession Play()
+    static GameSession Play(Action<KeyValueStore>? seed = null)
     {
         var store = KeyValueStore.InMemory();
         store.SetInt(PersistedKeys.PrivacyAccepted, 1);
         store.SetInt(PersistedKeys.GameLoaded, 1);
         store.SetInt(PersistedKeys.FirstTimeMapView, 1);
+        seed?.Invoke(store);
         // The device's calendar clock stands still: a countdown label that changes once a real second is new text, not steady play.
         var session = GameSession.Headless(new LaunchSettings { DataDirectory = Directory.CreateTempSubdirectory("longshot-steady-").FullName }, store,
             deviceClock: new ManualClock(new DateTime(2026, 3, 14, 12, 0, 0)));
@@ -42,6 +43,61 @@ public class SteadyPlayTests
         session.Host.RunSeconds(7f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"{allocated} B allocated over {7 * 60} frames");
+    }
+
+    // A player with ammo who has had the level lessons.
+    static void Fighter(KeyValueStore s)
+    {
+        s.SetInt(PersistedKeys.BulletAmount, 200);
+        s.SetInt(PersistedKeys.PistolMagazine, 10);
+        s.SetInt(PersistedKeys.SniperMagazine, 10);
+        foreach (var lesson in new[] { PersistedKeys.AimTutorial, PersistedKeys.CameraTutorial, PersistedKeys.SwapTutorial, PersistedKeys.GrenadeTutorial })
+            s.SetInt(lesson, 1);
+        // The local haptics stand-in writes every pulse into the platform call log; a device's does not.
+        s.SetInt(PersistedKeys.VibrationSetting, Utilities.VibrateController.VibrationOff);
+    }
+
+    /// <summary>
+    /// What the game's own code may allocate on average: only the level's stray one-offs are left
+    /// (a reload's routine and pulse, a mask's collider, the scene's list of roots growing as bodies
+    /// fall; about 1 B a frame), far below a string a frame or an effect made per kill.
+    /// </summary>
+    const double GameBytesPerFrame = 2.0;
+    /// <summary>The physics library makes its own objects for bodies that come into contact (the falling ragdolls').</summary>
+    const double PhysicsBytesPerFrame = 16.0;
+
+    [Fact]
+    public void A_fight_allocates_nothing_once_its_first_wave_is_down()
+    {
+        using var session = Play(Fighter);
+        // A first play of the level through three waves: whatever the process makes once, on its
+        // first kill, miss, reload or walk, is made by now, as it is for the campaign's second level.
+        var first = new LevelFightDriver(session.Host);
+        first.Start();
+        Assert.True(first.KillThrough(2, 180 * 60), "the first play did not get through three waves in three minutes");
+        SceneManager.LoadScene(Campaign.LevelBuildIndex(BusiestLevel));
+        session.Host.RunSeconds(3f);
+
+        var fight = new LevelFightDriver(session.Host);
+        fight.Start();
+        // The first wave of this play: the level's own first kill, fall and walk.
+        Assert.True(fight.KillThrough(0, 60 * 60), "the first wave was not down within a minute");
+        int kills = fight.Kills, frames = fight.Frames;
+        var physics = session.Loop.GetSystem<PhysicsSystem>();
+        long physicsBefore = physics.StepAllocatedBytes;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The next two waves: their markers come up, the player walks on, aims, fires and reloads,
+        // the soldiers peek and fire back, and each kill drops a ragdoll, shows the damage number
+        // and the blood, and makes the soldiers around turn.
+        Assert.True(fight.KillThrough(2, 120 * 60), "waves 1 and 2 were not down within two minutes");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long inPhysics = physics.StepAllocatedBytes - physicsBefore;
+        kills = fight.Kills - kills;
+        frames = fight.Frames - frames;
+        Assert.True(kills >= 5, $"only {kills} kills measured");
+        long game = allocated - inPhysics;
+        Assert.True(game <= GameBytesPerFrame * frames, $"the game allocated {game} B over {frames} frames and {kills} kills ({game / (double)frames:0.0} B a frame)");
+        Assert.True(inPhysics <= PhysicsBytesPerFrame * frames, $"the physics steps allocated {inPhysics} B over {frames} frames ({inPhysics / (double)frames:0.0} B a frame)");
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
-using Longshot.Engine.Tweening;
 using Managers;
 
 /// <summary>The third-person player camera: follows the player and moves between the shoulders, centred while walking.</summary>
@@ -37,9 +36,31 @@ public sealed class PlayerCamera : Component
 
     void OnPlayerStopMoving() => TweenSide(CameraSideFor(currentSide));
 
+    // The move between the shoulders runs here, not as a new tween per stop: a walk allocates nothing.
+    float _sideFrom, _sideTo, _sideElapsed;
+    bool _sideMoving, _sideStarted;
+
     void TweenSide(float to)
     {
-        Tweens.Kill(this);
-        Tweens.Value(() => camFollow!.CameraSide, v => camFollow!.CameraSide = v, to, SideTweenSeconds, this);
+        _sideTo = to;
+        _sideElapsed = 0f;
+        _sideMoving = true;
+        _sideStarted = false;
+    }
+
+    // After the frame's tweens and before the cameras resolve, where the tween this replaced ran:
+    // it starts from the side the camera has then and lands exactly on the new one.
+    protected override void OnLateUpdate()
+    {
+        if (!_sideMoving || camFollow == null) return;
+        if (!_sideStarted)
+        {
+            _sideFrom = camFollow.CameraSide;
+            _sideStarted = true;
+        }
+        _sideElapsed += Time.DeltaTime;
+        float t = _sideElapsed / SideTweenSeconds;
+        camFollow.CameraSide = t >= 1f ? _sideTo : _sideFrom + (_sideTo - _sideFrom) * t;
+        if (t >= 1f) _sideMoving = false;
     }
 }

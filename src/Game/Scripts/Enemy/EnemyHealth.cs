@@ -291,9 +291,11 @@ public class EnemyHealth : Component
         Invoke(nameof(SendBloodPoolPosition), BloodPoolDelay);
     }
 
+    readonly WaitSeconds _flashWait = new(FlashWait);
+
     IEnumerator FlashHealthBar()
     {
-        yield return Wait.Seconds(FlashWait);
+        yield return _flashWait;
         float fill = _currentHealth / _maxHealth;
         _healthBarMaterial?.SetFloat(FillAmount, fill);
         _currentFill = fill;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Longshot.Engine;
 using Managers;
 
@@ -85,6 +86,9 @@ public class EnemyManager : Component
         _hub.OnOutOfAmmo += OnOutOfAmmo;
         _hub.OnReloadComplete += OnReloadComplete;
         _hub.OnEnemyRevive += OnEnemyRevive;
+        _hub.ONLevelStart += OnLevelStart;
+        // Every soldier's marker is copied now, not when its wave comes up in the fight.
+        if (Waymark.DirectionRegister.HasInstance) Waymark.DirectionRegister.Instance.Reserve(totalEnemyCount);
 
         Invoke(nameof(SetEnemyCount), EnemyCountDelay);
         Invoke(nameof(SetHidingSpots), HidingSpotsDelay);
@@ -100,6 +104,21 @@ public class EnemyManager : Component
         _hub.OnOutOfAmmo -= OnOutOfAmmo;
         _hub.OnReloadComplete -= OnReloadComplete;
         _hub.OnEnemyRevive -= OnEnemyRevive;
+        _hub.ONLevelStart -= OnLevelStart;
+    }
+
+    // From the player's start, while the player walks to the first stop, every soldier's joints are
+    // made, one soldier a frame, so no kill in the fight makes any (a level only looked at makes none).
+    void OnLevelStart() => StartRoutine(PrepareFalls());
+
+    IEnumerator PrepareFalls()
+    {
+        for (int w = 0; w < enemyWaves.Count; w++)
+            foreach (var enemy in enemyWaves[w])
+            {
+                if (enemy.IsAlive() && enemy.GetComponent<EnemyRagdoll>() is { } ragdoll) ragdoll.PrepareFall();
+                yield return null;
+            }
     }
 
     void SetEnemyCount()

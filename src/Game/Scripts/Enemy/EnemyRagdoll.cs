@@ -72,9 +72,17 @@ public class EnemyRagdoll : Component
         return false;
     }
 
+    /// <summary>Makes the body's joints ahead of its fall (the level's start; its wave's activation at the latest).</summary>
+    public void PrepareFall()
+    {
+        Find();
+        if (!IsRagdoll) _ragdoll?.Prepare();
+    }
+
     public void ActivateParts(bool onActiveWave)
     {
         Find();
+        if (onActiveWave && !_partsOnActiveWave) PrepareFall();
         _partsOnActiveWave = onActiveWave;
         for (int i = 0; i < enemyParts.Count; i++) enemyParts[i].isOnActiveWave = onActiveWave;
     }

@@ -23,7 +23,9 @@ public class EnemyScanner : Component
     public float scanTimer;
     public bool canScan;
     public bool isAlive = true;
-    public readonly List<EnemyHealth> deadEnemies = new();
+    /// <summary>Room for the bodies of a busy level, so a kill does not grow every soldier's list.</summary>
+    public const int DeadBodyCapacity = 32;
+    public readonly List<EnemyHealth> deadEnemies = new(DeadBodyCapacity);
     Transform? _targetTransform;
     int _enemyIndex;
     EnemyController? _enemyController;

@@ -18,7 +18,10 @@ public class FloatingCombatText : Component
     public WorldText? combatText;
     public Camera? cam;
     public bool isActive;
-    Tween? _fade;
+    // The rise and the fade run here rather than as two new tweens per hit: a hit allocates nothing.
+    Vector3 _start, _end;
+    float _elapsed;
+    bool _moving;
 
     protected override void OnStart()
     {
@@ -40,16 +43,28 @@ public class FloatingCombatText : Component
     {
         if (textObject == null || combatText == null) return;
         isActive = true;
-        Tweens.Kill(textObject);
-        _fade?.Kill();
         var start = pos + Vector3.UnitY * (isHeadShot ? HeadshotHeight : BodyHeight);
         textObject.Position = start;
         combatText.Text = DamageText(PlayerStatManager.HasInstance ? PlayerStatManager.Instance.GetCurrentDamage() : 0);
         combatText.Color = TextColor;
         textObject.LocalScale = TextScale;
-        Tweens.Move(textObject, start + Vector3.UnitY * Lift, LiftSeconds).SetEase(Ease.InCubic);
-        var text = combatText;
-        _fade = Tweens.Value(1f, 0f, FadeSeconds, a => text.Color = TextColor.WithAlpha(a), textObject).SetDelay(FadeDelay);
+        _start = start;
+        _end = start + Vector3.UnitY * Lift;
+        _elapsed = 0f;
+        _moving = true;
+    }
+
+    // After the frame's tweens, as the tweens this replaced: the first step lands in the frame of the hit.
+    protected override void OnLateUpdate()
+    {
+        if (!_moving || textObject == null || combatText == null) return;
+        _elapsed += Time.DeltaTime;
+        float rise = _elapsed / LiftSeconds;
+        // The ends are set exactly, so the text lands on its height and fades to nothing.
+        textObject.Position = rise >= 1f ? _end : _start + (_end - _start) * Eases.Evaluate(Ease.InCubic, rise);
+        float fade = (_elapsed - FadeDelay) / FadeSeconds;
+        if (fade > 0f) combatText.Color = TextColor.WithAlpha(fade >= 1f ? 0f : 1f - Eases.Evaluate(Ease.Linear, fade));
+        if (rise >= 1f && fade >= 1f) _moving = false;
     }
 
     protected override void OnUpdate()

@@ -48,7 +48,7 @@ public static class LevelSceneBuilder
         var startWarning = StartWarningBuilder.Build(HudLayout.StartWarningSortingOrder);
         var markers = MarkerBuilder.Build();
         ShotBuilder.BuildCrosshair(hud, level.Flags);
-        var vfx = ShotBuilder.BuildVfx();
+        var vfx = ShotBuilder.BuildVfx(EnemyCount(level));
         var combatText = ShotBuilder.BuildCombatText();
         var bloodOnWall = ShotBuilder.BuildBloodOnWall(level, manager);
         var bossBar = ShotBuilder.BuildBossHealthBar(level, hud);
@@ -63,6 +63,7 @@ public static class LevelSceneBuilder
         levelManager.AddComponent<AnalyticsTracking>();
         // Recording runs only; a normal launch never carries the tools.
         var capture = LaunchSettings.Current.Capture ? CaptureToolsBuilder.Build().SceneObject : null;
+        ReserveEffects(player, bullet, manager);
 
         return new LevelScene
         {
@@ -75,6 +76,24 @@ public static class LevelSceneBuilder
             VfxManager = vfx, CombatText = combatText, BloodOnWall = bloodOnWall, BossHealthBar = bossBar,
             CaptureTools = capture,
         };
+    }
+
+    static int EnemyCount(LevelData level)
+    {
+        int n = 0;
+        foreach (var wave in level.Waves) n += wave.Enemies.Count;
+        return n;
+    }
+
+    // Effects built inactive (the bullet's trail, a grenade's blast) make their particle buffers
+    // with the level instead of on their first play in the fight.
+    static void ReserveEffects(SceneObject player, SceneObject bullet, SceneObject enemies)
+    {
+        var emitters = new List<ParticleEmitter>();
+        player.GetComponentsInChildren(emitters, includeInactive: true);
+        bullet.GetComponentsInChildren(emitters, includeInactive: true);
+        enemies.GetComponentsInChildren(emitters, includeInactive: true);
+        foreach (var e in emitters) e.Reserve();
     }
 
     static void ApplyLighting(LightingData l)

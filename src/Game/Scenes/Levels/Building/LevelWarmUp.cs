@@ -7,30 +7,37 @@ namespace Longshot.Game.Scenes.Levels;
 /// <summary>
 /// Readies on a worker, while the cover and the menu show, what the first entry into a level
 /// would otherwise pay on the main thread: the shared surface patterns and shape meshes, the
-/// compiled code of the game, the engine and the physics library, and a few level builds in a
-/// loop of its own that nobody sees or hears.
+/// compiled code of the host's drawing, the game, the engine and the physics library, and a few
+/// level builds in a loop of its own that nobody sees or hears.
 /// </summary>
 public static class LevelWarmUp
 {
     static readonly object Gate = new();
     static Task? _task;
 
-    /// <summary>Starts the warm-up once per process; later calls return the same task.</summary>
-    public static Task Start()
+    /// <summary>
+    /// Starts the warm-up once per process; later calls return the same task. The host names its
+    /// own assemblies (the window's drawing and the library under it), compiled after the builds:
+    /// the menu's first frame is the first to run their draw paths, seconds after the worker is
+    /// done, and compiling them first held up the cover's first frames.
+    /// </summary>
+    public static Task Start(params Assembly[] host)
     {
         lock (Gate)
         {
             if (_task != null) return _task;
             // The worker runs its own loop: it must not see the caller's.
             using (ExecutionContext.SuppressFlow())
-                _task = Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                _task = Task.Factory.StartNew(() => Run(host), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             return _task;
         }
     }
 
-    static void Run()
+    static void Run(Assembly[] host)
     {
         Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+        // First: the stand-ins meet their first uses within the cover's first second.
+        Longshot.Platform.PlatformWarmUp.Run();
         _ = LevelTextures.Floor;
         _ = LevelTextures.Wall;
         _ = LevelTextures.Cover;
@@ -56,8 +63,8 @@ public static class LevelWarmUp
             try { Compile(Assembly.Load(name)); }
             catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
         }
-        Longshot.Platform.PlatformWarmUp.Run();
         BuildAside();
+        foreach (var assembly in host) Compile(assembly);
     }
 
     /// <summary>Builds of the busiest level in a quiet loop of the worker, after one of the menu; then one level of each zone.</summary>

@@ -112,8 +112,11 @@ public static class ShotBuilder
         return root;
     }
 
-    /// <summary>The effects manager with its three templates under an inactive holder.</summary>
-    public static SceneObject BuildVfx()
+    /// <summary>
+    /// The effects manager with its three templates under an inactive holder; its blood pools and
+    /// splats are made for every one of the level's <paramref name="enemies"/>, so no kill has to copy one.
+    /// </summary>
+    public static SceneObject BuildVfx(int enemies = 0)
     {
         var root = new SceneObject(VfxManagerName);
         var templates = new SceneObject(TemplatesName, root.Transform);
@@ -129,6 +132,8 @@ public static class ShotBuilder
             v.bulletImpactVfxPrefab = impact;
             v.bloodPoolVfxPrefab = pool;
             v.bloodSplatVfxPrefab = splat;
+            v._bloodPooount = Math.Max(v._bloodPooount, enemies);
+            v._bloodSplatPooount = Math.Max(v._bloodSplatPooount, enemies);
         });
         return root;
     }

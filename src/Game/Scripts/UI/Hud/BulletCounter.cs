@@ -164,6 +164,9 @@ public sealed class BulletCounter : Component
         reloadRoutine = StartRoutine(Reload(n));
     }
 
+    // Read by the routine scheduler as soon as it is yielded, so one instance serves every step.
+    readonly WaitSeconds _reloadWait = new(0f);
+
     IEnumerator Reload(int n)
     {
         AudioManager.Instance.PlayReloadSfx();
@@ -181,7 +184,8 @@ public sealed class BulletCounter : Component
                 if (i < bulletImages.Count) bulletImages[i].Enabled = true;
                 bulletInMagazine++;
                 resources.SetMagazineAmount(bulletInMagazine);
-                yield return Wait.Seconds(interval);
+                _reloadWait.Seconds = interval;
+                yield return _reloadWait;
             }
         }
         HideReloadLabel();
@@ -224,6 +228,6 @@ public sealed class BulletCounter : Component
 
     void ShowStock()
     {
-        if (_stockLabel != null) _stockLabel.Content = totalBulletCount.ToString();
+        if (_stockLabel != null) _stockLabel.Content = NumberLabels.Of(totalBulletCount);
     }
 }

@@ -51,8 +51,23 @@ public sealed class EnemyCounter : Component
         Show();
     }
 
+    // "0/n" .. "n/n", made when the total is known, so a kill builds no string.
+    string[] _labels = [];
+    int _labelsTotal = -1;
+
     void Show()
     {
-        if (_text != null) _text.Content = killedEnemyCount + "/" + totalEnemyCount;
+        if (_text == null) return;
+        if (_labelsTotal != totalEnemyCount && totalEnemyCount >= 0)
+        {
+            _labelsTotal = totalEnemyCount;
+            _labels = new string[totalEnemyCount + 1];
+            for (int i = 0; i <= totalEnemyCount; i++) _labels[i] = Label(i, totalEnemyCount);
+        }
+        _text.Content = (uint)killedEnemyCount < (uint)_labels.Length && _labelsTotal == totalEnemyCount
+            ? _labels[killedEnemyCount]
+            : Label(killedEnemyCount, totalEnemyCount);
     }
+
+    static string Label(int killed, int total) => killed + "/" + total;
 }

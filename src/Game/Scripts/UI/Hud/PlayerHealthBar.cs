@@ -78,6 +78,6 @@ public sealed class PlayerHealthBar : Component
 
     void ShowText(int health)
     {
-        if (_text != null) _text.Content = ((int)Math.Ceiling(health / 10.0)).ToString();
+        if (_text != null) _text.Content = NumberLabels.Of((int)Math.Ceiling(health / 10.0));
     }
 }

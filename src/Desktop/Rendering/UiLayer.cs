@@ -1,0 +1,329 @@
+using System.Numerics;
+using Longshot.Engine.UI;
+using Raylib_cs;
+using UiRectF = Longshot.Engine.UI.Rect;
+
+namespace Longshot.Desktop.Rendering;
+
+/// <summary>
+/// Keeps the UI drawn in a texture of its own between frames. Each frame's draw list is compared
+/// with the last one: where nothing changed the texture is laid over the world as it is; where
+/// something did, only that area of the texture is drawn again. A screen that changes over most of
+/// its area (or changes its commands) is drawn straight to the window instead, as before.
+/// The texture holds premultiplied colour, so laying it over the world gives the same pixels as
+/// drawing the commands there one by one.
+/// </summary>
+internal sealed class UiLayer : IDisposable
+{
+    /// <summary>Above this share of the screen changing in a frame, the UI is drawn straight to the window.</summary>
+    public const float StraightShare = 0.5f;
+    /// <summary>Changed areas kept apart at most; more are merged where merging wastes least.</summary>
+    public const int MaxDirtyAreas = 6;
+    /// <summary>Two changed areas are merged when their common rect is no bigger than this share over their own.</summary>
+    const float MergeSlack = 1.25f;
+    /// <summary>Pixels added around every command's bounds: filtering and glyph padding reach a little past the rect.</summary>
+    const float Margin = 2f;
+
+    // GL blend factors and equation.
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>What a text command draws besides its command fields.</summary>
+    struct TextStamp
+    {
+        public int Version;
+        public TextAlignment Alignment;
+        public UiFont Font;
+        public bool Wrap, Rich;
+        public float LineSpacing;
+
+        public static TextStamp Of(Text? t) => t == null ? default : new TextStamp
+        {
+            Version = t.Version, Alignment = t.Alignment, Font = t.Font, Wrap = t.Wrap, Rich = t.RichTextEnabled,
+            LineSpacing = t.LineSpacing,
+        };
+
+        public readonly bool Matches(Text? t) => t == null || (Version == t.Version && Alignment == t.Alignment
+            && ReferenceEquals(Font, t.Font) && Wrap == t.Wrap && Rich == t.RichTextEnabled && LineSpacing == t.LineSpacing);
+    }
+
+    public enum Mode
+    {
+        /// <summary>Drawn straight to the window this frame; the texture is out of date.</summary>
+        Straight,
+        /// <summary>The texture was drawn again in full, then laid over the world.</summary>
+        Rebuilt,
+        /// <summary>Only the changed area of the texture was drawn again.</summary>
+        Patched,
+        /// <summary>Nothing changed: the texture was laid over the world as it was.</summary>
+        Reused,
+    }
+
+    readonly Func<UiDrawCommand, UiRectF> _measureText;
+    UiDrawCommand[] _last = new UiDrawCommand[256];
+    TextStamp[] _lastStamps = new TextStamp[256];
+    UiRectF[] _bounds = new UiRectF[256];
+    readonly UiRectF[] _dirty = new UiRectF[MaxDirtyAreas + 1];
+    int _lastCount = -1;
+    int _lastWidth, _lastHeight;
+    RenderTexture2D _texture;
+    bool _hasTexture, _valid;
+
+    /// <param name="measureText">Where a text command's glyphs fall, in the command's own space.</param>
+    public UiLayer(Func<UiDrawCommand, UiRectF> measureText) => _measureText = measureText;
+
+    /// <summary>When false every frame is drawn straight.</summary>
+    public bool Enabled { get; init; } = true;
+
+    /// <summary>What the last <see cref="Decide"/> chose (the benchmark and tests read it).</summary>
+    public Mode LastMode { get; private set; }
+
+    /// <summary>How many separate areas the last frame drew again (valid for <see cref="Mode.Patched"/>).</summary>
+    public int DirtyCount { get; private set; }
+
+    /// <summary>The last list shows a camera feed, whose pixels change whenever the world is drawn.</summary>
+    public bool HasLive { get; private set; }
+
+    /// <summary>The share of the screen the changed areas cover.</summary>
+    public float DirtyShare { get; private set; }
+
+    /// <summary>An area to draw again, in whole window pixels with y up.</summary>
+    public UiRectF Dirty(int index) => _dirty[index];
+
+    /// <summary>Screen bounds of command <paramref name="index"/> of this frame's list, y up.</summary>
+    public UiRectF Bounds(int index) => _bounds[index];
+
+    public RenderTexture2D Texture => _texture;
+
+    /// <summary>
+    /// Compares this frame's commands with the last frame's and chooses how to draw them.
+    /// <paramref name="redrawAll"/> says something outside the list changed how it draws (fonts reloaded).
+    /// </summary>
+    public Mode Decide(ReadOnlySpan<UiDrawCommand> commands, int width, int height, bool redrawAll)
+    {
+        int count = commands.Length, last = _lastCount;
+        bool comparable = last >= 0 && width == _lastWidth && height == _lastHeight && !redrawAll;
+        EnsureCapacity(Math.Max(count, Math.Max(last, 0)));
+        var screen = new UiRectF(0, 0, width, height);
+        DirtyCount = 0;
+        HasLive = false;
+        // Commands that came or went: the run between the longest unchanged start and end of the list.
+        int newFrom = count, newTo = count;
+        if (comparable && count != last) AlignEnds(commands, screen, out newFrom, out newTo);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            bool added = i >= newFrom && i < newTo;
+            bool same = comparable && !added && Same(in cmd, in _last[i], _lastStamps[i]);
+            bool live = Live(in cmd);
+            HasLive |= live;
+            if (same && !live) continue;
+            var bounds = BoundsOf(in cmd);
+            if (comparable)
+            {
+                if (!added) AddDirty(_bounds[i].Intersect(screen));
+                AddDirty(bounds.Intersect(screen));
+            }
+            _bounds[i] = bounds;
+            _last[i] = cmd;
+            _lastStamps[i] = TextStamp.Of(cmd.Text);
+        }
+        _lastCount = commands.Length;
+        _lastWidth = width;
+        _lastHeight = height;
+
+        float area = 0f;
+        for (int i = 0; i < DirtyCount; i++)
+        {
+            // Whole pixels: the area cleared and the scissors of the clips cut to it must cover the same pixels.
+            var d = _dirty[i];
+            _dirty[i] = UiRectF.FromMinMax(new Vector2(MathF.Floor(d.X), MathF.Floor(d.Y)),
+                new Vector2(MathF.Ceiling(d.XMax), MathF.Ceiling(d.YMax))).Intersect(screen);
+            area += _dirty[i].Width * _dirty[i].Height;
+        }
+        DirtyShare = area / (width * (float)height);
+        if (!comparable || DirtyShare > StraightShare || !Enabled)
+        {
+            _valid = false;
+            return LastMode = Mode.Straight;
+        }
+        if (!_valid) return LastMode = Mode.Rebuilt;
+        return LastMode = DirtyCount > 0 ? Mode.Patched : Mode.Reused;
+    }
+
+    /// <summary>
+    /// For a list that grew or shrank: keeps the longest run of unchanged commands at its start and at its
+    /// end, marks where the commands between them were as changed, and moves the kept end into its new
+    /// places. <paramref name="newFrom"/>..<paramref name="newTo"/> are the new commands between.
+    /// </summary>
+    void AlignEnds(ReadOnlySpan<UiDrawCommand> commands, UiRectF screen, out int newFrom, out int newTo)
+    {
+        int count = commands.Length, last = _lastCount, shorter = Math.Min(count, last);
+        int head = 0;
+        while (head < shorter && Same(in commands[head], in _last[head], _lastStamps[head])) head++;
+        int tail = 0;
+        while (tail < shorter - head && Same(in commands[count - 1 - tail], in _last[last - 1 - tail], _lastStamps[last - 1 - tail])) tail++;
+        for (int i = head; i < last - tail; i++) AddDirty(_bounds[i].Intersect(screen));
+        if (tail > 0 && count != last)
+        {
+            Array.Copy(_last, last - tail, _last, count - tail, tail);
+            Array.Copy(_lastStamps, last - tail, _lastStamps, count - tail, tail);
+            Array.Copy(_bounds, last - tail, _bounds, count - tail, tail);
+        }
+        // Let go of what a shorter list no longer holds.
+        if (count < last) Array.Clear(_last, count, last - count);
+        newFrom = head;
+        newTo = count - tail;
+    }
+
+    /// <summary>Adds a changed area, merged into one it overlaps or nearly touches; beyond the most kept apart,
+    /// the two whose merge wastes least are merged.</summary>
+    void AddDirty(UiRectF r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        for (int i = 0; i < DirtyCount; i++)
+        {
+            if (!WorthMerging(_dirty[i], r)) continue;
+            r = Union(_dirty[i], r);
+            // The grown area may now reach others: take it out and add it again.
+            _dirty[i] = _dirty[--DirtyCount];
+            AddDirty(r);
+            return;
+        }
+        _dirty[DirtyCount++] = r;
+        if (DirtyCount <= MaxDirtyAreas) return;
+        int bestA = 0, bestB = 1;
+        float bestWaste = float.MaxValue;
+        for (int a = 0; a < DirtyCount; a++)
+            for (int b = a + 1; b < DirtyCount; b++)
+            {
+                float waste = Area(Union(_dirty[a], _dirty[b])) - Area(_dirty[a]) - Area(_dirty[b]);
+                if (waste < bestWaste) { bestWaste = waste; bestA = a; bestB = b; }
+            }
+        var merged = Union(_dirty[bestA], _dirty[bestB]);
+        _dirty[bestB] = _dirty[--DirtyCount];
+        _dirty[bestA] = _dirty[--DirtyCount];
+        AddDirty(merged);
+    }
+
+    static bool WorthMerging(UiRectF a, UiRectF b) => Area(Union(a, b)) <= (Area(a) + Area(b)) * MergeSlack;
+
+    static float Area(UiRectF r) => r.Width * r.Height;
+
+    static UiRectF Union(UiRectF a, UiRectF b) => UiRectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+
+    /// <summary>Starts drawing into the texture, cleared whole when <paramref name="whole"/>.</summary>
+    public void BeginTexturePass(bool whole, int width, int height)
+    {
+        EnsureTexture(width, height);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_texture);
+        if (whole) Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends as it would over the world; alpha gathers how much of the world each pixel hides.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Clears changed area <paramref name="index"/> and leaves the scissor on it for its commands.</summary>
+    public void BeginArea(int index, int height)
+    {
+        BeginScissor(_dirty[index], height);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+    }
+
+    public void EndTexturePass()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        ScreenView.Restore();
+        _valid = true;
+    }
+
+    /// <summary>Lays the texture over the game's area, one quad, premultiplied.</summary>
+    public void Composite(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures are stored bottom-up: a negative source height turns them the right way.
+        Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Scissor to a rect in y-up pixels of the current target.</summary>
+    public static void BeginScissor(UiRectF r, int height)
+    {
+        int x0 = (int)MathF.Floor(r.X), x1 = (int)MathF.Ceiling(r.XMax);
+        int y0 = (int)MathF.Floor(r.Y), y1 = (int)MathF.Ceiling(r.YMax);
+        Raylib.BeginScissorMode(x0, height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Tests without a window: the layer counts as built, as after a texture pass.</summary>
+    internal void MarkBuiltForTests() => _valid = true;
+
+    /// <summary>Forgets the last frame: the next one is drawn straight and compared from there.</summary>
+    public void Reset()
+    {
+        _lastCount = -1;
+        _valid = false;
+        Array.Clear(_last, 0, _last.Length);
+    }
+
+    // Commands whose pixels change without their fields changing: render-texture feeds.
+    static bool Live(in UiDrawCommand cmd) => cmd.Kind == UiDrawKind.RawImage;
+
+    static bool Same(in UiDrawCommand a, in UiDrawCommand b, in TextStamp stamp) =>
+        a.Kind == b.Kind && a.Transform == b.Transform && a.LocalRect.Equals(b.LocalRect) && a.Color == b.Color
+        && a.Alpha == b.Alpha && ReferenceEquals(a.Text, b.Text) && ReferenceEquals(a.Texture, b.Texture)
+        && string.Equals(a.Sprite, b.Sprite, StringComparison.Ordinal) && a.Fill == b.Fill && a.FillOrigin == b.FillOrigin
+        && a.FillAmount == b.FillAmount && a.FillClockwise == b.FillClockwise && a.PreserveAspect == b.PreserveAspect
+        && a.Uv.Equals(b.Uv) && a.Clip.Equals(b.Clip) && stamp.Matches(a.Text);
+
+    UiRectF BoundsOf(in UiDrawCommand cmd)
+    {
+        switch (cmd.Kind)
+        {
+            case UiDrawKind.PushClip: return cmd.Clip;
+            case UiDrawKind.PopClip: return default;
+            case UiDrawKind.Text: return Transformed(cmd.Transform, _measureText(cmd));
+            default: return Transformed(cmd.Transform, cmd.LocalRect);
+        }
+    }
+
+    static UiRectF Transformed(in Matrix3x2 m, UiRectF r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return default;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - new Vector2(Margin);
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + new Vector2(Margin);
+        return UiRectF.FromMinMax(min, max);
+    }
+
+    void EnsureCapacity(int count)
+    {
+        if (count <= _last.Length) return;
+        int size = Math.Max(count, _last.Length * 2);
+        Array.Resize(ref _last, size);
+        Array.Resize(ref _lastStamps, size);
+        Array.Resize(ref _bounds, size);
+    }
+
+    void EnsureTexture(int width, int height)
+    {
+        if (_hasTexture && _texture.Texture.Width == width && _texture.Texture.Height == height) return;
+        if (_hasTexture) Raylib.UnloadRenderTexture(_texture);
+        _texture = Raylib.LoadRenderTexture(width, height);
+        // Laid over the area pixel for pixel.
+        Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Point);
+        _hasTexture = true;
+        _valid = false;
+    }
+
+    public void Dispose()
+    {
+        if (_hasTexture) Raylib.UnloadRenderTexture(_texture);
+        _hasTexture = false;
+    }
+}

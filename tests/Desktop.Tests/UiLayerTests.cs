@@ -1,0 +1,327 @@
+using System.Numerics;
+using Longshot.Desktop.Rendering;
+using Longshot.Engine;
+using Longshot.Engine.UI;
+using Longshot.Game;
+using Managers;
+using Raylib_cs;
+using Xunit;
+using Color = Raylib_cs.Color;
+
+namespace Longshot.Desktop.Tests;
+
+/// <summary>
+/// The UI kept between frames in a layer gives the same picture as the UI drawn straight to the
+/// window: over a backdrop that shows every blend, on the real menu, when nothing changed, when the
+/// layer is rebuilt, and when only a changed corner is drawn again.
+/// </summary>
+[Collection(InProcessWindow.Name)]
+public class UiLayerTests
+{
+    const int Width = 540, Height = 960;
+    /// <summary>Kept and straight pictures may differ by rounding of the kept colour, and along the edges of
+    /// turned shapes, which the window's multisampling smooths and the layer does not.</summary>
+    const int Tolerance = 6;
+    const float MaxDifferingShare = 0.004f;
+
+    [DisplayFact]
+    public void The_kept_layer_draws_what_straight_drawing_draws()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "ui layer test");
+        try
+        {
+            var store = KeyValueStore.InMemory();
+            store.SetInt(PersistedKeys.GameLoaded, 1);
+            store.SetInt(PersistedKeys.FirstTimeMapView, 1);
+            string dir = Path.Combine(Path.GetTempPath(), "longshot-uilayer-" + Guid.NewGuid().ToString("N"));
+            using var session = GameSession.Headless(new LaunchSettings { DataDirectory = dir }, store, width: Width, height: Height);
+            var loop = session.Loop;
+            loop.Scenes.LoadNow(Campaign.MenuScene);
+            for (int i = 0; i < 90; i++) loop.Frame(1f / 60f);
+
+            using var straight = new UiRenderer(keepLayer: false);
+            using var kept = new UiRenderer(keepLayer: true);
+            var still = Picture(loop, straight);
+            Assert.Equal(UiLayer.Mode.Straight, straight.LastMode);
+
+            // A new list is drawn straight, the next frame builds the layer, the one after reuses it.
+            foreach (var expected in new[] { UiLayer.Mode.Straight, UiLayer.Mode.Rebuilt, UiLayer.Mode.Reused, UiLayer.Mode.Reused })
+            {
+                var picture = Picture(loop, kept);
+                Assert.Equal(expected, kept.LastMode);
+                AssertSame(still, picture, $"{expected} frame");
+            }
+
+            // A label changes, then a small panel moves far: each time only that area is drawn again, and it matches.
+            var (label, panel) = PickLabelAndPanel(loop);
+            var changes = new (string what, Action change)[]
+            {
+                ("label changed", () => label.Content = "CHANGED 4096"),
+                ("panel moved", () => panel.AnchoredPosition += new Vector2(-160f, 140f)),
+                // Far apart: two areas drawn again, each on its own.
+                ("label and panel changed at once", () =>
+                {
+                    label.Content = "AGAIN 77";
+                    panel.AnchoredPosition += new Vector2(160f, -140f);
+                }),
+            };
+            var before = still;
+            foreach (var (what, change) in changes)
+            {
+                change();
+                var expected = Picture(loop, straight);
+                Assert.True(Differing(before, expected) > 100, $"{what}: the change did not show in the straight picture");
+                AssertSame(expected, Picture(loop, kept), what);
+                Assert.Equal(UiLayer.Mode.Patched, kept.LastMode);
+                if (what.Contains("at once")) Assert.True(kept.DirtyAreas >= 2, $"{what}: drawn again as {kept.DirtyAreas} area");
+                AssertSame(expected, Picture(loop, kept), $"{what}, the frame after");
+                Assert.Equal(UiLayer.Mode.Reused, kept.LastMode);
+                before = expected;
+            }
+
+            // A scroll list over everything, its translucent content wider and taller than its view: a change
+            // inside it is drawn again cut to both the view and the changed area, so nothing blends twice.
+            var top = Canvas.Create("Layer Check", sortingOrder: 1000);
+            UiBuild.Image(UiBuild.Stretched("Shade", top), new Longshot.Engine.Color(0f, 0f, 0f, 0.3f));
+            var view = UiBuild.Element("View", top, Vector2.Zero, new Vector2(700, 900));
+            UiBuild.Image(view, new Longshot.Engine.Color(1f, 1f, 1f, 0.25f));
+            var scroll = view.SceneObject.AddComponent<ScrollList>();
+            var content = UiBuild.Element("Content", view, new Vector2(0.5f, 1f), new Vector2(0, 200), new Vector2(1000, 1600));
+            scroll.Content = content;
+            UiBuild.Image(content, new Longshot.Engine.Color(0.2f, 0.4f, 1f, 0.5f));
+            var item = UiBuild.Image(UiBuild.Element("Item", content, new Vector2(0.5f, 1f), new Vector2(0, -500), new Vector2(160, 90)),
+                new Longshot.Engine.Color(1f, 1f, 1f, 0.6f));
+            loop.Frame(0f);
+            var listed = Picture(loop, straight);
+            Picture(loop, kept);
+            AssertSame(listed, Picture(loop, kept), "scroll list added");
+            Assert.Equal(UiLayer.Mode.Rebuilt, kept.LastMode);
+            item.Color = new Longshot.Engine.Color(1f, 0.2f, 0.1f, 0.9f);
+            var recoloured = Picture(loop, straight);
+            Assert.True(Differing(listed, recoloured) > 100, "the item's new colour did not show");
+            AssertSame(recoloured, Picture(loop, kept), "item in the scroll list recoloured");
+            Assert.Equal(UiLayer.Mode.Patched, kept.LastMode);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>A label and a small panel of the menu that nothing covers.</summary>
+    static (Text label, UiRect panel) PickLabelAndPanel(GameLoop loop)
+    {
+        var list = loop.FindSystem<UiSystem>()!.BuildDrawList(Width, Height);
+        Text? label = null;
+        UiRect? panel = null;
+        int clips = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var cmd = ref list[i];
+            if (cmd.Kind == UiDrawKind.PushClip) clips++;
+            if (cmd.Kind == UiDrawKind.PopClip) clips--;
+            // Outside scroll lists: a clipped label may be cut away entirely.
+            if (clips > 0) continue;
+            var screen = Vector2.Transform(cmd.LocalRect.Center, cmd.Transform);
+            bool onScreen = screen.X is > 60 and < Width - 60 && screen.Y is > 100 and < Height - 100;
+            if (!onScreen) continue;
+            // The last ones drawn: nothing lies over them.
+            if (cmd.Kind == UiDrawKind.Text && cmd.Text!.ShownText.Length > 3) label = cmd.Text;
+            if (cmd.Kind == UiDrawKind.Image && cmd.Source != null && cmd.Color.A > 0.9f
+                && cmd.LocalRect.Width * cmd.LocalRect.Height is > 2000 and < 60000) panel = cmd.Source;
+        }
+        Assert.NotNull(label);
+        Assert.NotNull(panel);
+        return (label!, panel!);
+    }
+
+    /// <summary>One frame of the UI over a backdrop of colour bands, read back from the window.</summary>
+    static Color[] Picture(GameLoop loop, UiRenderer ui)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawRectangleGradientV(0, 0, Width, Height / 2, new Color(200, 40, 40, 255), new Color(40, 200, 60, 255));
+        Raylib.DrawRectangleGradientH(0, Height / 2, Width, Height / 2, new Color(30, 60, 220, 255), new Color(240, 230, 40, 255));
+        ui.Draw(loop, Width, Height);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var pixels = new Color[Width * Height];
+            unsafe
+            {
+                var colors = Raylib.LoadImageColors(image);
+                for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+                Raylib.UnloadImageColors(colors);
+            }
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    static int Differing(Color[] a, Color[] b)
+    {
+        int n = 0;
+        for (int i = 0; i < a.Length; i++)
+            if (Math.Abs(a[i].R - b[i].R) > Tolerance || Math.Abs(a[i].G - b[i].G) > Tolerance || Math.Abs(a[i].B - b[i].B) > Tolerance) n++;
+        return n;
+    }
+
+    static void AssertSame(Color[] expected, Color[] actual, string what)
+    {
+        int n = Differing(expected, actual);
+        Assert.True(n <= MaxDifferingShare * expected.Length, $"{what}: {n} pixels differ from the straight picture");
+    }
+}
+
+/// <summary>Tests that open a window in the test process itself: one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class InProcessWindow
+{
+    public const string Name = "in-process window";
+}
+
+/// <summary>How a frame's changes decide the way its UI is drawn (no window needed: only the comparison).</summary>
+public class UiLayerDecisionTests
+{
+    const int W = 540, H = 960;
+
+    static UiDrawCommand Box(float x, float y, float w, float h, float alpha = 1f) => new()
+    {
+        Kind = UiDrawKind.Image,
+        Transform = Matrix3x2.Identity,
+        LocalRect = new Longshot.Engine.UI.Rect(x, y, w, h),
+        Color = new Longshot.Engine.Color(1f, 1f, 1f, alpha),
+        Alpha = 1f,
+    };
+
+    static UiLayer Layer() => new(cmd => cmd.LocalRect);
+
+    static UiDrawCommand[] Screen() => new[]
+    {
+        Box(0, 0, W, H, 0.5f), Box(20, 20, 60, 40), Box(400, 20, 60, 40), Box(20, 880, 60, 40), Box(400, 880, 60, 40),
+    };
+
+    [Fact]
+    public void A_new_list_is_drawn_straight_then_kept_and_reused_until_something_changes()
+    {
+        using var layer = Layer();
+        var frame = Screen();
+        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame, W, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame, W, H, redrawAll: false));
+        // The layer is only built by a texture pass; a test without a window stands in for it.
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame, W, H, redrawAll: true));
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame, W, H, redrawAll: false));
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame, W + 10, H, redrawAll: false));
+    }
+
+    [Fact]
+    public void Commands_that_come_or_go_are_drawn_again_where_they_are_or_were()
+    {
+        using var layer = Layer();
+        var frame = Screen();
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        // A small box appears between the corners: only its area.
+        var grown = new List<UiDrawCommand>(frame);
+        grown.Insert(3, Box(250, 450, 40, 40));
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(grown.ToArray(), W, H, redrawAll: false));
+        AssertOneAreaAround(layer, 250, 450, 40, 40);
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(grown.ToArray(), W, H, redrawAll: false));
+        // It goes again, and the corner after it moves at the same time: both areas, the later corner's from its new place.
+        frame[3].LocalRect = new Longshot.Engine.UI.Rect(20, 700, 60, 40);
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(frame, W, H, redrawAll: false));
+        Assert.Equal(3, layer.DirtyCount);
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+        // The backdrop goes: most of the screen changes, drawn straight.
+        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame[1..], W, H, redrawAll: false));
+    }
+
+    static void AssertOneAreaAround(UiLayer layer, float x, float y, float w, float h)
+    {
+        Assert.Equal(1, layer.DirtyCount);
+        var d = layer.Dirty(0);
+        Assert.True(d.X <= x && d.Y <= y && d.XMax >= x + w && d.YMax >= y + h && d.Width < w + 10 && d.Height < h + 10,
+            $"area {d.X},{d.Y} {d.Width}x{d.Height}");
+    }
+
+    [Theory]
+    // Two small corners change: two areas, apart.
+    [InlineData(new[] { 1, 2 }, "patched", 2)]
+    // All four corners and their old places: still few areas, none merged across the screen.
+    [InlineData(new[] { 1, 2, 3, 4 }, "patched", 4)]
+    // The backdrop over the whole screen changes: drawn straight.
+    [InlineData(new[] { 0 }, "straight", 0)]
+    public void Changed_commands_are_drawn_again_in_their_own_areas(int[] changed, string expected, int areas)
+    {
+        var mode = Enum.Parse<UiLayer.Mode>(expected, ignoreCase: true);
+        using var layer = Layer();
+        var frame = Screen();
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        foreach (int i in changed) frame[i].Color = new Longshot.Engine.Color(1f, 0f, 0f, 1f);
+        Assert.Equal(mode, layer.Decide(frame, W, H, redrawAll: false));
+        if (mode != UiLayer.Mode.Patched) return;
+        Assert.Equal(areas, layer.DirtyCount);
+        for (int a = 0; a < layer.DirtyCount; a++)
+        {
+            var d = layer.Dirty(a);
+            Assert.True(d.Width * d.Height < 0.02f * W * H, $"area {a} is {d.Width}x{d.Height}");
+        }
+    }
+
+    [Fact]
+    public void Many_scattered_changes_are_merged_into_the_most_areas_kept_apart()
+    {
+        using var layer = Layer();
+        var frame = new UiDrawCommand[20];
+        for (int i = 0; i < frame.Length; i++) frame[i] = Box(10 + i % 4 * 130, 10 + i / 4 * 190, 20, 20);
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        for (int i = 0; i < frame.Length; i++) frame[i].Color = new Longshot.Engine.Color(0f, 1f, 0f, 1f);
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(frame, W, H, redrawAll: false));
+        Assert.InRange(layer.DirtyCount, 1, UiLayer.MaxDirtyAreas);
+        // Every changed box lies inside some area.
+        foreach (var cmd in frame)
+        {
+            bool covered = false;
+            for (int a = 0; a < layer.DirtyCount; a++)
+            {
+                var d = layer.Dirty(a);
+                covered |= d.X <= cmd.LocalRect.X && d.Y <= cmd.LocalRect.Y && d.XMax >= cmd.LocalRect.XMax && d.YMax >= cmd.LocalRect.YMax;
+            }
+            Assert.True(covered, $"box at {cmd.LocalRect.X},{cmd.LocalRect.Y} outside every area");
+        }
+    }
+
+    [Fact]
+    public void A_text_whose_words_change_in_place_and_a_live_feed_are_drawn_again()
+    {
+        using var layer = Layer();
+        var label = new Text { Content = "12:00:01" };
+        var frame = Screen();
+        frame[1] = new UiDrawCommand { Kind = UiDrawKind.Text, Transform = Matrix3x2.Identity, LocalRect = new Longshot.Engine.UI.Rect(20, 20, 60, 40), Text = label, Alpha = 1f };
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+        label.Content = "12:00:02";
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(frame, W, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+        frame[2].Kind = UiDrawKind.RawImage;
+        layer.Decide(frame, W, H, redrawAll: false);
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(frame, W, H, redrawAll: false));
+    }
+}
