@@ -67,9 +67,9 @@ internal sealed class CommandLine
           --ui-straight             draw the UI straight to the window every frame instead of
                                     keeping it between frames (to compare pictures or timings)
           --check-data              check every shipped data file, print what is wrong, exit
-          --bench-render [menu|levels]
-                                    time the renderer (the test room, the busiest level, the
-                                    menu's UI pass, or one part) and exit (must come first)
+          --bench-render [PART..]   time the renderer against a bare Raylib loop drawing the same
+                                    draws, and the UI passes, then exit (must come first); parts:
+                                    room, level, levels (both), menu (the UI passes); default all
           --help                    this text
 
         Exit codes: 0 done, 1 the game cannot run here (no display, no OpenGL, an unusable data

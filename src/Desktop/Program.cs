@@ -2,7 +2,7 @@ using Longshot.Desktop;
 
 try
 {
-    if (args.Length > 0 && args[0] == "--bench-render") return Longshot.Desktop.Rendering.RenderBench.Run(args.Length > 1 ? args[1] : null);
+    if (args.Length > 0 && args[0] == "--bench-render") return Longshot.Desktop.Rendering.RenderBench.Run(args[1..]);
 
     var options = CommandLine.Parse(args);
     if (options.Help)

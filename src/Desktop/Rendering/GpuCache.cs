@@ -107,6 +107,9 @@ internal static class GpuCache
         return e.Value;
     }
 
+    /// <summary>Render targets made so far; a change tells that a target's pixels may be new.</summary>
+    public static long TargetsMade { get; private set; }
+
     public static Rl.RenderTexture2D RenderTarget(RenderTexture rt)
     {
         if (Targets.TryGetValue(rt, out var e))
@@ -118,6 +121,7 @@ internal static class GpuCache
         else Targets[rt] = e = new Entry<Rl.RenderTexture2D>();
         e.LastUsed = _frame;
         e.Value = RL.LoadRenderTexture(rt.Width, rt.Height);
+        TargetsMade++;
         RL.SetTextureFilter(e.Value.Texture, Rl.TextureFilter.Bilinear);
         RL.SetTextureWrap(e.Value.Texture, Rl.TextureWrap.Clamp);
         e.Version = rt.Version;

@@ -7,7 +7,7 @@ namespace Longshot.Desktop.Rendering;
 
 /// <summary>
 /// Our surface shader: albedo (colour x "_MainTex") lit by one directional light and a hemispheric
-/// ambient, then fogged by distance. One material is reused for every draw.
+/// ambient, then fogged by distance. Draws go straight through rlgl with the program kept bound.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -62,11 +62,35 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    const int CullFront = 0, CullBack = 1;
+
+    /// <summary>One draw as it went to the GPU: the mesh, Raylib's model matrix, and the pass's state.</summary>
+    public struct DrawCall
+    {
+        public Rl.Mesh Mesh;
+        public Matrix4x4 Model;
+        public Rl.Color Color;
+        public Rl.Texture2D Texture;
+        public float Unlit;
+        public Vector2 Tiling;
+        public DrawPass Pass;
+    }
+
     public Rl.Shader Shader;
-    Rl.Material _material;
+    DrawPass _pass;
+
+    /// <summary>When set, every draw is also appended here (the render benchmark replays them).</summary>
+    public List<DrawCall>? Recording { get; set; }
+
     readonly int _locLightDir, _locLightColor, _locAmbient, _locView, _locFogColor, _locFogRange, _locUnlit, _locTiling;
+    readonly int _locColor, _locSampler, _locModel, _locNormal, _locMvp;
     float _lastUnlit = -1f;
     Vector2 _lastTiling = new(-1f, -1f);
+    // What the run of draws since Bind left bound, so that only changes go to the driver.
+    bool _bound, _hasColor;
+    Rl.Color _lastColor;
+    uint _lastTexture, _lastVao;
+    Matrix4x4 _view, _projection, _transform;
 
     public LitShader()
     {
@@ -81,13 +105,17 @@ internal sealed unsafe class LitShader : IDisposable
         _locFogRange = RL.GetShaderLocation(Shader, "fogRange");
         _locUnlit = RL.GetShaderLocation(Shader, "unlit");
         _locTiling = RL.GetShaderLocation(Shader, "tiling");
-        _material = RL.LoadMaterialDefault();
-        _material.Shader = Shader;
+        _locColor = Shader.Locs[(int)Rl.ShaderLocationIndex.ColorDiffuse];
+        _locSampler = Shader.Locs[(int)Rl.ShaderLocationIndex.MapAlbedo];
+        _locModel = Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel];
+        _locNormal = Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixNormal];
+        _locMvp = Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixMvp];
     }
 
     /// <summary>Light, ambient, fog and eye position for one camera's pass.</summary>
     public void SetFrame(RenderingSystem system, Vector3 eye)
     {
+        Unbind();
         var lighting = system.Lighting;
         var sun = system.MainLight;
         var dir = sun != null && sun.IsActiveAndEnabled ? Vector3.Normalize(RaylibSpace.ToRaylib(sun.Direction)) : new Vector3(0f, -1f, 0f);
@@ -102,30 +130,109 @@ internal sealed unsafe class LitShader : IDisposable
         RL.SetShaderValue(Shader, _locFogRange, new Vector2(lighting.FogStart, lighting.FogEnd), Rl.ShaderUniformDataType.Vec2);
         _lastUnlit = -1f;
         _lastTiling = new Vector2(-1f, -1f);
+        _pass = DrawPass.Opaque;
+    }
+
+    /// <summary>
+    /// The state the following draws need: outlines show only back faces, see-through meshes do not
+    /// write depth. Raylib batches its own quads, so the batch is flushed before the state changes.
+    /// </summary>
+    public void BeginPass(DrawPass pass)
+    {
+        if (pass == _pass) return;
+        Unbind();
+        Rl.Rlgl.DrawRenderBatchActive();
+        if (_pass == DrawPass.Outline) Rl.Rlgl.SetCullFace(CullBack);
+        if (_pass == DrawPass.Transparent) Rl.Rlgl.EnableDepthMask();
+        if (pass == DrawPass.Outline) Rl.Rlgl.SetCullFace(CullFront);
+        if (pass == DrawPass.Transparent) Rl.Rlgl.DisableDepthMask();
+        _pass = pass;
     }
 
     /// <summary>Draws one mesh with a colour, texture and flags at a world matrix of ours.</summary>
-    public void Draw(Rl.Mesh mesh, in Matrix4x4 localToWorld, Longshot.Engine.Color color, Rl.Texture2D texture, bool unlit, Vector2 tiling)
+    public void Draw(Rl.Mesh mesh, in Matrix4x4 localToWorld, Longshot.Engine.Color color, Rl.Texture2D texture, bool unlit, Vector2 tiling) =>
+        DrawModel(mesh, RaylibSpace.ModelMatrix(localToWorld), RaylibSpace.ToRaylib(color), texture, unlit ? 1f : 0f, tiling);
+
+    /// <summary>
+    /// Draws one mesh at a model matrix already in Raylib's space. The same uniforms and draw as
+    /// Raylib's DrawMesh, but the program, texture and vertex array stay bound from one draw to the
+    /// next: switching them back and forth around every draw was most of a busy level's frame.
+    /// </summary>
+    public void DrawModel(Rl.Mesh mesh, in Matrix4x4 model, Rl.Color color, Rl.Texture2D texture, float u, Vector2 tiling)
     {
-        float u = unlit ? 1f : 0f;
+        Recording?.Add(new DrawCall { Mesh = mesh, Model = model, Color = color, Texture = texture, Unlit = u, Tiling = tiling, Pass = _pass });
+        if (!_bound) Bind();
         if (u != _lastUnlit)
         {
-            RL.SetShaderValue(Shader, _locUnlit, u, Rl.ShaderUniformDataType.Float);
+            Rl.Rlgl.SetUniform(_locUnlit, &u, (int)Rl.ShaderUniformDataType.Float, 1);
             _lastUnlit = u;
         }
         if (tiling != _lastTiling)
         {
-            RL.SetShaderValue(Shader, _locTiling, tiling, Rl.ShaderUniformDataType.Vec2);
+            Rl.Rlgl.SetUniform(_locTiling, &tiling, (int)Rl.ShaderUniformDataType.Vec2, 1);
             _lastTiling = tiling;
         }
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
-        RL.DrawMesh(mesh, _material, RaylibSpace.ModelMatrix(localToWorld));
+        if (!_hasColor || color.R != _lastColor.R || color.G != _lastColor.G || color.B != _lastColor.B || color.A != _lastColor.A)
+        {
+            var c = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
+            Rl.Rlgl.SetUniform(_locColor, &c, (int)Rl.ShaderUniformDataType.Vec4, 1);
+            _lastColor = color;
+            _hasColor = true;
+        }
+        if (texture.Id != _lastTexture)
+        {
+            Rl.Rlgl.EnableTexture(texture.Id);
+            _lastTexture = texture.Id;
+        }
+        if (mesh.VaoId != _lastVao)
+        {
+            Rl.Rlgl.EnableVertexArray(mesh.VaoId);
+            _lastVao = mesh.VaoId;
+        }
+        // Raylib's order: model = transform x current, model-view, normal = transpose(inverse(model)), mvp.
+        var matModel = Rl.Raymath.MatrixMultiply(model, _transform);
+        Rl.Rlgl.SetUniformMatrix(_locModel, matModel);
+        var matModelView = Rl.Raymath.MatrixMultiply(matModel, _view);
+        Rl.Rlgl.SetUniformMatrix(_locNormal, Rl.Raymath.MatrixTranspose(Rl.Raymath.MatrixInvert(matModel)));
+        Rl.Rlgl.SetUniformMatrix(_locMvp, Rl.Raymath.MatrixMultiply(matModelView, _projection));
+        if (mesh.Indices != null) Rl.Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        else Rl.Rlgl.DrawVertexArray(0, mesh.VertexCount);
+    }
+
+    /// <summary>Binds our program for a run of draws, with the camera's matrices as they are now.</summary>
+    void Bind()
+    {
+        Rl.Rlgl.EnableShader(Shader.Id);
+        _view = Rl.Rlgl.GetMatrixModelview();
+        _projection = Rl.Rlgl.GetMatrixProjection();
+        _transform = Rl.Rlgl.GetMatrixTransform();
+        Rl.Rlgl.ActiveTextureSlot(0);
+        int slot = 0;
+        Rl.Rlgl.SetUniform(_locSampler, &slot, (int)Rl.ShaderUniformDataType.Int, 1);
+        _lastTexture = uint.MaxValue;
+        _lastVao = uint.MaxValue;
+        _hasColor = false;
+        _bound = true;
+    }
+
+    /// <summary>
+    /// Ends a run of draws: unbinds what <see cref="DrawModel"/> left bound, as Raylib's own drawing
+    /// expects. Called before anything else draws (a pass change, the effects, the end of a view).
+    /// </summary>
+    public void Unbind()
+    {
+        if (!_bound) return;
+        Rl.Rlgl.ActiveTextureSlot(0);
+        Rl.Rlgl.DisableTexture();
+        Rl.Rlgl.DisableVertexArray();
+        Rl.Rlgl.DisableVertexBuffer();
+        Rl.Rlgl.DisableVertexBufferElement();
+        Rl.Rlgl.DisableShader();
+        _bound = false;
     }
 
     public void Dispose()
     {
-        // The material's shader is ours; unload it once, not through the material.
         RL.UnloadShader(Shader);
     }
 }

@@ -12,11 +12,12 @@ using Longshot.Game.Scenes.Tools;
 namespace Longshot.Desktop.Rendering;
 
 /// <summary>
-/// `--bench-render`: the game's frames through the engine and our renderer against a bare Raylib
-/// loop drawing the same meshes with the same shader, in alternating rounds in one window. Both
-/// sides draw to the same target with the same multisampling; with night vision on, both render
-/// into a texture and composite it through the same pass. Scenes: the render-test room and the
-/// heaviest level; then the menu with and without its UI pass.
+/// `--bench-render [room] [level] [menu]`: the game's frames through the engine and our renderer
+/// against a bare Raylib loop replaying the draws the engine sent in one of its frames (the same
+/// views, targets, meshes, outlines and shader), in alternating rounds in one window. Both sides
+/// draw to the same target with the same multisampling; with night vision on, both render into a
+/// texture and composite it through the same pass. Scenes: the render-test room and the heaviest
+/// level; then the menu with and without its UI pass. No names: all three.
 /// </summary>
 internal static class RenderBench
 {
@@ -28,16 +29,6 @@ internal static class RenderBench
     const int HeaviestLevel = 48;
     const double RenderTarget = 1.20;
     const double MenuUiTarget = 1.20;
-
-    struct DrawItem
-    {
-        public Rl.Mesh Mesh;
-        public Matrix4x4 World;
-        public Longshot.Engine.Color Color;
-        public Rl.Texture2D Texture;
-        public bool Unlit;
-        public Vector2 Tiling;
-    }
 
     sealed class Bench
     {
@@ -53,9 +44,10 @@ internal static class RenderBench
         public double PatchedShare;
     }
 
-    /// <param name="only">"menu" or "levels" to time one part alone; null for all.</param>
-    public static int Run(string? only = null)
+    /// <param name="parts">"room", "level", "levels" (both), "menu" (the UI passes) to time only those; none for all.</param>
+    public static int Run(string[] parts)
     {
+        bool Wants(string part) => parts.Length == 0 || parts.Contains(part) || part != "menu" && parts.Contains("levels");
         RL.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         RL.SetConfigFlags(Rl.ConfigFlags.Msaa4xHint);
         RL.InitWindow(Width, Height, "Longshot render bench");
@@ -79,14 +71,17 @@ internal static class RenderBench
         var target = RL.LoadRenderTexture(Width, Height);
 
         Console.WriteLine($"{Width}x{Height}, 4x multisampling on the window, median (min..max) of {Rounds} rounds x {FramesPerRound} frames");
-        if (only != "menu")
+        if (Wants("room"))
         {
             session.Loop.Scenes.LoadNow(-1, RenderTestScene.Key);
             CompareWithBare(bench, "render-test room", lit, post, target);
+        }
+        if (Wants("level"))
+        {
             session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(HeaviestLevel));
             CompareWithBare(bench, $"level {HeaviestLevel}", lit, post, target);
         }
-        if (only != "levels")
+        if (Wants("menu"))
         {
             // The first menu after the first mission opens on the home tab alone, with its moving rays, arrows and
             // pulses; the next one opens the daily reward calendar over it.
@@ -127,6 +122,7 @@ internal static class RenderBench
             }
         }
         RL.EndDrawing();
+        GpuCache.EndFrame();
     }
 
     static void CompareWithBare(Bench b, string scene, LitShader lit, PostEffects post, Rl.RenderTexture2D target)
@@ -137,26 +133,34 @@ internal static class RenderBench
         var cam = system.MainCamera!;
         var nv = cam.GetComponent<NightVisionFilter>() ?? cam.SceneObject.AddComponent<NightVisionFilter>();
         float shownIntensity = nv.Intensity > 0f ? nv.Intensity : 1f;
-        var items = Snapshot(system);
 
         foreach (bool nightVision in new[] { false, true })
         {
             nv.Intensity = nightVision ? shownIntensity : 0f;
             RunFrames(b.Loop, WarmupFrames);
-            var engine = new List<double>();
-            var bare = new List<double>();
+            // The bare loop replays what the engine sent in one of its frames: the same views, targets and draws.
+            var recording = new DrawRecording();
+            b.World.Recording = recording;
+            RunFrames(b.Loop, 1);
+            b.World.Recording = null;
+            RunFrames(b.Loop, WarmupFrames);
+            var engine = new List<double>(Rounds);
+            var bare = new List<double>(Rounds);
             long allocated = 0;
+            int engineDraws = 0;
             for (int round = 0; round < Rounds; round++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                engine.Add(RunFrames(b.Loop, FramesPerRound));
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                bare.Add(RunBare(items, cam, lit, system, nightVision ? nv : null, post, target));
+                engine.Add(RunFrames(b.Loop, FramesPerRound, out long bytes));
+                allocated += bytes;
+                engineDraws = b.World.LastDrawCount;
+                bare.Add(RunBare(recording, lit, system, nightVision ? nv : null, post, target));
             }
             double e = Median(engine), r = Median(bare);
-            Console.WriteLine($"{scene}, night vision {(nightVision ? "on " : "off")}: {items.Length} meshes, {b.World.LastDrawCount} draws");
-            Console.WriteLine($"  engine frame (loop + renderer): {Show(engine)} ms, {allocated / (double)(Rounds * FramesPerRound):F1} B/frame allocated");
-            Console.WriteLine($"  bare Raylib, same meshes:       {Show(bare)} ms");
+            int outlines = recording.Count(DrawPass.Outline), seeThrough = recording.Count(DrawPass.Transparent);
+            Console.WriteLine($"{scene}, night vision {(nightVision ? "on " : "off")}: {system.Renderers.Count} renderers");
+            Console.WriteLine($"  engine frame (loop + renderer): {Show(engine)} ms, {allocated / (double)(Rounds * FramesPerRound):F1} B/frame allocated, {engineDraws} draws");
+            Console.WriteLine($"  bare Raylib, same draws:        {Show(bare)} ms, {recording.Draws.Count} draws ({recording.Draws.Count - outlines - seeThrough} opaque, " +
+                              $"{outlines} outline parts, {seeThrough} see-through) in {recording.Views.Count} view{(recording.Views.Count == 1 ? "" : "s")}");
             Console.WriteLine($"  ratio engine / bare: {e / r:F2} (target <= {RenderTarget:F2})");
         }
         nv.Intensity = 0f;
@@ -172,17 +176,16 @@ internal static class RenderBench
         RunFrames(b.Loop, WarmupFrames);
         Array.Clear(b.Modes);
         b.PatchedShare = 0;
-        var kept = new List<double>();
-        var straight = new List<double>();
-        var without = new List<double>();
+        var kept = new List<double>(Rounds);
+        var straight = new List<double>(Rounds);
+        var without = new List<double>(Rounds);
         long allocated = 0;
         for (int round = 0; round < Rounds; round++)
         {
             b.DrawUi = true;
             b.Straight = false;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            kept.Add(RunFrames(b.Loop, FramesPerRound));
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            kept.Add(RunFrames(b.Loop, FramesPerRound, out long bytes));
+            allocated += bytes;
             b.Straight = true;
             straight.Add(RunFrames(b.Loop, FramesPerRound));
             b.DrawUi = false;
@@ -201,18 +204,23 @@ internal static class RenderBench
         b.Straight = false;
     }
 
-    static double RunFrames(GameLoop loop, int frames)
+    static double RunFrames(GameLoop loop, int frames) => RunFrames(loop, frames, out _);
+
+    /// <summary>Milliseconds a frame, and the bytes the frames allocated (nothing of the bench's own is counted).</summary>
+    static double RunFrames(GameLoop loop, int frames, out long allocated)
     {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) loop.Frame(Step);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return ms;
     }
 
-    static double RunBare(DrawItem[] items, Camera cam, LitShader lit, RenderingSystem system, NightVisionFilter? nv, PostEffects post,
-        Rl.RenderTexture2D target)
+    static double RunBare(DrawRecording recording, LitShader lit, RenderingSystem system, NightVisionFilter? nv, PostEffects post, Rl.RenderTexture2D target)
     {
         long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < FramesPerRound; i++) DrawBare(items, cam, lit, system, nv, post, target, i * Step);
+        for (int i = 0; i < FramesPerRound; i++) DrawBare(recording, lit, system, nv, post, target, i * Step);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds / FramesPerRound;
     }
 
@@ -229,42 +237,43 @@ internal static class RenderBench
         return sorted[sorted.Count / 2];
     }
 
-    static DrawItem[] Snapshot(RenderingSystem system)
-    {
-        var list = new List<DrawItem>();
-        foreach (var r in system.Renderers)
-        {
-            if (!r.IsActiveAndEnabled) continue;
-            Mesh? mesh = r switch { ShapeRenderer s => s.Mesh, MeshRenderer m => m.Mesh, SpriteRenderer => PrimitiveMeshes.Get(PrimitiveShape.Quad), _ => null };
-            if (mesh == null) continue;
-            var mat = r.DrawnMaterial;
-            list.Add(new DrawItem { Mesh = GpuCache.Mesh(mesh), World = r.DrawMatrix, Color = mat.Color, Texture = GpuCache.Texture(mat.MainTexture), Unlit = mat.Unlit, Tiling = mat.TextureScale });
-        }
-        return list.ToArray();
-    }
-
-    static void DrawBare(DrawItem[] items, Camera cam, LitShader lit, RenderingSystem system, NightVisionFilter? nv, PostEffects post,
+    static void DrawBare(DrawRecording recording, LitShader lit, RenderingSystem system, NightVisionFilter? nv, PostEffects post,
         Rl.RenderTexture2D target, float time)
     {
-        var t = cam.Transform;
-        var view = new Rl.Camera3D(RaylibSpace.ToRaylib(t.Position), RaylibSpace.ToRaylib(t.Position + t.Forward), RaylibSpace.ToRaylib(t.Up), cam.FieldOfView, Rl.CameraProjection.Perspective);
         RL.BeginDrawing();
-        RL.ClearBackground(Rl.Color.Black);
-        if (nv != null) RL.BeginTextureMode(target);
-        RL.ClearBackground(RaylibSpace.ToRaylib(cam.ClearColor));
-        RL.BeginMode3D(view);
-        lit.SetFrame(system, t.Position);
-        for (int i = 0; i < items.Length; i++)
-        {
-            ref var it = ref items[i];
-            lit.Draw(it.Mesh, it.World, it.Color, it.Texture, it.Unlit, it.Tiling);
-        }
-        RL.EndMode3D();
-        if (nv != null)
-        {
-            RL.EndTextureMode();
-            post.Composite(target, Width, Height, nv, time);
-        }
+        DrawBareInner(recording, lit, system, nv, post, target, time);
         RL.EndDrawing();
+    }
+
+    static void DrawBareInner(DrawRecording recording, LitShader lit, RenderingSystem system, NightVisionFilter? nv, PostEffects post,
+        Rl.RenderTexture2D target, float time)
+    {
+        RL.ClearBackground(Rl.Color.Black);
+        var draws = recording.Draws;
+        foreach (var view in recording.Views)
+        {
+            if (view.Output == DrawRecording.Output.Texture) RL.BeginTextureMode(view.Texture);
+            bool filtered = view.Output == DrawRecording.Output.Filtered;
+            if (filtered) RL.BeginTextureMode(target);
+            if (view.Clear) RL.ClearBackground(view.ClearColor);
+            RL.BeginMode3D(view.Camera);
+            Rl.Rlgl.SetMatrixProjection(view.Projection);
+            lit.SetFrame(system, view.Eye);
+            for (int i = view.First; i < view.First + view.Count; i++)
+            {
+                var d = draws[i];
+                lit.BeginPass(d.Pass);
+                lit.DrawModel(d.Mesh, d.Model, d.Color, d.Texture, d.Unlit, d.Tiling);
+            }
+            lit.BeginPass(DrawPass.Opaque);
+            lit.Unbind();
+            RL.EndMode3D();
+            if (view.Output == DrawRecording.Output.Texture) RL.EndTextureMode();
+            if (filtered)
+            {
+                RL.EndTextureMode();
+                post.Composite(target, Width, Height, nv, time);
+            }
+        }
     }
 }

@@ -13,19 +13,22 @@ namespace Longshot.Desktop.Rendering;
 internal sealed class WorldRenderer : IDisposable
 {
     const float OutlineMinExtent = 1e-3f;
-    const int CullFront = 0, CullBack = 1;
 
     LitShader? _lit;
     PostEffects? _post;
     EffectDrawer? _effects;
     readonly List<Camera> _order = new();
     readonly List<Renderer> _transparent = new();
+    readonly BlankTargets _blank = new();
     Rl.RenderTexture2D _screenTarget;
     int _screenW, _screenH;
     Mesh _quad = PrimitiveMeshes.Get(PrimitiveShape.Quad);
 
     /// <summary>Number of meshes drawn in the last frame (the benchmark reads it).</summary>
     public int LastDrawCount { get; private set; }
+
+    /// <summary>When set, the next frames' views and draws are written into it (the benchmark replays them).</summary>
+    public DrawRecording? Recording { get; set; }
 
     public void Draw(GameLoop loop, int width, int height)
     {
@@ -35,6 +38,8 @@ internal sealed class WorldRenderer : IDisposable
         _post ??= new PostEffects();
         _effects ??= new EffectDrawer();
         LastDrawCount = 0;
+        Recording?.Clear();
+        _lit.Recording = Recording?.Draws;
         float now = (float)loop.Time.GameTime;
 
         SortCameras(system.Cameras);
@@ -43,13 +48,20 @@ internal sealed class WorldRenderer : IDisposable
             var cam = _order[i];
             if (cam.TargetTexture == null) continue;
             var target = GpuCache.RenderTarget(cam.TargetTexture);
+            var blur = cam.GetComponent<BlurBackdrop>();
+            bool blurred = blur != null && blur.IsVisible;
+            // Darkening is applied on top of what the texture holds, so a blurred view is always drawn anew.
+            bool empty = cam.ClearMode == CameraClearMode.SolidColor && !blurred && ViewIsEmpty(system, cam);
+            var clear = RaylibSpace.ToRaylib(cam.ClearColor);
+            if (_blank.Skip(cam.TargetTexture, target, clear, empty)) continue;
             RL.BeginTextureMode(target);
-            DrawView(system, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, now);
+            DrawView(system, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, now, DrawRecording.Output.Texture, target);
             RL.EndTextureMode();
             ScreenView.Restore();
-            var blur = cam.GetComponent<BlurBackdrop>();
-            if (blur != null && blur.IsVisible) _post.DarkenAndBlur(target, blur);
+            if (blurred) _post.DarkenAndBlur(target, blur!);
+            _blank.Drawn(cam.TargetTexture, target, clear, empty);
         }
+        _blank.EndFrame();
 
         var main = system.MainCamera;
         for (int i = 0; i < _order.Count; i++)
@@ -61,12 +73,12 @@ internal sealed class WorldRenderer : IDisposable
             bool filtered = nv != null && nv.IsVisible || blur != null && blur.IsVisible;
             if (!filtered)
             {
-                DrawView(system, cam, width, height, now);
+                DrawView(system, cam, width, height, now, DrawRecording.Output.Window, default);
                 continue;
             }
             EnsureScreenTarget(width, height);
             RL.BeginTextureMode(_screenTarget);
-            DrawView(system, cam, width, height, now);
+            DrawView(system, cam, width, height, now, DrawRecording.Output.Filtered, _screenTarget);
             RL.EndTextureMode();
             ScreenView.Restore();
             if (blur != null && blur.IsVisible) _post.DarkenAndBlur(_screenTarget, blur);
@@ -98,7 +110,7 @@ internal sealed class WorldRenderer : IDisposable
         _screenH = h;
     }
 
-    void DrawView(RenderingSystem system, Camera cam, int width, int height, float now)
+    void DrawView(RenderingSystem system, Camera cam, int width, int height, float now, DrawRecording.Output output, Rl.RenderTexture2D target)
     {
         if (cam.ClearMode == CameraClearMode.SolidColor) RL.ClearBackground(RaylibSpace.ToRaylib(cam.ClearColor));
 
@@ -107,7 +119,13 @@ internal sealed class WorldRenderer : IDisposable
         var view = new Rl.Camera3D(RaylibSpace.ToRaylib(eye), RaylibSpace.ToRaylib(eye + t.Forward), RaylibSpace.ToRaylib(t.Up), cam.FieldOfView, Rl.CameraProjection.Perspective);
         RL.BeginMode3D(view);
         float aspect = width / (float)Math.Max(1, height);
-        Rl.Rlgl.SetMatrixProjection(Rl.Raymath.MatrixPerspective(cam.FieldOfView * MathEx.Deg2Rad, aspect, cam.NearClip, cam.FarClip));
+        var projection = Rl.Raymath.MatrixPerspective(cam.FieldOfView * MathEx.Deg2Rad, aspect, cam.NearClip, cam.FarClip);
+        Rl.Rlgl.SetMatrixProjection(projection);
+        Recording?.Views.Add(new DrawRecording.View
+        {
+            Output = output, Texture = target, Clear = cam.ClearMode == CameraClearMode.SolidColor, ClearColor = RaylibSpace.ToRaylib(cam.ClearColor),
+            Camera = view, Projection = projection, Eye = eye, First = Recording.Draws.Count,
+        });
 
         var lit = _lit!;
         lit.SetFrame(system, eye);
@@ -124,12 +142,13 @@ internal sealed class WorldRenderer : IDisposable
         }
         if (_transparent.Count > 0)
         {
-            Rl.Rlgl.DisableDepthMask();
+            lit.BeginPass(DrawPass.Transparent);
             for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i], cam, lit);
-            Rl.Rlgl.DrawRenderBatchActive();
-            Rl.Rlgl.EnableDepthMask();
+            lit.BeginPass(DrawPass.Opaque);
         }
 
+        lit.Unbind();
+        if (Recording != null) EndRecordedView();
         _effects!.Draw(system, cam, now);
         RL.EndMode3D();
     }
@@ -207,8 +226,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         var outlines = system.Outlines;
         if (outlines.Count == 0) return;
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.SetCullFace(CullFront);
+        lit.BeginPass(DrawPass.Outline);
         for (int i = 0; i < outlines.Count; i++)
         {
             var o = outlines[i];
@@ -229,8 +247,49 @@ internal sealed class WorldRenderer : IDisposable
                 LastDrawCount++;
             }
         }
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.SetCullFace(CullBack);
+        lit.BeginPass(DrawPass.Opaque);
+    }
+
+    /// <summary>Whether a view would draw nothing but its clear: the same tests as the drawing, without drawing.</summary>
+    static bool ViewIsEmpty(RenderingSystem system, Camera cam)
+    {
+        int mask = cam.CullingMask;
+        var renderers = system.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Enabled || !r.IsVisibleTo(mask)) continue;
+            if (r is SpriteRenderer || cam.MayBeVisible(r.Bounds)) return false;
+        }
+        var outlines = system.Outlines;
+        for (int i = 0; i < outlines.Count; i++)
+        {
+            var o = outlines[i];
+            if (!o.IsActiveAndEnabled) continue;
+            var parts = o.Renderers;
+            for (int k = 0; k < parts.Count; k++)
+                if (parts[k].IsActiveAndEnabled && cam.MayBeVisible(parts[k].Bounds)) return false;
+        }
+        var emitters = system.Emitters;
+        for (int i = 0; i < emitters.Count; i++)
+            if (emitters[i].ParticleCount > 0 && emitters[i].IsActiveAndEnabled && OnLayer(emitters[i], mask)) return false;
+        var tracers = system.Tracers;
+        for (int i = 0; i < tracers.Count; i++)
+            if (tracers[i].IsFlying && tracers[i].IsActiveAndEnabled && OnLayer(tracers[i], mask)) return false;
+        var trails = system.Trails;
+        for (int i = 0; i < trails.Count; i++)
+            if (trails[i].PointCount >= 2 && trails[i].IsActiveAndEnabled && OnLayer(trails[i], mask)) return false;
+        return true;
+    }
+
+    static bool OnLayer(Component c, int mask) => (mask & (1 << (c.SceneObject.Layer & 31))) != 0;
+
+    void EndRecordedView()
+    {
+        var views = Recording!.Views;
+        var v = views[^1];
+        v.Count = Recording.Draws.Count - v.First;
+        views[^1] = v;
     }
 
     static float Grow(float extent, float scale, float width)
