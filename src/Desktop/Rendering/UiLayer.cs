@@ -151,17 +151,17 @@ internal sealed class UiLayer : IDisposable
     }
 
     /// <summary>
-    /// For a list that grew or shrank: keeps the longest run of unchanged commands at its start and at its
-    /// end, marks where the commands between them were as changed, and moves the kept end into its new
+    /// For a list that grew or shrank: keeps the longest run of the same elements' commands at its start and
+    /// at its end, marks where the commands between them were as changed, and moves the kept end into its new
     /// places. <paramref name="newFrom"/>..<paramref name="newTo"/> are the new commands between.
     /// </summary>
     void AlignEnds(ReadOnlySpan<UiDrawCommand> commands, UiRectF screen, out int newFrom, out int newTo)
     {
         int count = commands.Length, last = _lastCount, shorter = Math.Min(count, last);
         int head = 0;
-        while (head < shorter && Same(in commands[head], in _last[head], _lastStamps[head])) head++;
+        while (head < shorter && SameElement(in commands[head], in _last[head], _lastStamps[head])) head++;
         int tail = 0;
-        while (tail < shorter - head && Same(in commands[count - 1 - tail], in _last[last - 1 - tail], _lastStamps[last - 1 - tail])) tail++;
+        while (tail < shorter - head && SameElement(in commands[count - 1 - tail], in _last[last - 1 - tail], _lastStamps[last - 1 - tail])) tail++;
         for (int i = head; i < last - tail; i++) AddDirty(_bounds[i].Intersect(screen));
         if (tail > 0 && count != last)
         {
@@ -267,6 +267,12 @@ internal sealed class UiLayer : IDisposable
         _valid = false;
         Array.Clear(_last, 0, _last.Length);
     }
+
+    /// <summary>The same element's command, whatever it draws now: the ends of a list are matched by element,
+    /// so that a moving element before an inserted one does not cut the match short (what each draws is
+    /// compared afterwards). Commands of no element match only when they draw the same.</summary>
+    static bool SameElement(in UiDrawCommand a, in UiDrawCommand b, in TextStamp stamp) =>
+        a.Source != null ? a.Kind == b.Kind && ReferenceEquals(a.Source, b.Source) : Same(in a, in b, in stamp);
 
     // Commands whose pixels change without their fields changing: render-texture feeds.
     static bool Live(in UiDrawCommand cmd) => cmd.Kind == UiDrawKind.RawImage;
