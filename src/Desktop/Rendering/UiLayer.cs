@@ -92,8 +92,6 @@ internal sealed class UiLayer : IDisposable
     /// <summary>Screen bounds of command <paramref name="index"/> of this frame's list, y up.</summary>
     public UiRectF Bounds(int index) => _bounds[index];
 
-    public RenderTexture2D Texture => _texture;
-
     /// <summary>
     /// Compares this frame's commands with the last frame's and chooses how to draw them.
     /// <paramref name="redrawAll"/> says something outside the list changed how it draws (fonts reloaded).
@@ -250,7 +248,7 @@ internal sealed class UiLayer : IDisposable
     }
 
     /// <summary>Scissor to a rect in y-up pixels of the current target.</summary>
-    public static void BeginScissor(UiRectF r, int height)
+    static void BeginScissor(UiRectF r, int height)
     {
         int x0 = (int)MathF.Floor(r.X), x1 = (int)MathF.Ceiling(r.XMax);
         int y0 = (int)MathF.Floor(r.Y), y1 = (int)MathF.Ceiling(r.YMax);

@@ -20,6 +20,22 @@ public static class UiFade
         }
     }
 
+    /// <summary>Fades a group from opaque to clear on the same curve and leaves it closed: clear, not interactable, not blocking.</summary>
+    public static IEnumerator Out(PanelGroup? group, float seconds)
+    {
+        float t = 0f;
+        while (t <= seconds)
+        {
+            if (group != null) group.Alpha = 1f - Easings.QuadEaseOut(t, 0f, 1f, seconds);
+            t += Time.DeltaTime;
+            yield return null;
+        }
+        if (group == null) yield break;
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksPointer = false;
+    }
+
     public const float RibbonSeconds = 0.5f, EmojiSeconds = 0.25f, ShineDelay = 0.35f, ButtonSeconds = 0.5f;
     public const float BackOvershoot = 1.5f;
 

@@ -155,20 +155,5 @@ public sealed class EndSummary : Component
 
     public void ClosePanel() => StartRoutine(Closing());
 
-    IEnumerator Closing()
-    {
-        float t = 0f;
-        while (t <= CloseSeconds)
-        {
-            if (_canvasGroup != null) _canvasGroup.Alpha = 1f - Easings.QuadEaseOut(t, 0f, 1f, CloseSeconds);
-            t += Time.DeltaTime;
-            yield return null;
-        }
-        if (_canvasGroup != null)
-        {
-            _canvasGroup.Alpha = 0f;
-            _canvasGroup.Interactable = false;
-            _canvasGroup.BlocksPointer = false;
-        }
-    }
+    IEnumerator Closing() => UiFade.Out(_canvasGroup, CloseSeconds);
 }

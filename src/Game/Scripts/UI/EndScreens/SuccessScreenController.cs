@@ -60,11 +60,7 @@ public sealed class SuccessScreenController : Component
 
     IEnumerator Fade()
     {
-        for (float t = 0f; t <= FadeSeconds; t += Time.DeltaTime)
-        {
-            if (_canvasGroup != null) _canvasGroup.Alpha = Easings.QuadEaseOut(t, 0f, 1f, FadeSeconds);
-            yield return null;
-        }
+        yield return UiFade.In(_canvasGroup, FadeSeconds);
         yield return Resume();
     }
 

@@ -80,20 +80,5 @@ public sealed class ProgressParent : Component
             }
     }
 
-    IEnumerator Closing()
-    {
-        float t = 0f;
-        while (t <= FadeSeconds)
-        {
-            if (_canvasGroup != null) _canvasGroup.Alpha = 1f - Easings.QuadEaseOut(t, 0f, 1f, FadeSeconds);
-            t += Time.DeltaTime;
-            yield return null;
-        }
-        if (_canvasGroup != null)
-        {
-            _canvasGroup.Alpha = 0f;
-            _canvasGroup.Interactable = false;
-            _canvasGroup.BlocksPointer = false;
-        }
-    }
+    IEnumerator Closing() => UiFade.Out(_canvasGroup, FadeSeconds);
 }
