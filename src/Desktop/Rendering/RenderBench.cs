@@ -24,7 +24,7 @@ internal static class RenderBench
     const int Width = 540, Height = 960;
     const int WarmupFrames = 120;
     const int FramesPerRound = 240;
-    const int Rounds = 5;
+    static readonly int Rounds = int.TryParse(Environment.GetEnvironmentVariable("LONGSHOT_BENCH_ROUNDS"), out int r) ? r : 5;
     const float Step = 1f / 60f;
     const int HeaviestLevel = 48;
     const double RenderTarget = 1.20;
@@ -39,9 +39,13 @@ internal static class RenderBench
         public required UiRenderer UiStraight;
         public bool DrawUi;
         public bool Straight;
+        public string? Shot;
         public readonly int[] Modes = new int[4];
         /// <summary>Sum over patched frames of the share of the screen drawn again.</summary>
         public double PatchedShare;
+        /// <summary>Sum over kept frames of the share of the screen the layer is laid over, and their count.</summary>
+        public double CoveredShare;
+        public int Covered;
     }
 
     /// <param name="parts">"room", "level", "levels" (both), "menu" (the UI passes) to time only those; none for all.</param>
@@ -90,8 +94,9 @@ internal static class RenderBench
             session.Loop.Scenes.LoadNow(Campaign.MenuScene);
             CompareUi(bench, "menu, home tab under the daily reward calendar");
             // A level's own HUD as its first stop shows it: the aim and swap buttons, ammunition, the objective.
+            if (Environment.GetEnvironmentVariable("LONGSHOT_UI_PROBE") == null) {
             session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(HeaviestLevel));
-            CompareUi(bench, $"level {HeaviestLevel}, its HUD at the start");
+            CompareUi(bench, $"level {HeaviestLevel}, its HUD at the start"); }
         }
 
         RL.UnloadRenderTexture(target);
@@ -108,10 +113,13 @@ internal static class RenderBench
     static void Draw(Bench b)
     {
         RL.BeginDrawing();
+        UiProbe.Start();
         var ui = b.Straight ? b.UiStraight : b.Ui;
         if (b.DrawUi) ui.Prepare(b.Loop, Width, Height);
+        UiProbe.Mark(13);
         RL.ClearBackground(Rl.Color.Black);
         b.World.Draw(b.Loop, Width, Height);
+        UiProbe.Mark(9);
         if (b.DrawUi)
         {
             ui.Finish();
@@ -119,9 +127,21 @@ internal static class RenderBench
             {
                 b.Modes[(int)ui.LastMode]++;
                 if (ui.LastMode == UiLayer.Mode.Patched) b.PatchedShare += ui.DirtyShare;
+                if (ui.LastMode != UiLayer.Mode.Straight) { b.CoveredShare += ui.CoveredShare; b.Covered++; }
             }
         }
+        UiProbe.Mark(14);
+        if (b.Shot != null)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            RL.ExportImage(image, b.Shot + ".png");
+            RL.UnloadImage(image);
+            if (b.DrawUi && !b.Straight) b.Ui.ExportLayerForProbe(b.Shot + "-layer.png");
+            b.Shot = null;
+        }
         RL.EndDrawing();
+        UiProbe.Mark(12);
         GpuCache.EndFrame();
     }
 
@@ -176,6 +196,8 @@ internal static class RenderBench
         RunFrames(b.Loop, WarmupFrames);
         Array.Clear(b.Modes);
         b.PatchedShare = 0;
+        b.CoveredShare = 0;
+        b.Covered = 0;
         var kept = new List<double>(Rounds);
         var straight = new List<double>(Rounds);
         var without = new List<double>(Rounds);
@@ -200,8 +222,55 @@ internal static class RenderBench
         int patched = b.Modes[(int)UiLayer.Mode.Patched];
         Console.WriteLine($"  UI layer: {b.Modes[(int)UiLayer.Mode.Reused]} frames reused, {patched} patched "
             + $"({(patched > 0 ? b.PatchedShare / patched : 0):P1} of the screen drawn again on average), "
-            + $"{b.Modes[(int)UiLayer.Mode.Rebuilt]} rebuilt, {b.Modes[(int)UiLayer.Mode.Straight]} drawn straight");
+            + $"{b.Modes[(int)UiLayer.Mode.Rebuilt]} rebuilt, {b.Modes[(int)UiLayer.Mode.Straight]} drawn straight; "
+            + $"laid over {(b.Covered > 0 ? b.CoveredShare / b.Covered : 0):P1} of the screen");
         b.Straight = false;
+        if (Environment.GetEnvironmentVariable("LONGSHOT_UI_PROBE") != null) Probe(b);
+    }
+
+    static int _shotIndex;
+    static void Probe(Bench b)
+    {
+        string[] variants = (Environment.GetEnvironmentVariable("LONGSHOT_UI_PROBE") ?? "").Split(',');
+        bool sync = Environment.GetEnvironmentVariable("LONGSHOT_UI_SYNC") != null;
+        int n = variants.Length;
+        var times = new List<double>[n];
+        var slots = new double[n][];
+        for (int v = 0; v < n; v++) { times[v] = new List<double>(); slots[v] = new double[UiProbe.Slots]; }
+        for (int round = 0; round < 16; round++)
+            for (int v = 0; v < n; v++)
+            {
+                b.DrawUi = variants[v] != "off";
+                UiRenderer.Skip = variants[v];
+                UiProbe.Sync = sync;
+                UiProbe.Enabled = sync;
+                Array.Clear(UiProbe.Ms);
+                RunFrames(b.Loop, 10);
+                Array.Clear(UiProbe.Ms);
+                times[v].Add(RunFrames(b.Loop, 60));
+                for (int i = 0; i < UiProbe.Slots; i++) slots[v][i] += UiProbe.Ms[i] / 60 / 16;
+                UiProbe.Enabled = false;
+            }
+        UiRenderer.Skip = "";
+        string? shots = Environment.GetEnvironmentVariable("LONGSHOT_UI_SHOT");
+        if (shots != null)
+        {
+            _shotIndex++;
+            b.DrawUi = true; b.Straight = false; b.Shot = $"{shots}/s{_shotIndex}-kept"; RunFrames(b.Loop, 1);
+            b.Straight = true; b.Shot = $"{shots}/s{_shotIndex}-straight"; RunFrames(b.Loop, 1);
+            b.DrawUi = false; b.Shot = $"{shots}/s{_shotIndex}-off"; RunFrames(b.Loop, 1);
+            b.Straight = false;
+        }
+        for (int v = 0; v < n; v++)
+        {
+            var sb = new System.Text.StringBuilder();
+            times[v].Sort();
+            sb.Append($"  {variants[v],-10} min {times[v][0]:F2} q1 {times[v][4]:F2} med {times[v][8]:F2} ms;");
+            for (int i = 0; i < UiProbe.Slots; i++)
+                if (slots[v][i] > 0.0005) sb.Append($" [{i}] {slots[v][i]:F3}");
+            Console.WriteLine(sb.ToString());
+        }
+        b.DrawUi = true;
     }
 
     static double RunFrames(GameLoop loop, int frames) => RunFrames(loop, frames, out _);

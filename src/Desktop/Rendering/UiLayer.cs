@@ -21,6 +21,9 @@ internal sealed class UiLayer : IDisposable
     public const int MaxDirtyAreas = 6;
     /// <summary>Two changed areas are merged when their common rect is no bigger than this share over their own.</summary>
     const float MergeSlack = 1.25f;
+    /// <summary>Side in pixels of the cells the composite is cut into: a cell no command touches holds nothing
+    /// and is left out, since blending the world with nothing costs a software rasteriser as much as anything.</summary>
+    public const int CellSize = 16;
     /// <summary>Pixels added around every command's bounds: filtering and glyph padding reach a little past the rect.</summary>
     const float Margin = 2f;
 
@@ -67,6 +70,11 @@ internal sealed class UiLayer : IDisposable
     int _lastWidth, _lastHeight;
     RenderTexture2D _texture;
     bool _hasTexture, _valid;
+    bool[] _cells = [];
+    UiRectF[] _cover = new UiRectF[64];
+    int[] _open = [], _next = [];
+    int _coverCount, _coveredCells;
+    bool _coverStale = true;
 
     /// <param name="measureText">Where a text command's glyphs fall, in the command's own space.</param>
     public UiLayer(Func<UiDrawCommand, UiRectF> measureText) => _measureText = measureText;
@@ -85,6 +93,15 @@ internal sealed class UiLayer : IDisposable
 
     /// <summary>The share of the screen the changed areas cover.</summary>
     public float DirtyShare { get; private set; }
+
+    /// <summary>How many rects the layer is laid over the world in (whole pixels, y up).</summary>
+    public int CoverCount => _coverCount;
+
+    /// <summary>Rect <paramref name="index"/> of those the layer is laid over the world in.</summary>
+    public UiRectF Cover(int index) => _cover[index];
+
+    /// <summary>The share of the screen the layer is laid over: cells that some command touches.</summary>
+    public float CoveredShare { get; private set; }
 
     /// <summary>An area to draw again, in whole window pixels with y up.</summary>
     public UiRectF Dirty(int index) => _dirty[index];
@@ -107,6 +124,7 @@ internal sealed class UiLayer : IDisposable
         // Commands that came or went: the run between the longest unchanged start and end of the list.
         int newFrom = count, newTo = count;
         if (comparable && count != last) AlignEnds(commands, screen, out newFrom, out newTo);
+        if (count != last || !comparable) _coverStale = true;
         for (int i = 0; i < count; i++)
         {
             ref readonly var cmd = ref commands[i];
@@ -116,6 +134,7 @@ internal sealed class UiLayer : IDisposable
             HasLive |= live;
             if (same && !live) continue;
             var bounds = BoundsOf(in cmd);
+            if (!same) _coverStale = true;
             if (comparable)
             {
                 if (!added) AddDirty(_bounds[i].Intersect(screen));
@@ -144,9 +163,76 @@ internal sealed class UiLayer : IDisposable
             _valid = false;
             return LastMode = Mode.Straight;
         }
+        if (_coverStale) FindCover(count, width, height);
         if (!_valid) return LastMode = Mode.Rebuilt;
         return LastMode = DirtyCount > 0 ? Mode.Patched : Mode.Reused;
     }
+
+    /// <summary>
+    /// Marks the cells that some command's bounds touch and joins them into rects, row by row, with rows of the
+    /// same runs joined into one. Outside every command's bounds the layer holds nothing (cleared, never drawn).
+    /// </summary>
+    void FindCover(int count, int width, int height)
+    {
+        _coverStale = false;
+        int cols = (width + CellSize - 1) / CellSize, rows = (height + CellSize - 1) / CellSize, total = cols * rows;
+        if (_cells.Length < total) _cells = new bool[total];
+        // A row holds at most one run in two cells.
+        if (_open.Length < cols) { _open = new int[cols]; _next = new int[cols]; }
+        Array.Clear(_cells, 0, total);
+        _coveredCells = 0;
+        for (int i = 0; i < count && _coveredCells < total; i++)
+        {
+            if (_last[i].Kind is UiDrawKind.PushClip or UiDrawKind.PopClip) continue;
+            var b = _bounds[i];
+            if (b.Width <= 0 || b.Height <= 0) continue;
+            int c0 = Math.Max(0, (int)MathF.Floor(b.X / CellSize)), c1 = Math.Min(cols, (int)MathF.Ceiling(b.XMax / CellSize));
+            int r0 = Math.Max(0, (int)MathF.Floor(b.Y / CellSize)), r1 = Math.Min(rows, (int)MathF.Ceiling(b.YMax / CellSize));
+            for (int r = r0; r < r1; r++)
+                for (int c = c0; c < c1; c++)
+                {
+                    ref bool cell = ref _cells[r * cols + c];
+                    if (!cell) { cell = true; _coveredCells++; }
+                }
+        }
+        _coverCount = 0;
+        // Rects that reach the top of the row below, which a run of the same columns in this row grows.
+        int openCount = 0;
+        for (int r = 0; r < rows; r++)
+        {
+            int nextCount = 0;
+            float y0 = r * CellSize, y1 = Math.Min(height, (r + 1) * CellSize);
+            for (int c = 0; c < cols; c++)
+            {
+                if (!_cells[r * cols + c]) continue;
+                int end = c;
+                while (end < cols && _cells[r * cols + end]) end++;
+                float x0 = c * CellSize, x1 = Math.Min(width, end * CellSize);
+                int index = -1;
+                for (int k = 0; k < openCount; k++)
+                {
+                    ref var open = ref _cover[_open[k]];
+                    if (open.X != x0 || open.XMax != x1) continue;
+                    open = new UiRectF(x0, open.Y, x1 - x0, y1 - open.Y);
+                    index = _open[k];
+                    break;
+                }
+                if (index < 0)
+                {
+                    if (_coverCount == _cover.Length) Array.Resize(ref _cover, _cover.Length * 2);
+                    index = _coverCount;
+                    _cover[_coverCount++] = new UiRectF(x0, y0, x1 - x0, y1 - y0);
+                }
+                _next[nextCount++] = index;
+                c = end;
+            }
+            (_open, _next) = (_next, _open);
+            openCount = nextCount;
+        }
+        CoveredShare = _coveredCells / (float)total;
+    }
+
+
 
     /// <summary>
     /// For a list that grew or shrank: keeps the longest run of the same elements' commands at its start and
@@ -241,11 +327,41 @@ internal sealed class UiLayer : IDisposable
     public void Composite(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (UiRenderer.Skip == "noms") GlDisable(0x809D);
+        if (UiRenderer.Skip == "noblend") Rlgl.DisableColorBlend();
+        else Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render textures are stored bottom-up: a negative source height turns them the right way.
+        if (UiRenderer.Skip == "half")
+            Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, width, -height / 2), Vector2.Zero, Color.White);
+        else if (UiRenderer.Skip == "whole")
         Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        else
+        {
+            Rlgl.SetTexture(_texture.Texture.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            float w = width, h = height;
+            for (int i = 0; i < _coverCount; i++)
+            {
+                // y up in the layer as in its texture; the window's pixels count from the top.
+                var r = _cover[i];
+                float top = h - r.YMax, bottom = h - r.Y;
+                Rlgl.TexCoord2f(r.X / w, r.YMax / h); Rlgl.Vertex2f(r.X, top);
+                Rlgl.TexCoord2f(r.X / w, r.Y / h); Rlgl.Vertex2f(r.X, bottom);
+                Rlgl.TexCoord2f(r.XMax / w, r.Y / h); Rlgl.Vertex2f(r.XMax, bottom);
+                Rlgl.TexCoord2f(r.XMax / w, r.YMax / h); Rlgl.Vertex2f(r.XMax, top);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        if (UiRenderer.Skip == "noms") { Rlgl.DrawRenderBatchActive(); GlEnable(0x809D); }
+        if (UiRenderer.Skip == "noblend") { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
+        else
         Raylib.EndBlendMode();
     }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glDisable")] static extern void GlDisable(int cap);
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glEnable")] static extern void GlEnable(int cap);
 
     /// <summary>Scissor to a rect in y-up pixels of the current target.</summary>
     static void BeginScissor(UiRectF r, int height)
@@ -253,6 +369,13 @@ internal sealed class UiLayer : IDisposable
         int x0 = (int)MathF.Floor(r.X), x1 = (int)MathF.Ceiling(r.XMax);
         int y0 = (int)MathF.Floor(r.Y), y1 = (int)MathF.Ceiling(r.YMax);
         Raylib.BeginScissorMode(x0, height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    internal void ExportForProbe(string path)
+    {
+        var img = Raylib.LoadImageFromTexture(_texture.Texture);
+        Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
     }
 
     /// <summary>Tests without a window: the layer counts as built, as after a texture pass.</summary>
@@ -263,6 +386,7 @@ internal sealed class UiLayer : IDisposable
     {
         _lastCount = -1;
         _valid = false;
+        _coverStale = true;
         Array.Clear(_last, 0, _last.Length);
     }
 

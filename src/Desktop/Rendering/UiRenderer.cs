@@ -58,7 +58,9 @@ internal sealed class UiRenderer : IDisposable
         _layerDrawn = false;
         var ui = loop.FindSystem<UiSystem>();
         if (ui == null) return;
+        UiProbe.Mark(1);
         var list = ui.BuildDrawList(width, height);
+        UiProbe.Mark(2);
         if (list.Count == 0)
         {
             _layer.Reset();
@@ -78,7 +80,9 @@ internal sealed class UiRenderer : IDisposable
             else if (commands[i].Kind == UiDrawKind.Image && commands[i].Sprite is { } sprite) _sprites.TryGet(sprite, out _);
         }
         bool reloaded = _fonts.Refresh();
+        UiProbe.Mark(3);
         _mode = _layer.Decide(commands, width, height, reloaded);
+        UiProbe.Mark(4);
         // Camera feeds are drawn into their textures by the world pass: a layer showing one waits for it.
         if (!_layer.HasLive) DrawLayer();
     }
@@ -97,13 +101,17 @@ internal sealed class UiRenderer : IDisposable
         else
         {
             DrawLayer();
-            _layer.Composite(_width, _height);
+            UiProbe.Mark(10);
+            if (Skip != "composite") _layer.Composite(_width, _height);
+            UiProbe.Mark(11);
         }
         _list = null;
     }
 
+    internal static string Skip = "";
     void DrawLayer()
     {
+        if (Skip == "patch" && _mode == UiLayer.Mode.Patched) return;
         if (_layerDrawn || _list == null || _mode is not (UiLayer.Mode.Rebuilt or UiLayer.Mode.Patched)) return;
         _layerDrawn = true;
         var commands = _list.Commands;
@@ -116,14 +124,19 @@ internal sealed class UiRenderer : IDisposable
         else
         {
             _layer.BeginTexturePass(whole: false, _width, _height);
+            UiProbe.Mark(5);
             for (int a = 0; a < _layer.DirtyCount; a++)
             {
+                if (Skip == "areas") break;
                 _layer.BeginArea(a, _height);
-                DrawCommands(commands, _height, 0, 0, _layer.Dirty(a));
+                UiProbe.Mark(6);
+                if (Skip != "cmds") DrawCommands(commands, _height, 0, 0, _layer.Dirty(a));
+                UiProbe.Mark(7);
             }
         }
         _layer.EndTexturePass();
         EndUiState();
+        UiProbe.Mark(8);
     }
 
     void BeginUiState()
@@ -140,11 +153,16 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    internal void ExportLayerForProbe(string path) => _layer.ExportForProbe(path);
+
     /// <summary>How the last frame's UI was drawn (straight, rebuilt, patched or reused).</summary>
     public UiLayer.Mode LastMode => _layer.LastMode;
 
     /// <summary>How many separate areas the last patched frame drew again.</summary>
     public int DirtyAreas => _layer.DirtyCount;
+
+    /// <summary>The share of the screen the layer is laid over.</summary>
+    public float CoveredShare => _layer.CoveredShare;
 
     /// <summary>The share of the screen the last patched frame drew again.</summary>
     public float DirtyShare => _layer.DirtyShare;
