@@ -54,31 +54,54 @@ public class UiLayerTests
                 AssertSame(still, picture, $"{expected} frame");
             }
 
-            // A label changes, then a small panel moves far: each time only that area is drawn again, and it matches.
+            // A label changes, then a small panel moves far, then both at once; drawn again inside the layer, or
+            // (as the game does) straight over it when nothing lies over them, until they have been calm a while.
             var (label, panel) = PickLabelAndPanel(loop);
-            var changes = new (string what, Action change)[]
-            {
-                ("label changed", () => label.Content = "CHANGED 4096"),
-                ("panel moved", () => panel.AnchoredPosition += new Vector2(-160f, 140f)),
-                // Far apart: two areas drawn again, each on its own.
-                ("label and panel changed at once", () =>
-                {
-                    label.Content = "AGAIN 77";
-                    panel.AnchoredPosition += new Vector2(160f, -140f);
-                }),
-            };
             var before = still;
-            foreach (var (what, change) in changes)
+            foreach (bool floating in new[] { false, true })
             {
-                change();
-                var expected = Picture(loop, straight);
-                Assert.True(Differing(before, expected) > 100, $"{what}: the change did not show in the straight picture");
-                AssertSame(expected, Picture(loop, kept), what);
-                Assert.Equal(UiLayer.Mode.Patched, kept.LastMode);
-                if (what.Contains("at once")) Assert.True(kept.DirtyAreas >= 2, $"{what}: drawn again as {kept.DirtyAreas} area");
-                AssertSame(expected, Picture(loop, kept), $"{what}, the frame after");
-                Assert.Equal(UiLayer.Mode.Reused, kept.LastMode);
-                before = expected;
+                using var layered = new UiRenderer(keepLayer: true, floatChanges: floating);
+                Picture(loop, layered);
+                AssertSame(before, Picture(loop, layered), "rebuilt");
+                var changes = new (string what, Action change)[]
+                {
+                    ("label changed", () => label.Content = floating ? "FLOATS 2048" : "CHANGED 4096"),
+                    ("panel moved", () => panel.AnchoredPosition += new Vector2(-160f, 140f)),
+                    // Far apart: two areas drawn again, each on its own.
+                    ("label and panel changed at once", () =>
+                    {
+                        label.Content = floating ? "AGAIN 55" : "AGAIN 77";
+                        panel.AnchoredPosition += new Vector2(160f, -140f);
+                    }),
+                };
+                foreach (var (change, apply) in changes)
+                {
+                    string what = $"{change}{(floating ? ", floating" : "")}";
+                    apply();
+                    var expected = Picture(loop, straight);
+                    Assert.True(Differing(before, expected) > 100, $"{what}: the change did not show in the straight picture");
+                    AssertSame(expected, Picture(loop, layered), what);
+                    if (floating) Assert.True(layered.FloatingCount > 0, $"{what}: nothing drawn over the layer");
+                    else
+                    {
+                        Assert.Equal(UiLayer.Mode.Patched, layered.LastMode);
+                        Assert.Equal(0, layered.FloatingCount);
+                        if (change.Contains("at once")) Assert.True(layered.DirtyAreas >= 2, $"{what}: drawn again as {layered.DirtyAreas} area");
+                    }
+                    AssertSame(expected, Picture(loop, layered), $"{what}, the frame after");
+                    Assert.Equal(UiLayer.Mode.Reused, layered.LastMode);
+                    before = expected;
+                }
+                if (!floating) continue;
+                // Calm for long enough, what floated goes back into the layer: drawn there once, then reused.
+                var modes = new List<(UiLayer.Mode, int)>();
+                for (int i = 0; i <= UiLayer.SinkAfterFrames + 1; i++)
+                {
+                    AssertSame(before, Picture(loop, layered), $"calm frame {i}");
+                    modes.Add((layered.LastMode, layered.FloatingCount));
+                }
+                Assert.Contains((UiLayer.Mode.Patched, 0), modes);
+                Assert.Equal((UiLayer.Mode.Reused, 0), modes[^1]);
             }
 
             // A scroll list over everything, its translucent content wider and taller than its view: a change
@@ -201,7 +224,7 @@ public class UiLayerDecisionTests
         Alpha = 1f,
     };
 
-    static UiLayer Layer() => new(cmd => cmd.LocalRect);
+    static UiLayer Layer(bool floating = false) => new(cmd => cmd.LocalRect) { FloatChanges = floating };
 
     static UiDrawCommand[] Screen() => new[]
     {

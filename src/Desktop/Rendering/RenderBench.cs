@@ -46,6 +46,8 @@ internal static class RenderBench
         /// <summary>Sum over kept frames of the share of the screen the layer is laid over, and their count.</summary>
         public double CoveredShare;
         public int Covered;
+        /// <summary>Sum over kept frames of the commands drawn straight over the layer.</summary>
+        public long Floating;
     }
 
     /// <param name="parts">"room", "level", "levels" (both), "menu" (the UI passes) to time only those; none for all.</param>
@@ -127,7 +129,7 @@ internal static class RenderBench
             {
                 b.Modes[(int)ui.LastMode]++;
                 if (ui.LastMode == UiLayer.Mode.Patched) b.PatchedShare += ui.DirtyShare;
-                if (ui.LastMode != UiLayer.Mode.Straight) { b.CoveredShare += ui.CoveredShare; b.Covered++; }
+                if (ui.LastMode != UiLayer.Mode.Straight) { b.CoveredShare += ui.CoveredShare; b.Covered++; b.Floating += ui.FloatingCount; }
             }
         }
         UiProbe.Mark(14);
@@ -198,6 +200,7 @@ internal static class RenderBench
         b.PatchedShare = 0;
         b.CoveredShare = 0;
         b.Covered = 0;
+        b.Floating = 0;
         var kept = new List<double>(Rounds);
         var straight = new List<double>(Rounds);
         var without = new List<double>(Rounds);
@@ -223,7 +226,8 @@ internal static class RenderBench
         Console.WriteLine($"  UI layer: {b.Modes[(int)UiLayer.Mode.Reused]} frames reused, {patched} patched "
             + $"({(patched > 0 ? b.PatchedShare / patched : 0):P1} of the screen drawn again on average), "
             + $"{b.Modes[(int)UiLayer.Mode.Rebuilt]} rebuilt, {b.Modes[(int)UiLayer.Mode.Straight]} drawn straight; "
-            + $"laid over {(b.Covered > 0 ? b.CoveredShare / b.Covered : 0):P1} of the screen");
+            + $"laid over {(b.Covered > 0 ? b.CoveredShare / b.Covered : 0):P1} of the screen, "
+            + $"{(b.Covered > 0 ? b.Floating / (double)b.Covered : 0):F1} commands a frame drawn over it");
         b.Straight = false;
         if (Environment.GetEnvironmentVariable("LONGSHOT_UI_PROBE") != null) Probe(b);
     }

@@ -21,6 +21,10 @@ internal sealed class UiLayer : IDisposable
     public const int MaxDirtyAreas = 6;
     /// <summary>Two changed areas are merged when their common rect is no bigger than this share over their own.</summary>
     const float MergeSlack = 1.25f;
+    /// <summary>Above this share of the screen, changing commands are drawn again in the layer rather than over it.</summary>
+    public const float FloatShare = 0.2f;
+    /// <summary>A command drawn over the layer goes back into it after this many frames without a change.</summary>
+    public const int SinkAfterFrames = 30;
     /// <summary>Side in pixels of the cells the composite is cut into: a cell no command touches holds nothing
     /// and is left out, since blending the world with nothing costs a software rasteriser as much as anything.</summary>
     public const int CellSize = 16;
@@ -65,6 +69,10 @@ internal sealed class UiLayer : IDisposable
     UiDrawCommand[] _last = new UiDrawCommand[256];
     TextStamp[] _lastStamps = new TextStamp[256];
     UiRectF[] _bounds = new UiRectF[256];
+    UiRectF[] _oldBounds = new UiRectF[256];
+    bool[] _changed = new bool[256], _floating = new bool[256], _floatingNext = new bool[256];
+    int[] _calm = new int[256];
+    UiRectF[] _floatBounds = new UiRectF[32];
     readonly UiRectF[] _dirty = new UiRectF[MaxDirtyAreas + 1];
     int _lastCount = -1;
     int _lastWidth, _lastHeight;
@@ -82,6 +90,9 @@ internal sealed class UiLayer : IDisposable
     /// <summary>When false every frame is drawn straight.</summary>
     public bool Enabled { get; init; } = true;
 
+    /// <summary>When false, changes are always drawn again inside the layer, never straight over it.</summary>
+    public bool FloatChanges { get; init; } = true;
+
     /// <summary>What the last <see cref="Decide"/> chose (the benchmark and tests read it).</summary>
     public Mode LastMode { get; private set; }
 
@@ -90,6 +101,9 @@ internal sealed class UiLayer : IDisposable
 
     /// <summary>The last list shows a camera feed, whose pixels change whenever the world is drawn.</summary>
     public bool HasLive { get; private set; }
+
+    /// <summary>How many commands the last frame drew straight over the layer.</summary>
+    public int FloatingCount { get; private set; }
 
     /// <summary>The share of the screen the changed areas cover.</summary>
     public float DirtyShare { get; private set; }
@@ -132,17 +146,41 @@ internal sealed class UiLayer : IDisposable
             bool same = comparable && !added && Same(in cmd, in _last[i], _lastStamps[i]);
             bool live = Live(in cmd);
             HasLive |= live;
-            if (same && !live) continue;
+            _changed[i] = !same || live;
+            if (added) _floating[i] = false;
+            if (same && !live)
+            {
+                _calm[i] = _calm[i] < int.MaxValue ? _calm[i] + 1 : _calm[i];
+                continue;
+            }
+            _calm[i] = 0;
             var bounds = BoundsOf(in cmd);
             if (!same) _coverStale = true;
-            if (comparable)
-            {
-                if (!added) AddDirty(_bounds[i].Intersect(screen));
-                AddDirty(bounds.Intersect(screen));
-            }
+            _oldBounds[i] = added || !comparable ? default : _bounds[i];
             _bounds[i] = bounds;
             _last[i] = cmd;
             _lastStamps[i] = TextStamp.Of(cmd.Text);
+        }
+        bool floats = comparable && _valid && Enabled && FloatChanges && !HasLive && FindFloating(count, width, height);
+        FloatingCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            bool was = _floating[i], now = floats && _floatingNext[i];
+            if (now) FloatingCount++;
+            if (comparable)
+            {
+                // The layer holds every command that does not float: one that starts floating leaves it,
+                // one that stops comes back, one that changed while held is drawn again where it was and is.
+                if (now && !was) AddDirty((_changed[i] ? _oldBounds[i] : _bounds[i]).Intersect(screen));
+                else if (!now && was) AddDirty(_bounds[i].Intersect(screen));
+                else if (!now && _changed[i])
+                {
+                    AddDirty(_oldBounds[i].Intersect(screen));
+                    AddDirty(_bounds[i].Intersect(screen));
+                }
+            }
+            _floating[i] = now;
+            _oldBounds[i] = default;
         }
         _lastCount = commands.Length;
         _lastWidth = width;
@@ -167,6 +205,51 @@ internal sealed class UiLayer : IDisposable
         if (!_valid) return LastMode = Mode.Rebuilt;
         return LastMode = DirtyCount > 0 ? Mode.Patched : Mode.Reused;
     }
+
+    /// <summary>
+    /// Chooses the commands drawn straight over the layer this frame: those that changed lately (or floated
+    /// and have not been calm for long), with every later command that overlaps one of them, so that drawing
+    /// them after the layer keeps the order wherever it shows. False when they cannot float: inside a scroll
+    /// list's clip, a clip of their own, or more of the screen than floating saves.
+    /// </summary>
+    bool FindFloating(int count, int width, int height)
+    {
+        int found = 0, depth = 0;
+        float area = 0f, limit = FloatShare * width * height;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var cmd = ref _last[i];
+            bool seed = _changed[i] || _floating[i] && _calm[i] < SinkAfterFrames;
+            bool pulled = false;
+            if (!seed && found > 0)
+                for (int k = 0; k < found && !pulled; k++) pulled = Touches(_floatBounds[k], _bounds[i]);
+            _floatingNext[i] = false;
+            if (cmd.Kind == UiDrawKind.PushClip)
+            {
+                // A scroll list under or over what floats, or moving itself, is drawn in the layer.
+                if (seed || pulled) return false;
+                depth++;
+                continue;
+            }
+            if (cmd.Kind == UiDrawKind.PopClip) { depth--; continue; }
+            if (!seed && !pulled) continue;
+            _floatingNext[i] = true;
+            var b = _bounds[i];
+            if (depth > 0 || cmd.Kind == UiDrawKind.RawImage) return false;
+            if (b.Width <= 0 || b.Height <= 0) continue;
+            area += b.Width * b.Height;
+            if (area > limit) return false;
+            if (found == _floatBounds.Length) Array.Resize(ref _floatBounds, found * 2);
+            _floatBounds[found++] = b;
+        }
+        return true;
+    }
+
+    static bool Touches(UiRectF a, UiRectF b) =>
+        a.Width > 0 && a.Height > 0 && b.Width > 0 && b.Height > 0 && a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
+
+    /// <summary>Whether command <paramref name="index"/> is drawn straight over the layer this frame instead of held in it.</summary>
+    public bool Floating(int index) => _floating[index];
 
     /// <summary>
     /// Marks the cells that some command's bounds touch and joins them into rects, row by row, with rows of the
@@ -252,6 +335,8 @@ internal sealed class UiLayer : IDisposable
             Array.Copy(_last, last - tail, _last, count - tail, tail);
             Array.Copy(_lastStamps, last - tail, _lastStamps, count - tail, tail);
             Array.Copy(_bounds, last - tail, _bounds, count - tail, tail);
+            Array.Copy(_floating, last - tail, _floating, count - tail, tail);
+            Array.Copy(_calm, last - tail, _calm, count - tail, tail);
         }
         // Let go of what a shorter list no longer holds.
         if (count < last) Array.Clear(_last, count, last - count);
@@ -388,6 +473,8 @@ internal sealed class UiLayer : IDisposable
         _valid = false;
         _coverStale = true;
         Array.Clear(_last, 0, _last.Length);
+        Array.Clear(_floating);
+        FloatingCount = 0;
     }
 
     /// <summary>The same element's command, whatever it draws now: the ends of a list are matched by element,
@@ -436,6 +523,11 @@ internal sealed class UiLayer : IDisposable
         Array.Resize(ref _last, size);
         Array.Resize(ref _lastStamps, size);
         Array.Resize(ref _bounds, size);
+        Array.Resize(ref _oldBounds, size);
+        Array.Resize(ref _changed, size);
+        Array.Resize(ref _floating, size);
+        Array.Resize(ref _floatingNext, size);
+        Array.Resize(ref _calm, size);
     }
 
     void EnsureTexture(int width, int height)

@@ -22,10 +22,11 @@ internal sealed class UiRenderer : IDisposable
     readonly UiLayer _layer;
 
     /// <param name="keepLayer">False draws every frame straight to the window (for comparing pictures and timings).</param>
-    public UiRenderer(bool keepLayer = true)
+    /// <param name="floatChanges">False draws every change again inside the kept layer, never straight over it.</param>
+    public UiRenderer(bool keepLayer = true, bool floatChanges = true)
     {
         _text = new UiTextDrawer(_fonts);
-        _layer = new UiLayer(_text.Measure) { Enabled = keepLayer };
+        _layer = new UiLayer(_text.Measure) { Enabled = keepLayer, FloatChanges = floatChanges };
     }
 
     /// <summary>Notes glyphs that screens will need before they are shown (the game's text table), so
@@ -104,6 +105,8 @@ internal sealed class UiRenderer : IDisposable
             UiProbe.Mark(10);
             if (Skip != "composite") _layer.Composite(_width, _height);
             UiProbe.Mark(11);
+            if (_layer.FloatingCount > 0) DrawFloating(commands);
+            UiProbe.Mark(15);
         }
         _list = null;
     }
@@ -139,6 +142,23 @@ internal sealed class UiRenderer : IDisposable
         UiProbe.Mark(8);
     }
 
+    /// <summary>What changes and lies over everything it touches, drawn straight over the layer (never in a clip).</summary>
+    void DrawFloating(ReadOnlySpan<UiDrawCommand> commands)
+    {
+        BeginUiState();
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (!_layer.Floating(i)) continue;
+            ref readonly var cmd = ref commands[i];
+            switch (cmd.Kind)
+            {
+                case UiDrawKind.Image: DrawImage(in cmd); break;
+                case UiDrawKind.Text: _text.Draw(in cmd); break;
+            }
+        }
+        EndUiState();
+    }
+
     void BeginUiState()
     {
         Rlgl.DrawRenderBatchActive();
@@ -160,6 +180,9 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>How many separate areas the last patched frame drew again.</summary>
     public int DirtyAreas => _layer.DirtyCount;
+
+    /// <summary>How many commands the last frame drew straight over the kept layer.</summary>
+    public int FloatingCount => _layer.FloatingCount;
 
     /// <summary>The share of the screen the layer is laid over.</summary>
     public float CoveredShare => _layer.CoveredShare;
@@ -192,7 +215,7 @@ internal sealed class UiRenderer : IDisposable
                     else Raylib.EndScissorMode();
                     continue;
             }
-            if (cull && !Touches(_layer.Bounds(i), dirty)) continue;
+            if (cull && (!Touches(_layer.Bounds(i), dirty) || _layer.Floating(i))) continue;
             switch (cmd.Kind)
             {
                 case UiDrawKind.Image: DrawImage(in cmd); break;
