@@ -48,6 +48,7 @@ internal static class RenderBench
         public int Covered;
         /// <summary>Sum over kept frames of the commands drawn straight over the layer.</summary>
         public long Floating;
+        public string? NoFloat;
     }
 
     /// <param name="parts">"room", "level", "levels" (both), "menu" (the UI passes) to time only those; none for all.</param>
@@ -129,7 +130,7 @@ internal static class RenderBench
             {
                 b.Modes[(int)ui.LastMode]++;
                 if (ui.LastMode == UiLayer.Mode.Patched) b.PatchedShare += ui.DirtyShare;
-                if (ui.LastMode != UiLayer.Mode.Straight) { b.CoveredShare += ui.CoveredShare; b.Covered++; b.Floating += ui.FloatingCount; }
+                if (ui.LastMode != UiLayer.Mode.Straight) { b.CoveredShare += ui.CoveredShare; b.Covered++; b.Floating += ui.FloatingCount; b.NoFloat = ui.NoFloat ?? b.NoFloat; }
             }
         }
         UiProbe.Mark(14);
@@ -201,6 +202,7 @@ internal static class RenderBench
         b.CoveredShare = 0;
         b.Covered = 0;
         b.Floating = 0;
+        b.NoFloat = null;
         var kept = new List<double>(Rounds);
         var straight = new List<double>(Rounds);
         var without = new List<double>(Rounds);
@@ -227,7 +229,8 @@ internal static class RenderBench
             + $"({(patched > 0 ? b.PatchedShare / patched : 0):P1} of the screen drawn again on average), "
             + $"{b.Modes[(int)UiLayer.Mode.Rebuilt]} rebuilt, {b.Modes[(int)UiLayer.Mode.Straight]} drawn straight; "
             + $"laid over {(b.Covered > 0 ? b.CoveredShare / b.Covered : 0):P1} of the screen, "
-            + $"{(b.Covered > 0 ? b.Floating / (double)b.Covered : 0):F1} commands a frame drawn over it");
+            + $"{(b.Covered > 0 ? b.Floating / (double)b.Covered : 0):F1} commands a frame drawn over it"
+            + (b.NoFloat != null ? $" (changes under {b.NoFloat} kept in it)" : ""));
         b.Straight = false;
         if (Environment.GetEnvironmentVariable("LONGSHOT_UI_PROBE") != null) Probe(b);
     }

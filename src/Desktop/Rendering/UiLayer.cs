@@ -72,7 +72,8 @@ internal sealed class UiLayer : IDisposable
     UiRectF[] _oldBounds = new UiRectF[256];
     bool[] _changed = new bool[256], _floating = new bool[256], _floatingNext = new bool[256];
     int[] _calm = new int[256];
-    UiRectF[] _floatBounds = new UiRectF[32];
+    bool[] _pinned = new bool[256];
+    int[] _floatIndex = new int[32];
     readonly UiRectF[] _dirty = new UiRectF[MaxDirtyAreas + 1];
     int _lastCount = -1;
     int _lastWidth, _lastHeight;
@@ -101,6 +102,9 @@ internal sealed class UiLayer : IDisposable
 
     /// <summary>The last list shows a camera feed, whose pixels change whenever the world is drawn.</summary>
     public bool HasLive { get; private set; }
+
+    /// <summary>Why the last frame's changes could not be drawn over the layer (the benchmark prints it), or null.</summary>
+    public string? NoFloat { get; private set; }
 
     /// <summary>How many commands the last frame drew straight over the layer.</summary>
     public int FloatingCount { get; private set; }
@@ -161,7 +165,7 @@ internal sealed class UiLayer : IDisposable
             _last[i] = cmd;
             _lastStamps[i] = TextStamp.Of(cmd.Text);
         }
-        bool floats = comparable && _valid && Enabled && FloatChanges && !HasLive && FindFloating(count, width, height);
+        bool floats = comparable && _valid && Enabled && FloatChanges && UiRenderer.Skip != "nofloat" && !HasLive && FindFloating(count, width, height);
         FloatingCount = 0;
         for (int i = 0; i < count; i++)
         {
@@ -214,33 +218,44 @@ internal sealed class UiLayer : IDisposable
     /// </summary>
     bool FindFloating(int count, int width, int height)
     {
-        int found = 0, depth = 0;
-        float area = 0f, limit = FloatShare * width * height;
+        NoFloat = null;
+        int depth = 0;
         for (int i = 0; i < count; i++)
         {
-            ref readonly var cmd = ref _last[i];
-            bool seed = _changed[i] || _floating[i] && _calm[i] < SinkAfterFrames;
-            bool pulled = false;
-            if (!seed && found > 0)
-                for (int k = 0; k < found && !pulled; k++) pulled = Touches(_floatBounds[k], _bounds[i]);
             _floatingNext[i] = false;
-            if (cmd.Kind == UiDrawKind.PushClip)
+            var kind = _last[i].Kind;
+            if (kind == UiDrawKind.PopClip) depth--;
+            // Scroll lists and what they hold are drawn in the layer, cut to their views; so are camera feeds.
+            _pinned[i] = kind is UiDrawKind.PushClip or UiDrawKind.RawImage || depth > 0;
+            if (kind == UiDrawKind.PushClip) depth++;
+        }
+        float total = 0f, limit = FloatShare * width * height;
+        for (int s = 0; s < count; s++)
+        {
+            if (_floatingNext[s] || !(_changed[s] || _floating[s] && _calm[s] < SinkAfterFrames)) continue;
+            if (_pinned[s]) { NoFloat = "a scroll list"; continue; }
+            // The seed with every later command that touches it or one of those: all float, or none.
+            int found = 0;
+            float area = 0f;
+            bool fits = true;
+            for (int j = s; j < count && fits; j++)
             {
-                // A scroll list under or over what floats, or moving itself, is drawn in the layer.
-                if (seed || pulled) return false;
-                depth++;
-                continue;
+                var b = _bounds[j];
+                if (j > s)
+                {
+                    bool touches = false;
+                    for (int k = 0; k < found && !touches; k++) touches = Touches(_bounds[_floatIndex[k]], b);
+                    if (!touches) continue;
+                }
+                if (_pinned[j]) { NoFloat = "a scroll list"; fits = false; break; }
+                area += b.Width * b.Height;
+                if (total + area > limit) { NoFloat = "too much of the screen"; fits = false; break; }
+                if (found == _floatIndex.Length) Array.Resize(ref _floatIndex, found * 2);
+                _floatIndex[found++] = j;
             }
-            if (cmd.Kind == UiDrawKind.PopClip) { depth--; continue; }
-            if (!seed && !pulled) continue;
-            _floatingNext[i] = true;
-            var b = _bounds[i];
-            if (depth > 0 || cmd.Kind == UiDrawKind.RawImage) return false;
-            if (b.Width <= 0 || b.Height <= 0) continue;
-            area += b.Width * b.Height;
-            if (area > limit) return false;
-            if (found == _floatBounds.Length) Array.Resize(ref _floatBounds, found * 2);
-            _floatBounds[found++] = b;
+            if (!fits) continue;
+            total += area;
+            for (int k = 0; k < found; k++) _floatingNext[_floatIndex[k]] = true;
         }
         return true;
     }
@@ -528,6 +543,7 @@ internal sealed class UiLayer : IDisposable
         Array.Resize(ref _floating, size);
         Array.Resize(ref _floatingNext, size);
         Array.Resize(ref _calm, size);
+        Array.Resize(ref _pinned, size);
     }
 
     void EnsureTexture(int width, int height)

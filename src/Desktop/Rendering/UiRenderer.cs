@@ -181,6 +181,9 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>How many separate areas the last patched frame drew again.</summary>
     public int DirtyAreas => _layer.DirtyCount;
 
+    /// <summary>Why the last frame's changes were not drawn over the kept layer, or null.</summary>
+    public string? NoFloat => _layer.NoFloat;
+
     /// <summary>How many commands the last frame drew straight over the kept layer.</summary>
     public int FloatingCount => _layer.FloatingCount;
 
