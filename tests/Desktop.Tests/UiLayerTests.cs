@@ -347,4 +347,55 @@ public class UiLayerDecisionTests
         layer.Decide(frame, W, H, redrawAll: false);
         Assert.Equal(UiLayer.Mode.Patched, layer.Decide(frame, W, H, redrawAll: false));
     }
+
+    static UiDrawCommand Clip(float x, float y, float w, float h, bool push) => new()
+    {
+        Kind = push ? UiDrawKind.PushClip : UiDrawKind.PopClip,
+        Transform = Matrix3x2.Identity,
+        Clip = push ? new Longshot.Engine.UI.Rect(x, y, w, h) : default,
+    };
+
+    /// <summary>A translucent backdrop; box 1 under box 2; box 3 far off; box 5 inside a scroll list (4..6);
+    /// box 7 under a panel (8) over a third of the screen; box 9 alone on top.</summary>
+    static UiDrawCommand[] Stack() => new[]
+    {
+        Box(0, 0, W, H, 0.5f), Box(100, 100, 60, 60), Box(120, 120, 60, 60), Box(400, 100, 40, 40),
+        Clip(0, 300, 200, 200, push: true), Box(20, 320, 50, 50), Clip(0, 0, 0, 0, push: false),
+        Box(300, 500, 40, 40), Box(240, 400, 300, 400, 0.8f), Box(400, 880, 40, 40),
+    };
+
+    [Theory]
+    // A box with nothing over it floats alone.
+    [InlineData(new[] { 9 }, new[] { 9 })]
+    // A box under another: both float, so the one over it still lies over it.
+    [InlineData(new[] { 1 }, new[] { 1, 2 })]
+    // Inside a scroll list: kept in the layer, cut to the list's view.
+    [InlineData(new[] { 5 }, new int[0])]
+    // Under a large panel: kept in the layer, while a change elsewhere floats.
+    [InlineData(new[] { 7, 3 }, new[] { 3 })]
+    public void Changes_with_nothing_held_over_them_are_drawn_over_the_layer(int[] changed, int[] floating)
+    {
+        using var layer = Layer(floating: true);
+        var frame = Stack();
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (int i in changed) frame[i].Color = new Longshot.Engine.Color(round * 0.3f, 1f, 0f, 1f);
+            var mode = layer.Decide(frame, W, H, redrawAll: false);
+            var shown = Enumerable.Range(0, frame.Length).Where(layer.Floating).ToArray();
+            Assert.Equal(floating, shown);
+            // What starts floating leaves the layer once; what stays in it is drawn again there every time.
+            bool held = floating.Length < changed.Length;
+            Assert.Equal(round == 0 || held ? UiLayer.Mode.Patched : UiLayer.Mode.Reused, mode);
+        }
+        // Calm a while: what floated goes back into the layer, drawn there once.
+        var modes = new List<UiLayer.Mode>();
+        for (int i = 0; i <= UiLayer.SinkAfterFrames + 1; i++) modes.Add(layer.Decide(frame, W, H, redrawAll: false));
+        Assert.Equal(0, layer.FloatingCount);
+        Assert.Equal(floating.Length > 0 ? 1 : 0, modes.Count(m => m == UiLayer.Mode.Patched));
+        Assert.Equal(UiLayer.Mode.Reused, modes[^1]);
+    }
 }
