@@ -24,7 +24,7 @@ internal static class RenderBench
     const int Width = 540, Height = 960;
     const int WarmupFrames = 120;
     const int FramesPerRound = 240;
-    static readonly int Rounds = int.TryParse(Environment.GetEnvironmentVariable("LONGSHOT_BENCH_ROUNDS"), out int r) ? r : 5;
+    const int Rounds = 5;
     const float Step = 1f / 60f;
     const int HeaviestLevel = 48;
     const double RenderTarget = 1.20;
@@ -39,7 +39,6 @@ internal static class RenderBench
         public required UiRenderer UiStraight;
         public bool DrawUi;
         public bool Straight;
-        public string? Shot;
         public readonly int[] Modes = new int[4];
         /// <summary>Sum over patched frames of the share of the screen drawn again.</summary>
         public double PatchedShare;
@@ -49,9 +48,12 @@ internal static class RenderBench
         /// <summary>Sum over kept frames of the commands drawn straight over the layer.</summary>
         public long Floating;
         public string? NoFloat;
+        /// <summary>After each UI comparison, split the frame's time into the UI's steps, waiting for the GPU at each.</summary>
+        public bool Probe;
     }
 
-    /// <param name="parts">"room", "level", "levels" (both), "menu" (the UI passes) to time only those; none for all.</param>
+    /// <param name="parts">"room", "level", "levels" (both), "menu" (the UI passes) to time only those; none for all;
+    /// "probe" adds the split of the UI's time to the menu's.</param>
     public static int Run(string[] parts)
     {
         bool Wants(string part) => parts.Length == 0 || parts.Contains(part) || part != "menu" && parts.Contains("levels");
@@ -71,7 +73,11 @@ internal static class RenderBench
         store.SetInt(PersistedKeys.ShopTutorial, 1);
         store.SetInt(PersistedKeys.RatingPopUp, 1);
         using var session = GameSession.Headless(new LaunchSettings { DataDirectory = dir }, store, width: Width, height: Height);
-        var bench = new Bench { Loop = session.Loop, World = new WorldRenderer(), Ui = new UiRenderer(), UiStraight = new UiRenderer(keepLayer: false) };
+        var bench = new Bench
+        {
+            Loop = session.Loop, World = new WorldRenderer(), Ui = new UiRenderer(), UiStraight = new UiRenderer(keepLayer: false),
+            Probe = parts.Contains("probe"),
+        };
         session.Loop.RenderHook = () => Draw(bench);
         var lit = new LitShader();
         var post = new PostEffects();
@@ -97,9 +103,8 @@ internal static class RenderBench
             session.Loop.Scenes.LoadNow(Campaign.MenuScene);
             CompareUi(bench, "menu, home tab under the daily reward calendar");
             // A level's own HUD as its first stop shows it: the aim and swap buttons, ammunition, the objective.
-            if (Environment.GetEnvironmentVariable("LONGSHOT_UI_PROBE") == null) {
             session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(HeaviestLevel));
-            CompareUi(bench, $"level {HeaviestLevel}, its HUD at the start"); }
+            CompareUi(bench, $"level {HeaviestLevel}, its HUD at the start");
         }
 
         RL.UnloadRenderTexture(target);
@@ -134,15 +139,6 @@ internal static class RenderBench
             }
         }
         UiProbe.Mark(14);
-        if (b.Shot != null)
-        {
-            Rl.Rlgl.DrawRenderBatchActive();
-            var image = RL.LoadImageFromScreen();
-            RL.ExportImage(image, b.Shot + ".png");
-            RL.UnloadImage(image);
-            if (b.DrawUi && !b.Straight) b.Ui.ExportLayerForProbe(b.Shot + "-layer.png");
-            b.Shot = null;
-        }
         RL.EndDrawing();
         UiProbe.Mark(12);
         GpuCache.EndFrame();
@@ -232,14 +228,13 @@ internal static class RenderBench
             + $"{(b.Covered > 0 ? b.Floating / (double)b.Covered : 0):F1} commands a frame drawn over it"
             + (b.NoFloat != null ? $" (changes under {b.NoFloat} kept in it)" : ""));
         b.Straight = false;
-        if (Environment.GetEnvironmentVariable("LONGSHOT_UI_PROBE") != null) Probe(b);
+        if (b.Probe) Probe(b);
     }
 
-    static int _shotIndex;
     static void Probe(Bench b)
     {
-        string[] variants = (Environment.GetEnvironmentVariable("LONGSHOT_UI_PROBE") ?? "").Split(',');
-        bool sync = Environment.GetEnvironmentVariable("LONGSHOT_UI_SYNC") != null;
+        string[] variants = ["off", "kept", "straight"];
+        const bool sync = true;
         int n = variants.Length;
         var times = new List<double>[n];
         var slots = new double[n][];
@@ -248,7 +243,7 @@ internal static class RenderBench
             for (int v = 0; v < n; v++)
             {
                 b.DrawUi = variants[v] != "off";
-                UiRenderer.Skip = variants[v];
+                b.Straight = variants[v] == "straight";
                 UiProbe.Sync = sync;
                 UiProbe.Enabled = sync;
                 Array.Clear(UiProbe.Ms);
@@ -258,23 +253,14 @@ internal static class RenderBench
                 for (int i = 0; i < UiProbe.Slots; i++) slots[v][i] += UiProbe.Ms[i] / 60 / 16;
                 UiProbe.Enabled = false;
             }
-        UiRenderer.Skip = "";
-        string? shots = Environment.GetEnvironmentVariable("LONGSHOT_UI_SHOT");
-        if (shots != null)
-        {
-            _shotIndex++;
-            b.DrawUi = true; b.Straight = false; b.Shot = $"{shots}/s{_shotIndex}-kept"; RunFrames(b.Loop, 1);
-            b.Straight = true; b.Shot = $"{shots}/s{_shotIndex}-straight"; RunFrames(b.Loop, 1);
-            b.DrawUi = false; b.Shot = $"{shots}/s{_shotIndex}-off"; RunFrames(b.Loop, 1);
-            b.Straight = false;
-        }
+        b.Straight = false;
         for (int v = 0; v < n; v++)
         {
             var sb = new System.Text.StringBuilder();
             times[v].Sort();
-            sb.Append($"  {variants[v],-10} min {times[v][0]:F2} q1 {times[v][4]:F2} med {times[v][8]:F2} ms;");
+            sb.Append($"  probe {variants[v],-8} min {times[v][0]:F2} median {times[v][8]:F2} ms a frame, GPU waited at each step:");
             for (int i = 0; i < UiProbe.Slots; i++)
-                if (slots[v][i] > 0.0005) sb.Append($" [{i}] {slots[v][i]:F3}");
+                if (slots[v][i] > 0.0005) sb.Append($" {UiProbe.Names[i]} {slots[v][i]:F3}");
             Console.WriteLine(sb.ToString());
         }
         b.DrawUi = true;

@@ -165,7 +165,7 @@ internal sealed class UiLayer : IDisposable
             _last[i] = cmd;
             _lastStamps[i] = TextStamp.Of(cmd.Text);
         }
-        bool floats = comparable && _valid && Enabled && FloatChanges && UiRenderer.Skip != "nofloat" && !HasLive && FindFloating(count, width, height);
+        bool floats = comparable && _valid && Enabled && FloatChanges && !HasLive && FindFloating(count, width, height);
         FloatingCount = 0;
         for (int i = 0; i < count; i++)
         {
@@ -423,45 +423,29 @@ internal sealed class UiLayer : IDisposable
         _valid = true;
     }
 
-    /// <summary>Lays the texture over the game's area, one quad, premultiplied.</summary>
+    /// <summary>Lays the texture over the game's area where some command drew, premultiplied.</summary>
     public void Composite(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        if (UiRenderer.Skip == "noms") GlDisable(0x809D);
-        if (UiRenderer.Skip == "noblend") Rlgl.DisableColorBlend();
-        else Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render textures are stored bottom-up: a negative source height turns them the right way.
-        if (UiRenderer.Skip == "half")
-            Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, width, -height / 2), Vector2.Zero, Color.White);
-        else if (UiRenderer.Skip == "whole")
-        Raylib.DrawTextureRec(_texture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
-        else
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.SetTexture(_texture.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        float w = width, h = height;
+        for (int i = 0; i < _coverCount; i++)
         {
-            Rlgl.SetTexture(_texture.Texture.Id);
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.Color4ub(255, 255, 255, 255);
-            float w = width, h = height;
-            for (int i = 0; i < _coverCount; i++)
-            {
-                // y up in the layer as in its texture; the window's pixels count from the top.
-                var r = _cover[i];
-                float top = h - r.YMax, bottom = h - r.Y;
-                Rlgl.TexCoord2f(r.X / w, r.YMax / h); Rlgl.Vertex2f(r.X, top);
-                Rlgl.TexCoord2f(r.X / w, r.Y / h); Rlgl.Vertex2f(r.X, bottom);
-                Rlgl.TexCoord2f(r.XMax / w, r.Y / h); Rlgl.Vertex2f(r.XMax, bottom);
-                Rlgl.TexCoord2f(r.XMax / w, r.YMax / h); Rlgl.Vertex2f(r.XMax, top);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            // y up in the layer as in its texture; the window's pixels count from the top.
+            var r = _cover[i];
+            float top = h - r.YMax, bottom = h - r.Y;
+            Rlgl.TexCoord2f(r.X / w, r.YMax / h); Rlgl.Vertex2f(r.X, top);
+            Rlgl.TexCoord2f(r.X / w, r.Y / h); Rlgl.Vertex2f(r.X, bottom);
+            Rlgl.TexCoord2f(r.XMax / w, r.Y / h); Rlgl.Vertex2f(r.XMax, bottom);
+            Rlgl.TexCoord2f(r.XMax / w, r.YMax / h); Rlgl.Vertex2f(r.XMax, top);
         }
-        if (UiRenderer.Skip == "noms") { Rlgl.DrawRenderBatchActive(); GlEnable(0x809D); }
-        if (UiRenderer.Skip == "noblend") { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
-        else
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
     }
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glDisable")] static extern void GlDisable(int cap);
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glEnable")] static extern void GlEnable(int cap);
 
     /// <summary>Scissor to a rect in y-up pixels of the current target.</summary>
     static void BeginScissor(UiRectF r, int height)
@@ -469,13 +453,6 @@ internal sealed class UiLayer : IDisposable
         int x0 = (int)MathF.Floor(r.X), x1 = (int)MathF.Ceiling(r.XMax);
         int y0 = (int)MathF.Floor(r.Y), y1 = (int)MathF.Ceiling(r.YMax);
         Raylib.BeginScissorMode(x0, height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    internal void ExportForProbe(string path)
-    {
-        var img = Raylib.LoadImageFromTexture(_texture.Texture);
-        Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
     }
 
     /// <summary>Tests without a window: the layer counts as built, as after a texture pass.</summary>

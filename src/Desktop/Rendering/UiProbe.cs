@@ -9,6 +9,12 @@ namespace Longshot.Desktop.Rendering;
 internal static class UiProbe
 {
     public const int Slots = 16;
+    /// <summary>What the time up to each mark was spent on, by the mark's number.</summary>
+    public static readonly string[] Names =
+    [
+        "", "ui lookup", "layout", "glyphs", "compare", "layer bind", "area clears", "area draws", "layer end",
+        "world", "layer check", "composite", "swap", "to world", "to swap", "over layer",
+    ];
     public static bool Enabled, Sync;
     public static readonly double[] Ms = new double[Slots];
     static long _last;

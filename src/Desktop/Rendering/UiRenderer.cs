@@ -103,7 +103,7 @@ internal sealed class UiRenderer : IDisposable
         {
             DrawLayer();
             UiProbe.Mark(10);
-            if (Skip != "composite") _layer.Composite(_width, _height);
+            _layer.Composite(_width, _height);
             UiProbe.Mark(11);
             if (_layer.FloatingCount > 0) DrawFloating(commands);
             UiProbe.Mark(15);
@@ -111,10 +111,8 @@ internal sealed class UiRenderer : IDisposable
         _list = null;
     }
 
-    internal static string Skip = "";
     void DrawLayer()
     {
-        if (Skip == "patch" && _mode == UiLayer.Mode.Patched) return;
         if (_layerDrawn || _list == null || _mode is not (UiLayer.Mode.Rebuilt or UiLayer.Mode.Patched)) return;
         _layerDrawn = true;
         var commands = _list.Commands;
@@ -130,10 +128,9 @@ internal sealed class UiRenderer : IDisposable
             UiProbe.Mark(5);
             for (int a = 0; a < _layer.DirtyCount; a++)
             {
-                if (Skip == "areas") break;
                 _layer.BeginArea(a, _height);
                 UiProbe.Mark(6);
-                if (Skip != "cmds") DrawCommands(commands, _height, 0, 0, _layer.Dirty(a));
+                DrawCommands(commands, _height, 0, 0, _layer.Dirty(a));
                 UiProbe.Mark(7);
             }
         }
@@ -172,8 +169,6 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
-
-    internal void ExportLayerForProbe(string path) => _layer.ExportForProbe(path);
 
     /// <summary>How the last frame's UI was drawn (straight, rebuilt, patched or reused).</summary>
     public UiLayer.Mode LastMode => _layer.LastMode;
