@@ -26,6 +26,7 @@ public static class Probe
             case "entry": Entry(n); break;
             case "rebuild": Rebuild(n, rounds); break;
             case "idle": Idle(n, rounds); break;
+            case "budget": Budget(); break;
             default: throw new ArgumentException($"unknown probe {what}");
         }
     }
@@ -131,20 +132,57 @@ public static class Probe
         session.Host.RunSeconds(1f);
         warmUp.Wait();
         double startup = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        // The player looks at the menu a moment after the worker is done, as in the window, where it ends within the cover's seconds.
+        var menuPaused = GC.GetTotalPauseDuration();
+        session.Host.RunSeconds(MenuSeconds);
+        int quiet = QuietCollections(session);
+        menuPaused = GC.GetTotalPauseDuration() - menuPaused;
         // What an outlier spent besides the build: collections (their pauses) and methods compiled on this thread.
         int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         var paused = GC.GetTotalPauseDuration();
         long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         long t = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(level));
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         double first = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         string spent = $"collections {GC.CollectionCount(0) - collections[0]}/{GC.CollectionCount(1) - collections[1]}/{GC.CollectionCount(2) - collections[2]} (gen 0/1/2), {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms paused, " +
-                       $"{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled} methods compiled";
+                       $"{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled} methods compiled, {allocated / 1024} KB allocated; quiet collections before it {quiet}, paused on the menu {menuPaused.TotalMilliseconds:0.0} ms";
         session.Host.Frame();
         t = Stopwatch.GetTimestamp();
         session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(level));
         double again = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         Console.WriteLine($"entry level {level}: first {first:0.0} ms, again {again:0.0} ms (start-up to menu {startup:0} ms; first entry: {spent})");
+    }
+
+    static void Budget()
+    {
+        ShippedData.CheckAtStart();
+        var warmUp = LevelWarmUp.Start();
+        using var session = StartToMenu();
+        session.Host.RunSeconds(1f);
+        warmUp.Wait();
+        for (int round = 0; round < 6; round++)
+        {
+            if (round >= 3) GC.Collect(round - 3, GCCollectionMode.Forced, blocking: true);
+            int c0 = GC.CollectionCount(0), c1 = GC.CollectionCount(1), c2 = GC.CollectionCount(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            object? keep = null;
+            while (GC.CollectionCount(0) == c0) keep = new byte[64];
+            GC.KeepAlive(keep);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var info = GC.GetGCMemoryInfo(GCKind.Any);
+            Console.WriteLine($"round {round} (collected gen {(round >= 3 ? round - 3 : -1)} first): {bytes / 1024.0 / 1024:0.00} MB to the next collection, which was {GC.CollectionCount(0) - c0}/{GC.CollectionCount(1) - c1}/{GC.CollectionCount(2) - c2}; gen0 after {info.GenerationInfo[0].SizeAfterBytes / 1024}K, gen1 {info.GenerationInfo[1].SizeAfterBytes / 1024}K, gen2 {info.GenerationInfo[2].SizeAfterBytes / 1024}K, heap {info.HeapSizeBytes / 1024 / 1024}MB, pause {info.PauseDurations[0].TotalMilliseconds:0.0} ms");
+        }
+    }
+
+    const float MenuSeconds = 1f;
+
+    static int QuietCollections(GameSession session)
+    {
+        var found = new List<Utilities.QuietCollection>();
+        session.Loop.Scenes.FindAll(found, includeInactive: true);
+        return found.Sum(q => q.Collections);
     }
 
     static GameSession StartToMenu()

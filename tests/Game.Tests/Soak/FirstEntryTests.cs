@@ -1,0 +1,143 @@
+using System.Numerics;
+using Longshot.Engine;
+using Longshot.Game.Scenes;
+using Longshot.Game.Scenes.Levels;
+using Longshot.Game.Tests.Menu;
+using Managers;
+using Utilities;
+using Xunit.Abstractions;
+
+namespace Longshot.Game.Tests.Soak;
+
+/// <summary>
+/// The menu empties the young generation while it sits idle, so the level the player opens next is
+/// built without a collection inside. Collection counts are the whole process's: these run alone.
+/// </summary>
+[Collection(SoakCollection.Name)]
+public class FirstEntryTests(ITestOutputHelper output)
+{
+    const int BusiestLevel = 48;
+    /// <summary>What the busiest level's entry may allocate: well inside the young generation's room after a quiet collection (about 16 MB here).</summary>
+    const long EntryBytesBound = 6L << 20;
+    const float Frame = 1f / 60f;
+
+    [Fact]
+    public async Task The_busiest_level_opened_from_an_idle_menu_is_built_without_a_collection()
+    {
+        // The window's start-up: the worker builds levels aside while the cover and the menu show.
+        await LevelWarmUp.Start().WaitAsync(TimeSpan.FromSeconds(60));
+        var store = KeyValueStore.InMemory();
+        store.SetInt(PersistedKeys.GameLoaded, 1);
+        store.SetInt(PersistedKeys.FirstTimeMapView, 1);
+        store.SetInt(PersistedKeys.BulletAmount, 200);
+        var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-entry-").FullName };
+        using var session = GameSession.Headless(launch, store);
+        var host = session.Host;
+        host.LoadScene(SceneCatalog.MenuScene);
+        var quiet = SceneObject.FindFirst<QuietCollection>()!;
+        bool settling = true;
+        quiet.BackgroundWork = () => settling;
+        host.RunSeconds(3f);
+        // The young generation left nearly full, as a long visit to the menu can leave it: without the
+        // quiet collection the build would be the one to fill it.
+        _ = RoomBeforeACollection();
+        long room = RoomBeforeACollection();
+        Allocate(room - LeftRoom);
+        settling = false;
+        host.RunSeconds(QuietCollection.QuietSeconds + 0.5f);
+        Assert.Equal(1, quiet.Collections);
+
+        int collections = GC.CollectionCount(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GameManager.Instance.OpenLevel(SceneCatalog.LevelBuildIndex(BusiestLevel));
+        host.Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int during = GC.CollectionCount(0) - collections;
+
+        output.WriteLine($"entry into level {BusiestLevel}: {allocated / 1024} KB allocated, {during} collections; the young generation's room {room / 1024} KB");
+        Assert.Equal(SceneCatalog.LevelBuildIndex(BusiestLevel), SceneManager.ActiveSceneBuildIndex);
+        Assert.True(allocated < EntryBytesBound, $"the entry allocated {allocated / 1024} KB");
+        Assert.Equal(0, during);
+    }
+
+    const long LeftRoom = 2L << 20;
+
+    // Garbage until the runtime collects; what it took. Right after a collection, that is the young generation's whole room.
+    static long RoomBeforeACollection()
+    {
+        int count = GC.CollectionCount(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        while (GC.CollectionCount(0) == count) GC.KeepAlive(new byte[64]);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    static void Allocate(long bytes)
+    {
+        long end = GC.GetAllocatedBytesForCurrentThread() + bytes;
+        while (GC.GetAllocatedBytesForCurrentThread() < end) GC.KeepAlive(new byte[64]);
+    }
+
+    public enum Busy { PointerHeld, WorkerRunning }
+
+    [Theory]
+    [InlineData(Busy.PointerHeld)]
+    [InlineData(Busy.WorkerRunning)]
+    public void The_menu_collects_only_after_it_has_been_left_alone_for_a_moment(Busy busy)
+    {
+        using var menu = new MenuFixture();
+        var quiet = Quiet(menu);
+        bool working = true;
+        if (busy == Busy.WorkerRunning) quiet.BackgroundWork = () => working;
+        else menu.Host.PointerDown(new Vector2(10f, 10f));
+
+        menu.Host.RunSeconds(3f);
+        Assert.Equal(0, quiet.Collections);
+
+        if (busy == Busy.WorkerRunning) working = false;
+        else menu.Host.PointerUp();
+        int freed = menu.Host.FrameCount;
+        menu.Host.RunSeconds(QuietCollection.QuietSeconds - 2 * Frame);
+        Assert.Equal(0, quiet.Collections);
+        menu.Host.RunSeconds(4 * Frame);
+        Assert.Equal(1, quiet.Collections);
+        Assert.True(quiet.LastCollectionFrame - freed >= QuietCollection.QuietSeconds / Frame - 1,
+            $"collected {quiet.LastCollectionFrame - freed} frames after the menu was left alone");
+    }
+
+    [Fact]
+    public void The_menu_collects_again_only_once_it_has_allocated_enough_or_the_runtime_collected_on_its_own()
+    {
+        using var menu = new MenuFixture();
+        var quiet = Quiet(menu);
+        // The menu's first seconds in a fresh process make what they make once; then it settles.
+        bool settling = true;
+        quiet.BackgroundWork = () => settling;
+        menu.Host.RunSeconds(3f);
+        settling = false;
+        menu.Host.RunSeconds(QuietCollection.QuietSeconds + 0.2f);
+        Assert.Equal(1, quiet.Collections);
+
+        // An idle menu allocates nothing: the young generation stays empty, another collection would buy nothing.
+        menu.Host.RunSeconds(3f);
+        Assert.Equal(1, quiet.Collections);
+
+        var garbage = new byte[QuietCollection.CollectAfterBytes + 1024];
+        GC.KeepAlive(garbage);
+        menu.Host.RunSeconds(QuietCollection.QuietSeconds + 0.2f);
+        Assert.Equal(2, quiet.Collections);
+
+        // After a collection of its own the runtime sets the young generation's room anew, by rules it keeps to itself.
+        GC.Collect(0);
+        menu.Host.RunSeconds(QuietCollection.QuietSeconds + 0.2f);
+        Assert.Equal(3, quiet.Collections);
+    }
+
+    static QuietCollection Quiet(MenuFixture menu)
+    {
+        var quiet = SceneObject.FindFirst<QuietCollection>()!;
+        Assert.NotNull(quiet);
+        Assert.Equal(0, quiet.Collections);
+        quiet.BackgroundWork = static () => false;
+        return quiet;
+    }
+}
