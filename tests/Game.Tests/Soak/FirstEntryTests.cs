@@ -77,24 +77,34 @@ public class FirstEntryTests(ITestOutputHelper output)
         while (GC.GetAllocatedBytesForCurrentThread() < end) GC.KeepAlive(new byte[64]);
     }
 
-    public enum Busy { PointerHeld, WorkerRunning }
+    public enum Busy { PointerHeld, WorkerRunning, SlowFrames }
 
     [Theory]
     [InlineData(Busy.PointerHeld)]
     [InlineData(Busy.WorkerRunning)]
+    [InlineData(Busy.SlowFrames)]
     public void The_menu_collects_only_after_it_has_been_left_alone_for_a_moment(Busy busy)
     {
         using var menu = new MenuFixture();
         var quiet = Quiet(menu);
         bool working = true;
-        if (busy == Busy.WorkerRunning) quiet.BackgroundWork = () => working;
-        else menu.Host.PointerDown(new Vector2(10f, 10f));
+        float step = menu.Host.StepSeconds;
+        switch (busy)
+        {
+            case Busy.WorkerRunning: quiet.BackgroundWork = () => working; break;
+            case Busy.PointerHeld: menu.Host.PointerDown(new Vector2(10f, 10f)); break;
+            case Busy.SlowFrames: menu.Host.StepSeconds = QuietCollection.SlowFrameSeconds * 1.2f; break;
+        }
 
         menu.Host.RunSeconds(3f);
         Assert.Equal(0, quiet.Collections);
 
-        if (busy == Busy.WorkerRunning) working = false;
-        else menu.Host.PointerUp();
+        switch (busy)
+        {
+            case Busy.WorkerRunning: working = false; break;
+            case Busy.PointerHeld: menu.Host.PointerUp(); break;
+            case Busy.SlowFrames: menu.Host.StepSeconds = step; break;
+        }
         int freed = menu.Host.FrameCount;
         menu.Host.RunSeconds(QuietCollection.QuietSeconds - 2 * Frame);
         Assert.Equal(0, quiet.Collections);

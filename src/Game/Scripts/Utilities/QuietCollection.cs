@@ -13,8 +13,13 @@ namespace Utilities;
 /// </summary>
 public sealed class QuietCollection : Component
 {
-    /// <summary>How long the menu must be left alone (no pointer, no load pending, no worker) before it collects.</summary>
+    /// <summary>How long the menu must be left alone (no pointer, no load pending, no worker, no slow frame) before it collects,
+    /// in seconds and in frames: the menu's first frames, which draw everything for the first time, are never the quiet ones.</summary>
     public const float QuietSeconds = 0.5f;
+    public const int QuietFrames = 30;
+
+    /// <summary>A frame that took longer than this is a busy one (the window logs it as slow).</summary>
+    public const float SlowFrameSeconds = 0.05f;
 
     /// <summary>Allocation since the last collection below which another would buy nothing.</summary>
     public const long CollectAfterBytes = 1L << 20;
@@ -30,20 +35,23 @@ public sealed class QuietCollection : Component
     public int LastCollectionFrame { get; private set; } = -1;
 
     float _quietFor;
+    int _quietFrames;
     // The collection count and the process's allocation right after this component's last collection.
     int _collectionsAfterOwn = -1;
     long _allocatedAfterOwn;
 
     protected override void OnUpdate()
     {
-        if (Busy()) { _quietFor = 0f; return; }
-        _quietFor += Time.UnscaledDeltaTime;
-        if (_quietFor < QuietSeconds) return;
+        if (Busy()) { _quietFor = 0f; _quietFrames = 0; return; }
+        if (_quietFrames < QuietFrames) _quietFrames++;
+        if (_quietFor < QuietSeconds) _quietFor += Time.UnscaledDeltaTime;
+        if (_quietFrames < QuietFrames || _quietFor < QuietSeconds) return;
         if (GC.CollectionCount(0) == _collectionsAfterOwn && GC.GetTotalAllocatedBytes() - _allocatedAfterOwn < CollectAfterBytes) return;
         Collect();
     }
 
-    bool Busy() => Input.PointerHeld || Input.PointerPressed || Input.PointerReleased || SceneManager.IsLoadPending || BackgroundWork();
+    bool Busy() => Input.PointerHeld || Input.PointerPressed || Input.PointerReleased || SceneManager.IsLoadPending
+                   || Time.UnscaledDeltaTime > SlowFrameSeconds || BackgroundWork();
 
     void Collect()
     {
@@ -54,6 +62,7 @@ public sealed class QuietCollection : Component
         _collectionsAfterOwn = GC.CollectionCount(0);
         _allocatedAfterOwn = GC.GetTotalAllocatedBytes();
         _quietFor = 0f;
+        _quietFrames = 0;
         Log.Info($"quiet collection in frame {LastCollectionFrame}: {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
     }
 }
