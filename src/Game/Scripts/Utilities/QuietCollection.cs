@@ -46,14 +46,16 @@ public sealed class QuietCollection : Component
         if (_quietFrames < QuietFrames) _quietFrames++;
         if (_quietFor < QuietSeconds) _quietFor += Time.UnscaledDeltaTime;
         if (_quietFrames < QuietFrames || _quietFor < QuietSeconds) return;
-        if (GC.CollectionCount(0) == _collectionsAfterOwn && GC.GetTotalAllocatedBytes() - _allocatedAfterOwn < CollectAfterBytes) return;
-        Collect();
+        bool collectedSince = GC.CollectionCount(0) != _collectionsAfterOwn;
+        long allocatedSince = GC.GetTotalAllocatedBytes() - _allocatedAfterOwn;
+        if (!collectedSince && allocatedSince < CollectAfterBytes) return;
+        Collect(Collections == 0 ? "first" : collectedSince ? "the runtime collected since" : $"{allocatedSince / 1024} KB allocated since");
     }
 
     bool Busy() => Input.PointerHeld || Input.PointerPressed || Input.PointerReleased || SceneManager.IsLoadPending
                    || Time.UnscaledDeltaTime > SlowFrameSeconds || BackgroundWork();
 
-    void Collect()
+    void Collect(string why)
     {
         var paused = GC.GetTotalPauseDuration();
         GC.Collect(Generation, GCCollectionMode.Forced, blocking: true);
@@ -63,6 +65,6 @@ public sealed class QuietCollection : Component
         _allocatedAfterOwn = GC.GetTotalAllocatedBytes();
         _quietFor = 0f;
         _quietFrames = 0;
-        Log.Info($"quiet collection in frame {LastCollectionFrame}: {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
+        Log.Info($"quiet collection in frame {LastCollectionFrame} ({why}): {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
     }
 }
