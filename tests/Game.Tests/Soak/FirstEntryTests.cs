@@ -1,8 +1,10 @@
 using System.Numerics;
 using Longshot.Engine;
+using Longshot.Engine.UI;
 using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Levels;
 using Longshot.Game.Tests.Menu;
+using Longshot.Platform;
 using Managers;
 using Utilities;
 using Xunit.Abstractions;
@@ -21,17 +23,24 @@ public class FirstEntryTests(ITestOutputHelper output)
     const long EntryBytesBound = 6L << 20;
     const float Frame = 1f / 60f;
 
-    [Fact]
-    public async Task The_busiest_level_opened_from_an_idle_menu_is_built_without_a_collection()
+    /// <param name="tapAtOnce">PLAY pressed the moment the menu is free, with no idle moment on the menu itself: the collection
+    /// then falls in the zone-map splash that PLAY opens before the level.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_busiest_level_opened_through_play_is_built_without_a_collection(bool tapAtOnce)
     {
         // The window's start-up: the worker builds levels aside while the cover and the menu show.
         await LevelWarmUp.Start().WaitAsync(TimeSpan.FromSeconds(60));
-        var store = KeyValueStore.InMemory();
-        store.SetInt(PersistedKeys.GameLoaded, 1);
-        store.SetInt(PersistedKeys.FirstTimeMapView, 1);
-        store.SetInt(PersistedKeys.BulletAmount, 200);
+        var store = MenuFixture.Returning(completedLevels: BusiestLevel - 1);
+        MenuFixture.DoneWithLessons(store);
+        store.SetInt(PersistedKeys.RatingPopUp, PersistedKeys.FlagValue);
+        store.SetInt(PersistedKeys.LastRewardDay, MenuFixture.DefaultNow.Day);
+        // The campaign stands at the busiest level: the fifth zone's eighth.
+        store.SetInt(PersistedKeys.Last_zone, (BusiestLevel - 1) / Campaign.LevelsPerZone);
+        store.SetInt(PersistedKeys.Last_Scene, (BusiestLevel - 1) % Campaign.LevelsPerZone);
         var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-entry-").FullName };
-        using var session = GameSession.Headless(launch, store);
+        using var session = GameSession.Headless(launch, store, deviceClock: new ManualClock(MenuFixture.DefaultNow));
         var host = session.Host;
         host.LoadScene(SceneCatalog.MenuScene);
         var quiet = SceneObject.FindFirst<QuietCollection>()!;
@@ -44,20 +53,34 @@ public class FirstEntryTests(ITestOutputHelper output)
         long room = RoomBeforeACollection();
         Allocate(room - LeftRoom);
         settling = false;
-        host.RunSeconds(QuietCollection.QuietSeconds + 0.5f);
-        Assert.Equal(1, quiet.Collections);
+        if (!tapAtOnce)
+        {
+            host.RunSeconds(QuietCollection.QuietSeconds + 0.5f);
+            Assert.Equal(1, quiet.Collections);
+        }
 
-        int collections = GC.CollectionCount(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        GameManager.Instance.OpenLevel(SceneCatalog.LevelBuildIndex(BusiestLevel));
-        host.Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        int during = GC.CollectionCount(0) - collections;
+        int collections = 0, quietBefore = -1;
+        long allocated = 0;
+        session.Scenes.SceneUnloading += _ =>
+        {
+            quietBefore = quiet.Collections;
+            collections = GC.CollectionCount(0);
+            allocated = GC.GetAllocatedBytesForCurrentThread();
+        };
+        session.Scenes.SceneLoaded += _ =>
+        {
+            collections = GC.CollectionCount(0) - collections;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        };
+        host.Tap(MenuFixture.Find<UI.MainMenu.CampaignButton>("Play Button"));
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex != SceneCatalog.MenuScene, 30f), $"PLAY opened no level; zone map alpha {SceneObject.Find("Zone Map")?.GetComponent<PanelGroup>()?.Alpha}");
 
-        output.WriteLine($"entry into level {BusiestLevel}: {allocated / 1024} KB allocated, {during} collections; the young generation's room {room / 1024} KB");
+        output.WriteLine($"entry into level {BusiestLevel}: {allocated / 1024} KB allocated, {collections} collections; " +
+                         $"the young generation's room {room / 1024} KB; quiet collections before it {quietBefore}");
         Assert.Equal(SceneCatalog.LevelBuildIndex(BusiestLevel), SceneManager.ActiveSceneBuildIndex);
+        Assert.Equal(1, quietBefore);
         Assert.True(allocated < EntryBytesBound, $"the entry allocated {allocated / 1024} KB");
-        Assert.Equal(0, during);
+        Assert.Equal(0, collections);
     }
 
     const long LeftRoom = 2L << 20;
@@ -131,8 +154,7 @@ public class FirstEntryTests(ITestOutputHelper output)
         menu.Host.RunSeconds(3f);
         Assert.Equal(1, quiet.Collections);
 
-        var garbage = new byte[QuietCollection.CollectAfterBytes + 1024];
-        GC.KeepAlive(garbage);
+        Allocate(QuietCollection.CollectAfterBytes + (64 << 10));
         menu.Host.RunSeconds(QuietCollection.QuietSeconds + 0.2f);
         Assert.Equal(2, quiet.Collections);
 
