@@ -59,28 +59,75 @@ public class FirstEntryTests(ITestOutputHelper output)
             Assert.Equal(1, quiet.Collections);
         }
 
-        int collections = 0, quietBefore = -1;
-        long allocated = 0;
-        session.Scenes.SceneUnloading += _ =>
-        {
-            quietBefore = quiet.Collections;
-            collections = GC.CollectionCount(0);
-            allocated = GC.GetAllocatedBytesForCurrentThread();
-        };
-        session.Scenes.SceneLoaded += _ =>
-        {
-            collections = GC.CollectionCount(0) - collections;
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        };
+        var (collections, allocated) = MeasureEntry(session);
         host.Tap(MenuFixture.Find<UI.MainMenu.CampaignButton>("Play Button"));
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneBuildIndex != SceneCatalog.MenuScene, 30f), $"PLAY opened no level; zone map alpha {SceneObject.Find("Zone Map")?.GetComponent<PanelGroup>()?.Alpha}");
 
-        output.WriteLine($"entry into level {BusiestLevel}: {allocated / 1024} KB allocated, {collections} collections; " +
-                         $"the young generation's room {room / 1024} KB; quiet collections before it {quietBefore}");
+        output.WriteLine($"entry into level {BusiestLevel}: {allocated.Value / 1024} KB allocated, {collections.Value} collections; " +
+                         $"the young generation's room {room / 1024} KB");
         Assert.Equal(SceneCatalog.LevelBuildIndex(BusiestLevel), SceneManager.ActiveSceneBuildIndex);
-        Assert.Equal(1, quietBefore);
-        Assert.True(allocated < EntryBytesBound, $"the entry allocated {allocated / 1024} KB");
-        Assert.Equal(0, collections);
+        // Made before the load: the menu's copy went with the menu.
+        Assert.Equal(1, quiet.Collections);
+        Assert.True(allocated.Value < EntryBytesBound, $"the entry allocated {allocated.Value / 1024} KB");
+        Assert.Equal(0, collections.Value);
+    }
+
+    [Fact]
+    public async Task The_next_level_opened_from_a_won_level_is_built_without_a_collection()
+    {
+        await LevelWarmUp.Start().WaitAsync(TimeSpan.FromSeconds(60));
+        var store = MenuFixture.Returning(completedLevels: BusiestLevel - 2);
+        MenuFixture.DoneWithLessons(store);
+        store.SetInt(PersistedKeys.RatingPopUp, PersistedKeys.FlagValue);
+        var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-entry-").FullName };
+        using var session = GameSession.Headless(launch, store, deviceClock: new ManualClock(MenuFixture.DefaultNow));
+        var host = session.Host;
+        host.LoadScene(SceneCatalog.LevelBuildIndex(BusiestLevel - 1));
+        var quiet = SceneObject.FindFirst<QuietCollection>()!;
+        Assert.NotNull(quiet);
+        quiet.BackgroundWork = static () => false;
+        // Through the fight it stays off, however long the player holds still.
+        host.RunSeconds(3f);
+        Assert.Equal(0, quiet.Collections);
+
+        _ = RoomBeforeACollection();
+        long room = RoomBeforeACollection();
+        Allocate(room - LeftRoom);
+        EventManager.Instance.OnONLevelEnd(true);
+        host.RunSeconds(QuietCollection.QuietSeconds + 0.5f);
+        Assert.Equal(1, quiet.Collections);
+
+        var (collections, allocated) = MeasureEntry(session);
+        // What the end screen's continue opens: the next level of the campaign.
+        GameManager.Instance.OpenLevel(SceneCatalog.LevelBuildIndex(BusiestLevel));
+        host.Frame();
+
+        output.WriteLine($"entry into level {BusiestLevel} from the level before: {allocated.Value / 1024} KB allocated, {collections.Value} collections");
+        Assert.Equal(SceneCatalog.LevelBuildIndex(BusiestLevel), SceneManager.ActiveSceneBuildIndex);
+        Assert.Equal(0, collections.Value);
+    }
+
+    sealed class Box<T>
+    {
+        public T Value = default!;
+    }
+
+    // The collections and this thread's allocation from the start of the next scene load (the old scene's teardown) to the end of its build.
+    static (Box<int> collections, Box<long> allocated) MeasureEntry(GameSession session)
+    {
+        var collections = new Box<int>();
+        var allocated = new Box<long>();
+        session.Scenes.SceneUnloading += _ =>
+        {
+            collections.Value = GC.CollectionCount(0);
+            allocated.Value = GC.GetAllocatedBytesForCurrentThread();
+        };
+        session.Scenes.SceneLoaded += _ =>
+        {
+            collections.Value = GC.CollectionCount(0) - collections.Value;
+            allocated.Value = GC.GetAllocatedBytesForCurrentThread() - allocated.Value;
+        };
+        return (collections, allocated);
     }
 
     const long LeftRoom = 2L << 20;

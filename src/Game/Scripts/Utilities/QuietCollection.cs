@@ -4,7 +4,7 @@ using Longshot.Game.Scenes.Levels;
 namespace Utilities;
 
 /// <summary>
-/// Empties the young generation of the heap while the menu sits idle, so that the next level's
+/// Empties the young generation of the heap while the menu (or a level's end screen) sits idle, so that the next level's
 /// build (a few megabytes) fits in what the runtime lets it allocate before it must collect: a
 /// collection inside the build doubles the tap-to-level wait, one here costs an idle frame.
 /// Runs once the start-up worker is done and nobody has touched the screen for a moment, and
