@@ -25,9 +25,6 @@ internal sealed class UiLayer : IDisposable
     public const float FloatShare = 0.2f;
     /// <summary>A command drawn over the layer goes back into it after this many frames without a change.</summary>
     public const int SinkAfterFrames = 30;
-    /// <summary>Side in pixels of the cells the composite is cut into: a cell no command touches holds nothing
-    /// and is left out, since blending the world with nothing costs a software rasteriser as much as anything.</summary>
-    public const int CellSize = 16;
     /// <summary>Pixels added around every command's bounds: filtering and glyph padding reach a little past the rect.</summary>
     const float Margin = 2f;
 
@@ -79,10 +76,7 @@ internal sealed class UiLayer : IDisposable
     int _lastWidth, _lastHeight;
     RenderTexture2D _texture;
     bool _hasTexture, _valid;
-    bool[] _cells = [];
-    UiRectF[] _cover = new UiRectF[64];
-    int[] _open = [], _next = [];
-    int _coverCount, _coveredCells;
+    readonly UiLayerCover _cover = new();
     bool _coverStale = true;
 
     /// <param name="measureText">Where a text command's glyphs fall, in the command's own space.</param>
@@ -113,13 +107,13 @@ internal sealed class UiLayer : IDisposable
     public float DirtyShare { get; private set; }
 
     /// <summary>How many rects the layer is laid over the world in (whole pixels, y up).</summary>
-    public int CoverCount => _coverCount;
+    public int CoverCount => _cover.Count;
 
     /// <summary>Rect <paramref name="index"/> of those the layer is laid over the world in.</summary>
     public UiRectF Cover(int index) => _cover[index];
 
     /// <summary>The share of the screen the layer is laid over: cells that some command touches.</summary>
-    public float CoveredShare { get; private set; }
+    public float CoveredShare => _cover.Share;
 
     /// <summary>An area to draw again, in whole window pixels with y up.</summary>
     public UiRectF Dirty(int index) => _dirty[index];
@@ -205,7 +199,11 @@ internal sealed class UiLayer : IDisposable
             _valid = false;
             return LastMode = Mode.Straight;
         }
-        if (_coverStale) FindCover(count, width, height);
+        if (_coverStale)
+        {
+            _cover.Find(_last, _bounds, count, width, height);
+            _coverStale = false;
+        }
         if (!_valid) return LastMode = Mode.Rebuilt;
         return LastMode = DirtyCount > 0 ? Mode.Patched : Mode.Reused;
     }
@@ -266,69 +264,6 @@ internal sealed class UiLayer : IDisposable
     /// <summary>Whether command <paramref name="index"/> is drawn straight over the layer this frame instead of held in it.</summary>
     public bool Floating(int index) => _floating[index];
 
-    /// <summary>
-    /// Marks the cells that some command's bounds touch and joins them into rects, row by row, with rows of the
-    /// same runs joined into one. Outside every command's bounds the layer holds nothing (cleared, never drawn).
-    /// </summary>
-    void FindCover(int count, int width, int height)
-    {
-        _coverStale = false;
-        int cols = (width + CellSize - 1) / CellSize, rows = (height + CellSize - 1) / CellSize, total = cols * rows;
-        if (_cells.Length < total) _cells = new bool[total];
-        // A row holds at most one run in two cells.
-        if (_open.Length < cols) { _open = new int[cols]; _next = new int[cols]; }
-        Array.Clear(_cells, 0, total);
-        _coveredCells = 0;
-        for (int i = 0; i < count && _coveredCells < total; i++)
-        {
-            if (_last[i].Kind is UiDrawKind.PushClip or UiDrawKind.PopClip) continue;
-            var b = _bounds[i];
-            if (b.Width <= 0 || b.Height <= 0) continue;
-            int c0 = Math.Max(0, (int)MathF.Floor(b.X / CellSize)), c1 = Math.Min(cols, (int)MathF.Ceiling(b.XMax / CellSize));
-            int r0 = Math.Max(0, (int)MathF.Floor(b.Y / CellSize)), r1 = Math.Min(rows, (int)MathF.Ceiling(b.YMax / CellSize));
-            for (int r = r0; r < r1; r++)
-                for (int c = c0; c < c1; c++)
-                {
-                    ref bool cell = ref _cells[r * cols + c];
-                    if (!cell) { cell = true; _coveredCells++; }
-                }
-        }
-        _coverCount = 0;
-        // Rects that reach the top of the row below, which a run of the same columns in this row grows.
-        int openCount = 0;
-        for (int r = 0; r < rows; r++)
-        {
-            int nextCount = 0;
-            float y0 = r * CellSize, y1 = Math.Min(height, (r + 1) * CellSize);
-            for (int c = 0; c < cols; c++)
-            {
-                if (!_cells[r * cols + c]) continue;
-                int end = c;
-                while (end < cols && _cells[r * cols + end]) end++;
-                float x0 = c * CellSize, x1 = Math.Min(width, end * CellSize);
-                int index = -1;
-                for (int k = 0; k < openCount; k++)
-                {
-                    ref var open = ref _cover[_open[k]];
-                    if (open.X != x0 || open.XMax != x1) continue;
-                    open = new UiRectF(x0, open.Y, x1 - x0, y1 - open.Y);
-                    index = _open[k];
-                    break;
-                }
-                if (index < 0)
-                {
-                    if (_coverCount == _cover.Length) Array.Resize(ref _cover, _cover.Length * 2);
-                    index = _coverCount;
-                    _cover[_coverCount++] = new UiRectF(x0, y0, x1 - x0, y1 - y0);
-                }
-                _next[nextCount++] = index;
-                c = end;
-            }
-            (_open, _next) = (_next, _open);
-            openCount = nextCount;
-        }
-        CoveredShare = _coveredCells / (float)total;
-    }
 
 
 
@@ -432,7 +367,7 @@ internal sealed class UiLayer : IDisposable
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         float w = width, h = height;
-        for (int i = 0; i < _coverCount; i++)
+        for (int i = 0; i < _cover.Count; i++)
         {
             // y up in the layer as in its texture; the window's pixels count from the top.
             var r = _cover[i];
