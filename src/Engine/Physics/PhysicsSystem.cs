@@ -23,6 +23,8 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     readonly List<Collider> _colliders = new();
     /// <summary>Bodies whose transform moved since their last push.</summary>
     readonly List<PhysicsBody> _queue = new();
+    /// <summary>First ids of the empty pairs that give bodies their record of touching pairs at the next step.</summary>
+    readonly List<ulong> _reservedPairs = new(64);
     /// <summary>Slack on a body's reach when deciding whether a query could touch it.</summary>
     const float ReachMargin = 1e-3f;
     bool _disturbed = true;
@@ -75,6 +77,7 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < steps; i++) _world.Step(h, false);
             StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (_reservedPairs.Count > 0) DropReservedPairs();
             WriteBack();
             FlushForStep();
         }
@@ -192,6 +195,30 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
             b.Transform.Refresh();
             b.Pending = false;
         }
+    }
+
+    /// <summary>
+    /// Gives the body its record of touching pairs now, so its first touch in a fight makes none:
+    /// a pair with nothing joins it for the next step (the library files pairs during a step) and
+    /// is taken out after; the record keeps its room.
+    /// </summary>
+    internal void ReserveContact(PhysicsBody carrier)
+    {
+        if (_world.IsDisposed || !carrier.Body.IsValid) return;
+        ulong first = World.RequestId(2).Item1;
+        _world.GetOrCreateArbiter(first, first + 1, carrier.Body, _world.NullBody, out _);
+        _reservedPairs.Add(first);
+        _disturbed = true;
+    }
+
+    void DropReservedPairs()
+    {
+        for (int i = 0; i < _reservedPairs.Count; i++)
+        {
+            ulong first = _reservedPairs[i];
+            if (_world.GetArbiter(first, first + 1, out var pair)) _world.Remove(pair);
+        }
+        _reservedPairs.Clear();
     }
 
     internal PhysicsBody CreateCarrier(Transform transform, RigidBody? owner)
