@@ -25,6 +25,7 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     readonly List<PhysicsBody> _queue = new();
     /// <summary>First ids of the empty pairs that give bodies their record of touching pairs at the next step.</summary>
     readonly List<ulong> _reservedPairs = new(64);
+    bool _reservedSinceStep;
     /// <summary>Slack on a body's reach when deciding whether a query could touch it.</summary>
     const float ReachMargin = 1e-3f;
     bool _disturbed = true;
@@ -77,7 +78,14 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < steps; i++) _world.Step(h, false);
             StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
-            if (_reservedPairs.Count > 0) DropReservedPairs();
+            // Kept while more arrive (a level prepares its soldiers over a run of frames), so the
+            // library keeps as many pair objects for reuse as a fight has at once.
+            if (_reservedPairs.Count > 0)
+            {
+                if (_reservedSinceStep) _disturbed = true;
+                else DropReservedPairs();
+            }
+            _reservedSinceStep = false;
             WriteBack();
             FlushForStep();
         }
@@ -204,10 +212,12 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     /// </summary>
     internal void ReserveContact(PhysicsBody carrier)
     {
-        if (_world.IsDisposed || !carrier.Body.IsValid) return;
+        if (carrier.ContactReserved || _world.IsDisposed || !carrier.Body.IsValid) return;
+        carrier.ContactReserved = true;
         ulong first = World.RequestId(2).Item1;
         _world.GetOrCreateArbiter(first, first + 1, carrier.Body, _world.NullBody, out _);
         _reservedPairs.Add(first);
+        _reservedSinceStep = true;
         _disturbed = true;
     }
 

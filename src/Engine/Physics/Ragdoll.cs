@@ -38,8 +38,7 @@ public sealed class Ragdoll : Component
     {
         for (int i = 0; i < _joints.Count; i++)
             if (!_joints[i].Enabled) _joints[i].Prepare();
-        for (int i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].Carrier is { } c) c.System.ReserveContact(c);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].PrepareContacts();
     }
 
     /// <summary>Finds the bones' bodies, joints and the colliders below the root object.</summary>

@@ -99,13 +99,14 @@ public class RagdollTests
         // The first fall makes what the world makes once, whatever falls.
         var firstBody = first.GetComponent<Ragdoll>()!;
         firstBody.Prepare();
-        host.Frame();
+        host.RunFrames(2);
         firstBody.Activate(firstRig.Bone(HumanBone.Head).SceneObject.GetComponent<RigidBody>(), new Vector3(0, 0, 40));
         host.RunSeconds(4f);
 
         var ragdoll = second.GetComponent<Ragdoll>()!;
         if (prepared) ragdoll.Prepare();
-        host.Frame();
+        // A step files the prepared pairs, the next one (with nothing more prepared) takes them out.
+        host.RunFrames(2);
         var physics = host.Loop.GetSystem<PhysicsSystem>();
         long before = physics.StepAllocatedBytes;
         ragdoll.Activate(rig.Bone(HumanBone.Head).SceneObject.GetComponent<RigidBody>(), new Vector3(0, 0, 40));

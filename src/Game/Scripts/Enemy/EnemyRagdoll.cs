@@ -29,6 +29,7 @@ public class EnemyRagdoll : Component
     Transform? _bodyMark;
     bool _partsOnActiveWave;
     bool _found;
+    Maskcontroller[] _masks = [];
 
     /// <summary>The hit boxes can be hit once the wave is active.</summary>
     public bool PartsOnActiveWave => _partsOnActiveWave;
@@ -46,7 +47,7 @@ public class EnemyRagdoll : Component
         _hips = GetComponent<HumanoidRig>()?.Bone(HumanBone.Hips);
         if (Transform.ChildCount > BodyMarkChild) _bodyMark = Transform.GetChild(BodyMarkChild);
         // A mask worn on the head is not part of the body: it stays on the head when the body falls.
-        var masks = GetComponentsInChildren<Maskcontroller>(includeInactive: true);
+        var masks = _masks = GetComponentsInChildren<Maskcontroller>(includeInactive: true);
         if (_ragdoll != null)
             foreach (var m in masks) _ragdoll.Exclude(m.SceneObject);
         var bodies = new List<RigidBody>();
@@ -72,11 +73,12 @@ public class EnemyRagdoll : Component
         return false;
     }
 
-    /// <summary>Makes the body's joints ahead of its fall (the level's start; its wave's activation at the latest).</summary>
+    /// <summary>Makes the body's joints and the mask's collider ahead of the fall (the level's start; its wave's activation at the latest).</summary>
     public void PrepareFall()
     {
         Find();
         if (!IsRagdoll) _ragdoll?.Prepare();
+        for (int i = 0; i < _masks.Length; i++) _masks[i].Prepare();
     }
 
     public void ActivateParts(bool onActiveWave)
