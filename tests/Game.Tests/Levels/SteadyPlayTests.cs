@@ -57,15 +57,6 @@ public class SteadyPlayTests
         s.SetInt(PersistedKeys.VibrationSetting, Utilities.VibrateController.VibrationOff);
     }
 
-    /// <summary>
-    /// What the game's own code may allocate on average: only the level's stray one-offs are left
-    /// (a reload's routine and pulse, a mask's collider, the scene's list of roots growing as bodies
-    /// fall; about 1 B a frame), far below a string a frame or an effect made per kill.
-    /// </summary>
-    const double GameBytesPerFrame = 2.0;
-    /// <summary>The physics library makes its own objects for bodies that come into contact (the falling ragdolls').</summary>
-    const double PhysicsBytesPerFrame = 16.0;
-
     [Fact]
     public void A_fight_allocates_nothing_once_its_first_wave_is_down()
     {
@@ -96,8 +87,11 @@ public class SteadyPlayTests
         frames = fight.Frames - frames;
         Assert.True(kills >= 5, $"only {kills} kills measured");
         long game = allocated - inPhysics;
-        Assert.True(game <= GameBytesPerFrame * frames, $"the game allocated {game} B over {frames} frames and {kills} kills ({game / (double)frames:0.0} B a frame)");
-        Assert.True(inPhysics <= PhysicsBytesPerFrame * frames, $"the physics steps allocated {inPhysics} B over {frames} frames ({inPhysics / (double)frames:0.0} B a frame)");
+        // Not a byte: a survived hit's bar flash, a reload, a wave's markers, a mask that drops, a
+        // body set loose at the root, a new peak of pending calls each made some before.
+        Assert.True(game == 0, $"the game allocated {game} B over {frames} frames and {kills} kills");
+        // The physics library's objects for the falling bodies' touches are made when the soldiers are prepared.
+        Assert.True(inPhysics == 0, $"the physics steps allocated {inPhysics} B over {frames} frames");
     }
 
     [Fact]
