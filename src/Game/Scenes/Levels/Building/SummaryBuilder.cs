@@ -30,7 +30,8 @@ public static class SummaryBuilder
 
         var money = UiRect.Of(t.GetChild(Summary.MoneyChild).SceneObject);
         money.Place(TopRight, MoneyPosition, MoneySize, TopRight);
-        UiBuild.Image(money, HudBuilder.Shade, UiSprites.Pill, pointerTarget: false);
+        // Opaque: the HUD's enemy counter sits right under it.
+        UiBuild.Image(money, GamePalette.Background, UiSprites.Pill, pointerTarget: false);
         var coin = UiBuild.Element("Coin", money, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(64f, 64f));
         UiBuild.Image(coin, Color.White, UiSprites.Coin, pointerTarget: false);
         var moneyLabel = UiRect.Of(money.Transform.GetChild(0).SceneObject);
