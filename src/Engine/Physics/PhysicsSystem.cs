@@ -24,7 +24,7 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     /// <summary>Bodies whose transform moved since their last push.</summary>
     readonly List<PhysicsBody> _queue = new();
     /// <summary>First ids of the empty pairs that give bodies their record of touching pairs at the next step.</summary>
-    readonly List<ulong> _reservedPairs = new(64);
+    readonly List<ulong> _reservedPairs = new(128);
     bool _reservedSinceStep;
     /// <summary>Slack on a body's reach when deciding whether a query could touch it.</summary>
     const float ReachMargin = 1e-3f;
@@ -205,18 +205,25 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
         }
     }
 
+    /// <summary>Pairs made ahead per body: a falling bone touches the ground and a neighbour at once.</summary>
+    const int ReservedPairsPerBody = 2;
+
     /// <summary>
-    /// Gives the body its record of touching pairs now, so its first touch in a fight makes none:
-    /// a pair with nothing joins it for the next step (the library files pairs during a step) and
-    /// is taken out after; the record keeps its room.
+    /// Gives the body its record of touching pairs now, so its first touches in a fight make none:
+    /// pairs with nothing join it for the next step (the library files pairs during a step) and
+    /// are taken out after; the record keeps its room, and the library its pair objects and their
+    /// table's room, for reuse.
     /// </summary>
     internal void ReserveContact(PhysicsBody carrier)
     {
         if (carrier.ContactReserved || _world.IsDisposed || !carrier.Body.IsValid) return;
         carrier.ContactReserved = true;
-        ulong first = World.RequestId(2).Item1;
-        _world.GetOrCreateArbiter(first, first + 1, carrier.Body, _world.NullBody, out _);
-        _reservedPairs.Add(first);
+        for (int i = 0; i < ReservedPairsPerBody; i++)
+        {
+            ulong first = World.RequestId(2).Item1;
+            _world.GetOrCreateArbiter(first, first + 1, carrier.Body, _world.NullBody, out _);
+            _reservedPairs.Add(first);
+        }
         _reservedSinceStep = true;
         _disturbed = true;
     }

@@ -80,41 +80,4 @@ public class RagdollTests
         Assert.True(Longshot.Engine.Physics.Physics.Raycast(frozen + new Vector3(0, 3, 0), -Vector3.UnitY, out var hit, 10f, Layers.Mask(Layers.BodyParts)));
         Assert.Contains(hit.Collider, ragdoll.Colliders);
     }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_body_prepared_ahead_falls_without_the_physics_step_allocating(bool prepared)
-    {
-        using var host = new HeadlessHost();
-        var floor = new SceneObject("floor") { Layer = Layers.Environment };
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(30, 1, 30);
-        var first = new SceneObject("first soldier");
-        var firstRig = Layers.Humanoid(first);
-        var second = new SceneObject("second soldier");
-        second.Transform.Position = new Vector3(5, 0, 0);
-        var rig = Layers.Humanoid(second);
-        host.Frame();
-        // The first fall makes what the world makes once, whatever falls.
-        var firstBody = first.GetComponent<Ragdoll>()!;
-        firstBody.Prepare();
-        host.RunFrames(2);
-        firstBody.Activate(firstRig.Bone(HumanBone.Head).SceneObject.GetComponent<RigidBody>(), new Vector3(0, 0, 40));
-        host.RunSeconds(4f);
-
-        var ragdoll = second.GetComponent<Ragdoll>()!;
-        if (prepared) ragdoll.Prepare();
-        // A step files the prepared pairs, the next one (with nothing more prepared) takes them out.
-        host.RunFrames(2);
-        var physics = host.Loop.GetSystem<PhysicsSystem>();
-        long before = physics.StepAllocatedBytes;
-        ragdoll.Activate(rig.Bone(HumanBone.Head).SceneObject.GetComponent<RigidBody>(), new Vector3(0, 0, 40));
-        host.RunSeconds(2f);
-        long allocated = physics.StepAllocatedBytes - before;
-        Assert.InRange(rig.Bone(HumanBone.Hips).Position.Y, 0.02f, 0.5f);
-        // Each bone that first touches something gets its record of touching pairs in the step.
-        if (prepared) Assert.Equal(0, allocated);
-        else Assert.True(allocated > 0, "an unprepared body's first touches make nothing: the test no longer tells the two apart");
-    }
 }

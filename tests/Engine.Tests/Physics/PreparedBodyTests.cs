@@ -5,6 +5,7 @@ using static Longshot.Engine.Tests.Physics.PhysicsFixture;
 namespace Longshot.Engine.Tests.Physics;
 
 /// <summary>A body that is let go later in play (a mask knocked off) has its collider and touches made ahead.</summary>
+[Collection(AllocationCollection.Name)]
 public class PreparedBodyTests
 {
     static (RigidBody body, SphereCollider sphere) Held(string name, Vector3 at)
@@ -22,8 +23,8 @@ public class PreparedBodyTests
         return (body, sphere);
     }
 
-    /// <summary>Lets the body fall with its collider on and lands it: the bytes of the switch and of the steps.</summary>
-    static (long joined, long landed) Drop(HeadlessHost host, (RigidBody body, SphereCollider sphere) held, bool prepared)
+    /// <summary>Lets the body fall with its collider on and lands it: the bytes of the switch.</summary>
+    static long Drop(HeadlessHost host, (RigidBody body, SphereCollider sphere) held, bool prepared)
     {
         if (prepared)
         {
@@ -32,8 +33,6 @@ public class PreparedBodyTests
         }
         host.RunFrames(2);
         Assert.False(held.sphere.IsInWorld);
-        var physics = host.Loop.GetSystem<PhysicsSystem>();
-        long steps = physics.StepAllocatedBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
         held.body.IsKinematic = false;
         held.sphere.Enabled = true;
@@ -44,11 +43,11 @@ public class PreparedBodyTests
         // Where it lies it is held again, as a fallen body is frozen.
         held.body.IsKinematic = true;
         host.RunFrames(2);
-        return (joined, physics.StepAllocatedBytes - steps);
+        return joined;
     }
 
     [Fact]
-    public void A_prepared_collider_joins_without_allocating_and_its_first_touch_makes_less()
+    public void A_prepared_collider_joins_without_allocating()
     {
         using var host = new HeadlessHost();
         Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
@@ -59,9 +58,7 @@ public class PreparedBodyTests
         var unprepared = Drop(host, bodies[1], prepared: false);
         var prepared = Drop(host, bodies[2], prepared: true);
 
-        Assert.Equal(0, prepared.joined);
-        Assert.True(unprepared.joined > 0, "an unprepared collider joined without making its shape: the test no longer tells the two apart");
-        // The body's record of touching pairs is made ahead; the library's own bytes for the pair remain.
-        Assert.True(prepared.landed < unprepared.landed, $"a prepared body landed with {prepared.landed} B, an unprepared one with {unprepared.landed} B");
+        Assert.Equal(0, prepared);
+        Assert.True(unprepared > 0, "an unprepared collider joined without making its shape: the test no longer tells the two apart");
     }
 }

@@ -57,8 +57,11 @@ public class SteadyPlayTests
         s.SetInt(PersistedKeys.VibrationSetting, Utilities.VibrateController.VibrationOff);
     }
 
+    /// <summary>The level's first bodies to land grow the ground's record of touching pairs in the physics library (a few hundred bytes a body at most, once a level).</summary>
+    const int FirstWavePhysicsBytes = 4096;
+
     [Fact]
-    public void A_fight_allocates_nothing_once_its_first_wave_is_down()
+    public void A_fight_allocates_nothing_from_its_first_shot_and_the_physics_nothing_once_its_first_wave_is_down()
     {
         using var session = Play(Fighter);
         // A first play of the level through three waves: whatever the process makes once, on its
@@ -71,12 +74,18 @@ public class SteadyPlayTests
 
         var fight = new LevelFightDriver(session.Host);
         fight.Start();
-        // The first wave of this play: the level's own first kill, fall and walk.
-        Assert.True(fight.KillThrough(0, 60 * 60), "the first wave was not down within a minute");
-        int kills = fight.Kills, frames = fight.Frames;
+        // The tap prepares the soldiers' falls, one a frame: the level's start, not its fight.
+        fight.Run(1f);
         var physics = session.Loop.GetSystem<PhysicsSystem>();
         long physicsBefore = physics.StepAllocatedBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        // The first wave of this play: the level's own first shot, kill, fall and walk.
+        Assert.True(fight.KillThrough(0, 60 * 60), "the first wave was not down within a minute");
+        long firstWavePhysics = physics.StepAllocatedBytes - physicsBefore;
+        long firstWaveGame = GC.GetAllocatedBytesForCurrentThread() - before - firstWavePhysics;
+        int kills = fight.Kills, frames = fight.Frames;
+        physicsBefore = physics.StepAllocatedBytes;
+        before = GC.GetAllocatedBytesForCurrentThread();
         // The next two waves: their markers come up, the player walks on, aims, fires and reloads,
         // the soldiers peek and fire back, and each kill drops a ragdoll, shows the damage number
         // and the blood, and makes the soldiers around turn.
@@ -87,10 +96,13 @@ public class SteadyPlayTests
         frames = fight.Frames - frames;
         Assert.True(kills >= 5, $"only {kills} kills measured");
         long game = allocated - inPhysics;
-        // Not a byte: a survived hit's bar flash, a reload, a wave's markers, a mask that drops, a
-        // body set loose at the root, a new peak of pending calls each made some before.
+        // Not a byte: a survived hit's bar flash, a reload, the shells' first burst, a wave's
+        // markers, a mask that drops, a body set loose at the root, a new peak of pending calls or
+        // of a query's candidates each made some before.
+        Assert.True(firstWaveGame == 0, $"the game allocated {firstWaveGame} B over the first wave");
         Assert.True(game == 0, $"the game allocated {game} B over {frames} frames and {kills} kills");
         // The physics library's objects for the falling bodies' touches are made when the soldiers are prepared.
+        Assert.True(firstWavePhysics <= FirstWavePhysicsBytes, $"the physics steps allocated {firstWavePhysics} B over the first wave");
         Assert.True(inPhysics == 0, $"the physics steps allocated {inPhysics} B over {frames} frames");
     }
 

@@ -18,6 +18,7 @@ public sealed class BulletCounter : Component
     public const int MaxShotSlot = 20;
     public const float ParticleDropDelay = 1f, ParticleDrop = 30f;
     public const float ReloadPulseScale = 1.2f, ReloadPulseSeconds = 0.3f;
+    const int ShellBursts = 2;
 
     /// <summary>Seconds over which a reload fills the magazine (designer-set).</summary>
     public float reloadTime = 1.2f;
@@ -58,6 +59,8 @@ public sealed class BulletCounter : Component
             var p = t.GetChild(ParticleChild).SceneObject;
             _particleRect = p.GetComponent<UiRect>();
             _particle = p.GetComponent<UiParticleImage>();
+            // A shot's shells, and the next shot's while they still fly.
+            _particle?.Reserve(ShellBursts);
             _particleStartY = _particleRect?.AnchoredPosition.Y ?? 0f;
         }
 
