@@ -83,14 +83,16 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// The player's session: the store, log and stand-ins' files in the launch's data directory,
+    /// The player's session: the store, log and stand-ins' files in the launch's data directory
+    /// (written in the background, flushed at quit),
     /// <c>platform.json</c> read there (the launch's network and ads switches win), the stand-ins
     /// drawn by the engine's UI.
     /// </summary>
     public static GameSession OnDataDirectory(LaunchSettings launch, IFrameClock clock)
     {
         Directory.CreateDirectory(launch.DataDirectory);
-        var store = KeyValueStore.Open(Path.Combine(launch.DataDirectory, DataDirectory.StoreFileName));
+        // The player's files are flushed to disk on a thread of their own, so no frame waits for the disk.
+        var store = KeyValueStore.Open(Path.Combine(launch.DataDirectory, DataDirectory.StoreFileName), PlayerFileWriter.StartBackground());
         var settings = PlatformSettingsFile.Load(launch.DataDirectory, launch.Network, launch.Ads) with { Language = launch.Language };
         var services = PlatformServices.CreateLocal(settings, new UiPlatformOverlay(), clock: DeviceClock(launch));
         var session = new GameSession(launch, store, services, clock, logToFile: true);
@@ -136,6 +138,8 @@ public sealed class GameSession : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // Every write asked for is on disk, and its outcome logged, before the stand-ins and the log close.
+        Loop.Files.Dispose();
         // The game lets go of the stand-ins before they close their files.
         ForgetEarlierRun();
         Platform.Dispose();

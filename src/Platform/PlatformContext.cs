@@ -46,6 +46,11 @@ internal sealed class PlatformContext
     public void Record(string service, string call, params (string Name, object? Value)[] arguments) =>
         Recorder.Record(service, call, arguments);
 
+    static readonly PlayerFileWriter s_inline = PlayerFileWriter.Inline();
+
+    /// <summary>Writes the stand-ins' files: the running loop's writer, or in the call without a loop.</summary>
+    public PlayerFileWriter Files => GameLoop.HasCurrent ? GameLoop.Current.Files : s_inline;
+
     /// <summary>A file of the data directory, or null when the stand-ins keep everything in memory.</summary>
     public string? DataFile(string name) =>
         IsInert || string.IsNullOrEmpty(Settings.DataDirectory) ? null : Path.Combine(Settings.DataDirectory, name);

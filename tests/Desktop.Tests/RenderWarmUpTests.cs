@@ -3,6 +3,7 @@ using Longshot.Engine;
 using Longshot.Engine.Rendering;
 using Longshot.Game;
 using Longshot.Game.Scenes;
+using Longshot.Game.Scenes.Levels;
 
 namespace Longshot.Desktop.Tests;
 
@@ -67,5 +68,40 @@ public class RenderWarmUpTests
         Assert.Equal(cameras, rendering.Cameras.Count);
         Assert.Equal(renderers, rendering.Renderers.Count);
         Assert.Null(session.Loop.Scenes.FindObject("Render Warm-up"));
+    }
+
+    [DisplayFact]
+    public void The_shared_meshes_and_patterns_uploaded_under_the_cover_outlast_the_sweep_of_undrawn_copies()
+    {
+        using var window = DesktopWindow.Open(540, 960, verbose: false);
+        Assert.NotNull(window);
+        using var session = Session(SceneCatalog.LoadingScene.ToString());
+        using var ui = new UiRenderer();
+        var warmUp = new RenderWarmUp(ui, session.Loop, Task.CompletedTask);
+        for (int i = 0; i < 500 && !warmUp.Done; i++)
+        {
+            warmUp.Step();
+            session.Host.Frame();
+            GpuCache.EndFrame();
+        }
+        Assert.True(warmUp.Done);
+        var passing = new Texture(4, 4, "drawn once");
+        passing.Fill(Color.White);
+        GpuCache.Texture(passing);
+
+        // The menu shows none of them, for longer than the cache waits for a copy to be drawn again.
+        for (int i = 0; i <= 2 * GpuCache.RetainFrames; i++) GpuCache.EndFrame();
+
+        try
+        {
+            foreach (var shape in Enum.GetValues<PrimitiveShape>()) Assert.True(GpuCache.Holds(PrimitiveMeshes.Get(shape)), shape.ToString());
+            foreach (var pattern in new[] { LevelTextures.Floor, LevelTextures.Wall, LevelTextures.Cover, LevelTextures.Prop, LevelTextures.Camouflage })
+                Assert.True(GpuCache.Holds(pattern), pattern.Name);
+            Assert.False(GpuCache.Holds(passing));
+        }
+        finally
+        {
+            GpuCache.Dispose();
+        }
     }
 }

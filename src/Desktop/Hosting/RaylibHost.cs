@@ -30,7 +30,8 @@ internal static class RaylibHost
         using var session = GameSession.OnDataDirectory(launch, new RaylibFrameClock());
         Log.Always($"start: data directory '{launch.DataDirectory}', seed {launch.Seed}, language {launch.Language}");
         if (!DataCheck.AtStart()) return 1;
-        var warmUp = LevelWarmUp.Start(typeof(RaylibHost).Assembly, typeof(Raylib_cs.Raylib).Assembly);
+        // The stand-ins' own code too: the menu's first seconds open their review dialog and write their reminders.
+        var warmUp = LevelWarmUp.Start(typeof(RaylibHost).Assembly, typeof(Raylib_cs.Raylib).Assembly, typeof(Longshot.Platform.PlatformServices).Assembly);
 
         var start = session.FirstScene(options.Scene);
         if (!start.Exists)

@@ -8,7 +8,7 @@ namespace Longshot.Desktop.Rendering;
 /// GPU copies of our meshes, textures and render targets, made on first use and remade when the
 /// source's version changes. The UI renderer uses <see cref="RenderTarget"/> to show render textures.
 /// Copies not drawn for a while are let go, so the meshes and targets of scenes left behind do not
-/// pile up load after load.
+/// pile up load after load; the shared ones every scene draws are marked kept (<see cref="Keep(Mesh)"/>).
 /// </summary>
 internal static class GpuCache
 {
@@ -17,6 +17,7 @@ internal static class GpuCache
         public T Value = default!;
         public int Version;
         public long LastUsed;
+        public bool Kept;
     }
 
     /// <summary>Frames a copy may go undrawn before it is let go (made again if it is drawn later).</summary>
@@ -107,6 +108,31 @@ internal static class GpuCache
         return e.Value;
     }
 
+    /// <summary>
+    /// Uploads a mesh every scene shares and holds it however long it goes undrawn: made under the
+    /// cover, it is still there when the first level draws it.
+    /// </summary>
+    public static void Keep(Mesh mesh)
+    {
+        Mesh(mesh);
+        Meshes[mesh].Kept = true;
+    }
+
+    /// <summary>Uploads a shared pattern and holds it however long it goes undrawn.</summary>
+    public static void Keep(Texture texture)
+    {
+        if (texture is RenderTexture) throw new ArgumentException("render targets belong to their scene and are not kept", nameof(texture));
+        Texture(texture);
+        Textures[texture].Kept = true;
+    }
+
+    /// <summary>True while a copy of <paramref name="mesh"/> is held.</summary>
+    public static bool Holds(Mesh mesh) => Meshes.ContainsKey(mesh);
+
+    /// <summary>True while a copy of <paramref name="texture"/> is held.</summary>
+    public static bool Holds(Texture texture) =>
+        texture is RenderTexture rt ? Targets.ContainsKey(rt) : Textures.ContainsKey(texture);
+
     /// <summary>Render targets made so far; a change tells that a target's pixels may be new.</summary>
     public static long TargetsMade { get; private set; }
 
@@ -150,7 +176,7 @@ internal static class GpuCache
     {
         Stale.Clear();
         foreach (var (key, e) in cache)
-            if (_frame - e.LastUsed > RetainFrames) Stale.Add(key);
+            if (!e.Kept && _frame - e.LastUsed > RetainFrames) Stale.Add(key);
         foreach (var key in Stale)
         {
             var k = (TKey)key;

@@ -4,6 +4,7 @@ using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Scenes;
 using Longshot.Game.Scenes.Levels;
+using Rl = Raylib_cs;
 
 namespace Longshot.Desktop.Rendering;
 
@@ -34,12 +35,15 @@ internal sealed class RenderWarmUp
             _ui.GatherAhead(UiFont.Latin, line);
             _ui.GatherAhead(UiFont.LatinBold, line);
         }
-        foreach (var shape in Enum.GetValues<PrimitiveShape>()) _uploads.Enqueue(() => GpuCache.Mesh(PrimitiveMeshes.Get(shape)));
-        _uploads.Enqueue(() => GpuCache.Texture(LevelTextures.Floor));
-        _uploads.Enqueue(() => GpuCache.Texture(LevelTextures.Wall));
-        _uploads.Enqueue(() => GpuCache.Texture(LevelTextures.Cover));
-        _uploads.Enqueue(() => GpuCache.Texture(LevelTextures.Prop));
-        _uploads.Enqueue(() => GpuCache.Texture(LevelTextures.Camouflage));
+        // Kept: the menu draws none of them, and the first level is more than the cache's patience away.
+        foreach (var shape in Enum.GetValues<PrimitiveShape>()) _uploads.Enqueue(() => GpuCache.Keep(PrimitiveMeshes.Get(shape)));
+        _uploads.Enqueue(() => GpuCache.Keep(LevelTextures.Floor));
+        _uploads.Enqueue(() => GpuCache.Keep(LevelTextures.Wall));
+        _uploads.Enqueue(() => GpuCache.Keep(LevelTextures.Cover));
+        _uploads.Enqueue(() => GpuCache.Keep(LevelTextures.Prop));
+        _uploads.Enqueue(() => GpuCache.Keep(LevelTextures.Camouflage));
+        _uploads.Enqueue(FeedSamples.IntoLayer);
+        _uploads.Enqueue(FeedSamples.IntoWindow);
     }
 
     public bool Done => _iconsDone && _uploads.Count == 0 && _world.Done;
@@ -58,6 +62,55 @@ internal sealed class RenderWarmUp
             return;
         }
         if (_compiled.IsCompleted) _world.Step();
+    }
+
+    /// <summary>
+    /// The UI shows a camera's feed (the weapon gallery) by sampling a render texture smoothly and
+    /// clamped, which the rest of the UI never does: the software driver's first such draw makes a
+    /// variant of the UI's shader, 3-5 ms of the menu's first frame. One such quad, drawn fully
+    /// transparent into a texture like the UI's kept layer and into the window (cleared by the next
+    /// frame anyway), makes both ahead.
+    /// </summary>
+    internal static class FeedSamples
+    {
+        // The kept layer's blend: colour as over the world, alpha gathering what each pixel hides.
+        const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+        // Sides that are not powers of two, like the gallery's feed: the driver keys its variants on that too.
+        const int FeedWidth = 6, FeedHeight = 10, LayerSide = 16;
+        static RenderTexture? _feed, _layer;
+
+        static Rl.Texture2D Feed => GpuCache.RenderTarget(_feed ??= new RenderTexture(FeedWidth, FeedHeight, name: "warm-up feed")).Texture;
+
+        public static void IntoLayer()
+        {
+            var feed = Feed;
+            var layer = GpuCache.RenderTarget(_layer ??= new RenderTexture(LayerSide, LayerSide, name: "warm-up layer"));
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Raylib.BeginTextureMode(layer);
+            Rl.Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rl.Raylib.BeginBlendMode(Rl.BlendMode.CustomSeparate);
+            Quad(feed, LayerSide);
+            Rl.Raylib.EndBlendMode();
+            Rl.Raylib.EndTextureMode();
+        }
+
+        public static void IntoWindow()
+        {
+            var feed = Feed;
+            Rl.Rlgl.DrawRenderBatchActive();
+            Quad(feed, LayerSide);
+        }
+
+        static void Quad(Rl.Texture2D texture, int side)
+        {
+            Rl.Rlgl.DisableBackfaceCulling();
+            Rl.Rlgl.DisableDepthTest();
+            // Alpha 0 under the UI's blend leaves every pixel as it was.
+            Rl.Raylib.DrawTexturePro(texture, new Rl.Rectangle(0, 0, texture.Width, texture.Height), new Rl.Rectangle(0, 0, side, side),
+                Vector2.Zero, 0f, new Rl.Color(255, 255, 255, 0));
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableBackfaceCulling();
+        }
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ public sealed class GameLoop : IDisposable
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
     public KeyValueStore Store { get; private set; }
+
+    /// <summary>Writes the player's files (the store's own writer); flushed at quit.</summary>
+    public PlayerFileWriter Files => Store.Writer;
     public Rng Random { get; }
     public MainThreadQueue MainThread { get; }
     public SceneManagerCore Scenes { get; }
@@ -124,12 +127,13 @@ public sealed class GameLoop : IDisposable
             try { render(); }
             catch (Exception e) { Guard.Report(e, "render"); }
         }
-        // End of frame: end-of-frame routines, destruction, a pending load, the store saved.
+        // End of frame: end-of-frame routines, destruction, a pending load, the store saved, the frame's writes handed over.
         Routines.RunEndOfFrame();
         Lifecycle.ProcessDestroyQueue();
         Scenes.ApplyPendingLoad();
         for (int i = 0; i < _systems.Count; i++) Run(_systems[i], static s => s.EndOfFrame());
         Store.SaveIfDue(Time.RealTime);
+        Files.EndOfFrame();
     }
 
     static void Run(FrameSystem s, Action<FrameSystem> step)
@@ -151,7 +155,7 @@ public sealed class GameLoop : IDisposable
     /// <summary>Asks the host to stop after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Quit steps: components' quit step, systems, the store saved, the quit logged.</summary>
+    /// <summary>Quit steps: components' quit step, systems, the store saved and every write on disk, the quit logged.</summary>
     public void Quit()
     {
         if (HasQuit) return;
@@ -159,11 +163,16 @@ public sealed class GameLoop : IDisposable
         Lifecycle.BroadcastQuit();
         foreach (var s in _systems.ToArray()) Run(s, x => x.Quitting());
         Store.Save();
+        Files.Flush();
         Log.Always("quit");
     }
 
     /// <summary>Tests swap stores between runs of the same loop.</summary>
-    public void ReplaceStore(KeyValueStore store) => Store = store;
+    public void ReplaceStore(KeyValueStore store)
+    {
+        Files.Flush();
+        Store = store;
+    }
 
     public void Dispose()
     {

@@ -7,7 +7,8 @@ namespace Longshot.Engine;
 /// <summary>
 /// Flat store of ints, floats and strings under case-sensitive keys. Reading a key as another
 /// type gives the default. A file-backed store is saved atomically (temp file, flush, rename)
-/// at the end of any frame that changed it and at quit.
+/// at the end of any frame that changed it and at quit, through its <see cref="Writer"/>: in the
+/// call, or on the writer's thread with the outcome heard at a later frame's end.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -32,13 +33,20 @@ public sealed class KeyValueStore
     public const double MaxRetrySeconds = 30;
 
     readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
+    readonly Func<byte[]> _serialize;
+    readonly Action<Exception?> _written;
     double _now, _retryAt, _retryWait;
     int _failures;
 
     /// <summary>File this store saves to, or null for an in-memory store.</summary>
     public string? FilePath { get; }
     public bool IsDirty { get; private set; }
+
+    /// <summary>Saves that reached the disk.</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>What writes the file; the loop hands its writes over and hears their outcome through it.</summary>
+    public PlayerFileWriter Writer { get; }
 
     /// <summary>Failed saves since the last one that worked; the changes wait in memory meanwhile.</summary>
     public int FailedSaves => _failures;
@@ -46,19 +54,25 @@ public sealed class KeyValueStore
     /// <summary>Real time of the next attempt after a failed save.</summary>
     public double NextRetryAt => _retryAt;
 
-    KeyValueStore(string? path) => FilePath = path;
+    KeyValueStore(string? path, PlayerFileWriter? writer)
+    {
+        FilePath = path;
+        Writer = writer ?? PlayerFileWriter.Inline();
+        _serialize = Serialize;
+        _written = Written;
+    }
 
-    public static KeyValueStore InMemory() => new(null);
+    public static KeyValueStore InMemory() => new(null, null);
 
     /// <summary>
     /// Opens the store file. A value of the wrong type is dropped alone (logged with its key and
     /// value, the original file kept beside it); a file that cannot be read at all, or a directory
     /// in its place, is moved aside and the store starts empty; a file of a newer version is kept
-    /// aside untouched.
+    /// aside untouched. Without a <paramref name="writer"/> every save is written in the call.
     /// </summary>
-    public static KeyValueStore Open(string path)
+    public static KeyValueStore Open(string path, PlayerFileWriter? writer = null)
     {
-        var store = new KeyValueStore(path);
+        var store = new KeyValueStore(path, writer);
         return PlayerFile.Read(path, () => store.Cleared(), (bytes, dropped) =>
         {
             store.Load(bytes, dropped);
@@ -147,30 +161,35 @@ public sealed class KeyValueStore
         if (IsDirty && realTime >= _retryAt) Save();
     }
 
-    /// <summary>Writes the file now: temp file, flush to disk, rename over the old one, flush the directory.</summary>
+    /// <summary>
+    /// Writes the file (temp file, flush to disk, rename over the old one, flush the directory): in
+    /// the call with an inline writer, else at the end of the frame on the writer's thread.
+    /// </summary>
     public void Save()
     {
         IsDirty = false;
         if (FilePath == null) return;
-        try
+        Writer.Write(FilePath, _serialize, _written);
+    }
+
+    void Written(Exception? error)
+    {
+        if (error == null)
         {
-            AtomicFile.Write(FilePath, Serialize());
             SaveCount++;
             if (_failures > 0)
                 Log.Warn($"saved '{FilePath}' again after {_failures} failed attempt{(_failures == 1 ? "" : "s")}");
             _failures = 0;
             _retryAt = 0;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            IsDirty = true;
-            // The failure is said once; the attempts that follow wait longer each time.
-            if (_failures == 0)
-                Log.Error($"could not save '{FilePath}' ({e.Message}); the game keeps running with its progress in memory and tries again, less often each time");
-            _retryWait = _failures == 0 ? FirstRetrySeconds : Math.Min(MaxRetrySeconds, _retryWait * 2);
-            _retryAt = _now + _retryWait;
-            _failures++;
-        }
+        IsDirty = true;
+        // The failure is said once; the attempts that follow wait longer each time.
+        if (_failures == 0)
+            Log.Error($"could not save '{FilePath}' ({error.Message}); the game keeps running with its progress in memory and tries again, less often each time");
+        _retryWait = _failures == 0 ? FirstRetrySeconds : Math.Min(MaxRetrySeconds, _retryWait * 2);
+        _retryAt = _now + _retryWait;
+        _failures++;
     }
 
     byte[] Serialize()

@@ -41,14 +41,11 @@ public sealed class LocalDeviceId : IDeviceId
         string id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(ByteCount));
         if (path != null)
         {
-            try
+            var bytes = Encoding.UTF8.GetBytes(id);
+            _context.Files.Write(path, () => bytes, error =>
             {
-                AtomicFile.Write(path, Encoding.UTF8.GetBytes(id));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"{path}: cannot keep the device id ({e.Message})");
-            }
+                if (error != null) Log.Error($"{path}: cannot keep the device id ({error.Message})");
+            });
         }
         _context.Record("device", "DeviceIdCreated", ("id", id));
         return id;

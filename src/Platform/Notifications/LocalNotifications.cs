@@ -4,8 +4,10 @@ using Longshot.Engine;
 namespace Longshot.Platform.Notifications;
 
 /// <summary>
-/// Notifications kept in <c>notifications.json</c> in the data directory (written atomically).
-/// A notification is scheduled while its fire time is ahead of the clock and delivered after.
+/// Notifications kept in <c>notifications.json</c> in the data directory, written atomically through
+/// the loop's file writer: on its thread, the changes of one frame (a cancel, a send and an update
+/// of the same reminder) are one write of the last state. A notification is scheduled while its
+/// fire time is ahead of the clock and delivered after.
 /// </summary>
 public sealed class LocalNotifications : INotifications
 {
@@ -14,12 +16,16 @@ public sealed class LocalNotifications : INotifications
     readonly PlatformContext _context;
     readonly NotificationFile _state;
     readonly Dictionary<int, NotificationStatus> _injected = new();
+    readonly Func<byte[]> _serialize;
+    readonly Action<Exception?> _written;
     bool _saveFailing;
 
     internal LocalNotifications(PlatformContext context)
     {
         _context = context;
         _state = Load(_context.DataFile(NotificationFile.FileName));
+        _serialize = () => JsonSerializer.SerializeToUtf8Bytes(_state, NotificationFile.JsonOptions);
+        _written = Written;
     }
 
     /// <summary>The id the next notification will get.</summary>
@@ -123,19 +129,21 @@ public sealed class LocalNotifications : INotifications
     void Save()
     {
         var path = _context.DataFile(NotificationFile.FileName);
-        if (path == null) return;
-        try
+        if (path != null) _context.Files.Write(path, _serialize, _written);
+    }
+
+    void Written(Exception? error)
+    {
+        var path = _context.DataFile(NotificationFile.FileName);
+        if (error == null)
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(_state, NotificationFile.JsonOptions));
             if (_saveFailing) Log.Warn($"{path}: reminders saved again");
             _saveFailing = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Said once; the reminders stay in memory and the next change writes them all.
-            if (!_saveFailing) Log.Error($"{path}: cannot save reminders ({e.Message}); they are kept until a save works");
-            _saveFailing = true;
-        }
+        // Said once; the reminders stay in memory and the next change writes them all.
+        if (!_saveFailing) Log.Error($"{path}: cannot save reminders ({error.Message}); they are kept until a save works");
+        _saveFailing = true;
     }
 
     void Record(string call, params (string Name, object? Value)[] args) => _context.Record(Service, call, args);

@@ -237,4 +237,71 @@ public class StoreTests : IDisposable
         host.Frame();
         Assert.Equal(3, KeyValueStore.Open(FilePath).GetInt("Level"));
     }
+
+    [Fact]
+    public void On_a_background_writer_the_frame_end_hands_the_save_over_and_the_flush_finds_it_on_disk()
+    {
+        var store = KeyValueStore.Open(FilePath, PlayerFileWriter.StartBackground());
+        using var host = new HeadlessHost(store);
+        store.SetInt("Level", 3);
+        host.Frame();
+        host.Loop.Files.Flush();
+        Assert.Equal(3, KeyValueStore.Open(FilePath).GetInt("Level"));
+        Assert.Equal(1, store.SaveCount);
+        // Two saves in quick succession end with the later one on disk.
+        store.SetInt("Level", 4);
+        host.Frame();
+        store.SetInt("Level", 5);
+        host.Frame();
+        host.Loop.Files.Flush();
+        Assert.Equal(5, KeyValueStore.Open(FilePath).GetInt("Level"));
+        store.Writer.Dispose();
+    }
+
+    [Fact]
+    public void A_save_failing_on_the_writer_thread_comes_back_to_the_loop_and_is_retried()
+    {
+        var store = KeyValueStore.Open(FilePath, PlayerFileWriter.StartBackground());
+        store.SetInt("Money", 100);
+        store.Save();
+        store.Writer.Flush();
+        using var host = new HeadlessHost(store);
+        Directory.CreateDirectory(FilePath + ".tmp");
+        Log.ClearMemory();
+
+        store.SetInt("Money", 200);
+        host.Frame();
+        host.Loop.Files.Flush();
+
+        Assert.Equal(1, store.FailedSaves);
+        Assert.True(store.IsDirty);
+        Assert.Single(Log.RecentLines, l => l.Contains("could not save"));
+        Assert.Equal(100, KeyValueStore.Open(FilePath).GetInt("Money"));
+        // The wait after a failure holds on this path too: not an attempt a frame.
+        host.RunSeconds(0.5f);
+        host.Loop.Files.Flush();
+        Assert.Equal(1, store.FailedSaves);
+
+        Directory.Delete(FilePath + ".tmp");
+        Assert.True(host.RunUntil(() =>
+        {
+            host.Loop.Files.Flush();
+            return store.FailedSaves == 0;
+        }, 5));
+        Assert.Equal(200, KeyValueStore.Open(FilePath).GetInt("Money"));
+        Assert.Contains(Log.RecentLines, l => l.Contains("again after 1 failed attempt"));
+        store.Writer.Dispose();
+    }
+
+    [Fact]
+    public void Quit_leaves_the_last_change_on_disk_when_the_writer_works_in_the_background()
+    {
+        var store = KeyValueStore.Open(FilePath, PlayerFileWriter.StartBackground());
+        using var host = new HeadlessHost(store);
+        host.Frame();
+        store.SetString("LastLogin", "2026-12-28");
+        host.Loop.Quit();
+        Assert.Equal("2026-12-28", KeyValueStore.Open(FilePath).GetString("LastLogin"));
+        store.Writer.Dispose();
+    }
 }

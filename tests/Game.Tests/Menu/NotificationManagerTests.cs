@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Longshot.Game.Scenes;
@@ -78,6 +79,47 @@ public class NotificationManagerTests
         pending = Assert.Single(Pending(f));
         Assert.Equal((3, clock.Now.AddHours(24)), (pending.Id, pending.Notification.FireTime));
     }
+
+    [Fact]
+    public void With_the_files_written_in_the_background_a_claim_writes_the_reminders_once_and_quit_leaves_both_files_whole()
+    {
+        string data = Directory.CreateTempSubdirectory("longshot-menu-").FullName;
+        var writes = new ConcurrentQueue<string>();
+        var writer = PlayerFileWriter.StartBackground((path, bytes) =>
+        {
+            writes.Enqueue(Path.GetFileName(path));
+            AtomicFile.Write(path, bytes);
+        });
+        var store = KeyValueStore.Open(Path.Combine(data, DataDirectory.StoreFileName), writer);
+        store.SetInt(PersistedKeys.GameLoaded, 1);
+        store.SetInt(PersistedKeys.FirstTimeMapView, 1);
+        var clock = new ManualClock(Start);
+        using var f = new MenuFixture(store, clock: clock, calendar: true, dataDirectory: data);
+        f.Host.Loop.Files.Flush();
+        writes.Clear();
+
+        clock.Advance(TimeSpan.FromHours(2));
+        f.Host.Tap(MenuFixture.Find<RewardCard>("Day 1"));
+        f.Host.Loop.Files.Flush();
+
+        // Cancel, channel, send and update in the claim's frame: one write of where they ended.
+        Assert.Equal(1, Count(f, "CancelNotification"));
+        Assert.Equal(2, Count(f, "UpdateScheduledNotification"));
+        Assert.Single(writes, w => w == NotificationFileName);
+        // A change after the last frame: only the quit itself can put it on disk.
+        Manager.SkinNotification();
+        f.Session.Quit();
+
+        var saved = KeyValueStore.Open(Path.Combine(data, DataDirectory.StoreFileName));
+        Assert.Equal(2, saved.GetInt(PersistedKeys.DailyRewardNotificationId));
+        Assert.True(saved.HasKey(PersistedKeys.SkinNotificationSent));
+        using var again = PlatformServices.CreateHeadless(new PlatformSettings { DataDirectory = data, Headless = true }, clock);
+        Assert.Equal(NotificationStatus.Unavailable, again.Notifications.CheckScheduledNotificationStatus(1));
+        Assert.Equal(NotificationStatus.Scheduled, again.Notifications.CheckScheduledNotificationStatus(2));
+        Assert.Equal(NotificationStatus.Scheduled, again.Notifications.CheckScheduledNotificationStatus(3));
+    }
+
+    const string NotificationFileName = "notifications.json";
 
     [Fact]
     public void The_manager_outlives_a_level_and_hears_claims_again_back_in_the_menu()
