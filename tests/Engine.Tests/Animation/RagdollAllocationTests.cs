@@ -6,12 +6,15 @@ using Longshot.Engine.Tests.Physics;
 namespace Longshot.Engine.Tests.Animation;
 
 /// <summary>
-/// What a ragdoll's fall makes inside the physics step. Run alone: the library numbers its shapes
-/// and pairs from one count for the whole process, and where a pair lands in its tables follows the number.
+/// What a ragdoll's fall makes inside the physics step. Run alone, beside nothing that makes bodies:
+/// the library numbers its shapes and pairs from one count for the whole process.
 /// </summary>
 [Collection(AllocationCollection.Name)]
 public class RagdollAllocationTests
 {
+    /// <summary>One growth of a shard of the library's pair table (seen: 160-464 B).</summary>
+    const long PairTableSlack = 512;
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -44,8 +47,10 @@ public class RagdollAllocationTests
         host.RunSeconds(2f);
         long allocated = physics.StepAllocatedBytes - before;
         Assert.InRange(rig.Bone(HumanBone.Hips).Position.Y, 0.02f, 0.5f);
-        // Each bone that first touches something gets its record of touching pairs in the step.
-        if (prepared) Assert.Equal(0, allocated);
-        else Assert.True(allocated > 0, "an unprepared body's first touches make nothing: the test no longer tells the two apart");
+        // Each bone that first touches something gets its record of touching pairs in the step
+        // (about 2.9 KB for this body unprepared); prepared, at most one shard of the library's
+        // pair table may still grow, as the shard a pair lands in follows the process-wide pair count.
+        if (prepared) Assert.InRange(allocated, 0, PairTableSlack);
+        else Assert.True(allocated > 4 * PairTableSlack, $"an unprepared body's first touches made only {allocated} B: the test no longer tells the two apart");
     }
 }

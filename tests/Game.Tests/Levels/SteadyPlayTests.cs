@@ -59,9 +59,15 @@ public class SteadyPlayTests
 
     /// <summary>The level's first bodies to land grow the ground's record of touching pairs in the physics library (a few hundred bytes a body at most, once a level).</summary>
     const int FirstWavePhysicsBytes = 4096;
+    /// <summary>
+    /// After that, at most a shard of the library's pair table may still grow once (a few hundred
+    /// bytes): the shard a pair lands in follows the process-wide pair count, which other tests move.
+    /// Without the pairs made ahead the same waves make about 16 KB.
+    /// </summary>
+    const int LaterWavesPhysicsBytes = 1024;
 
     [Fact]
-    public void A_fight_allocates_nothing_from_its_first_shot_and_the_physics_nothing_once_its_first_wave_is_down()
+    public void A_fight_allocates_nothing_from_its_first_shot_and_the_physics_next_to_nothing_once_its_first_wave_is_down()
     {
         using var session = Play(Fighter);
         // A first play of the level through three waves: whatever the process makes once, on its
@@ -103,7 +109,7 @@ public class SteadyPlayTests
         Assert.True(game == 0, $"the game allocated {game} B over {frames} frames and {kills} kills");
         // The physics library's objects for the falling bodies' touches are made when the soldiers are prepared.
         Assert.True(firstWavePhysics <= FirstWavePhysicsBytes, $"the physics steps allocated {firstWavePhysics} B over the first wave");
-        Assert.True(inPhysics == 0, $"the physics steps allocated {inPhysics} B over {frames} frames");
+        Assert.True(inPhysics <= LaterWavesPhysicsBytes, $"the physics steps allocated {inPhysics} B over {frames} frames");
     }
 
     [Fact]
