@@ -123,6 +123,15 @@ public abstract class Collider : Component
         carrier.Body.RemoveShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
     }
 
+    /// <summary>
+    /// Room for <paramref name="pairs"/> more touches at once on the collider's body, made at the
+    /// next step (the ground a soldier's bones will land on), so those touches make nothing there.
+    /// </summary>
+    public void PrepareContacts(int pairs)
+    {
+        if (Carrier != null && pairs > 0) Carrier.System.ReservePairs(Carrier, pairs);
+    }
+
     // The last shape made, taken again by a later join while its size and scale still hold.
     ColliderShape? _madeShape;
     Vector3 _madeScale;

@@ -216,9 +216,16 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     /// </summary>
     internal void ReserveContact(PhysicsBody carrier)
     {
-        if (carrier.ContactReserved || _world.IsDisposed || !carrier.Body.IsValid) return;
+        if (carrier.ContactReserved) return;
         carrier.ContactReserved = true;
-        for (int i = 0; i < ReservedPairsPerBody; i++)
+        ReservePairs(carrier, ReservedPairsPerBody);
+    }
+
+    /// <summary>Room for <paramref name="pairs"/> more touches at once on the body (the ground bodies will land on), the same way.</summary>
+    internal void ReservePairs(PhysicsBody carrier, int pairs)
+    {
+        if (_world.IsDisposed || !carrier.Body.IsValid) return;
+        for (int i = 0; i < pairs; i++)
         {
             ulong first = World.RequestId(2).Item1;
             _world.GetOrCreateArbiter(first, first + 1, carrier.Body, _world.NullBody, out _);

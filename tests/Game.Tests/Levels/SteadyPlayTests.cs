@@ -57,17 +57,16 @@ public class SteadyPlayTests
         s.SetInt(PersistedKeys.VibrationSetting, Utilities.VibrateController.VibrationOff);
     }
 
-    /// <summary>The level's first bodies to land grow the ground's record of touching pairs in the physics library (a few hundred bytes a body at most, once a level).</summary>
-    const int FirstWavePhysicsBytes = 4096;
     /// <summary>
-    /// After that, at most a shard of the library's pair table may still grow once (a few hundred
-    /// bytes): the shard a pair lands in follows the process-wide pair count, which other tests move.
-    /// Without the pairs made ahead the same waves make about 16 KB.
+    /// What the physics library may still make in a stretch of the fight: a body's first touch of
+    /// scenery nobody stood on (112 B), a shard of its pair table growing once (a few hundred
+    /// bytes: the shard a pair lands in follows the process-wide pair count, which other tests
+    /// move). Without the pairs made ahead the same waves make 16 KB and more.
     /// </summary>
-    const int LaterWavesPhysicsBytes = 1024;
+    const int PhysicsSlackBytes = 1024;
 
     [Fact]
-    public void A_fight_allocates_nothing_from_its_first_shot_and_the_physics_next_to_nothing_once_its_first_wave_is_down()
+    public void A_fight_allocates_nothing_from_its_first_shot_and_the_physics_next_to_nothing()
     {
         using var session = Play(Fighter);
         // A first play of the level through three waves: whatever the process makes once, on its
@@ -107,9 +106,10 @@ public class SteadyPlayTests
         // of a query's candidates each made some before.
         Assert.True(firstWaveGame == 0, $"the game allocated {firstWaveGame} B over the first wave");
         Assert.True(game == 0, $"the game allocated {game} B over {frames} frames and {kills} kills");
-        // The physics library's objects for the falling bodies' touches are made when the soldiers are prepared.
-        Assert.True(firstWavePhysics <= FirstWavePhysicsBytes, $"the physics steps allocated {firstWavePhysics} B over the first wave");
-        Assert.True(inPhysics <= LaterWavesPhysicsBytes, $"the physics steps allocated {inPhysics} B over {frames} frames");
+        // The physics library's objects for the falling bodies' touches, and the ground's room for
+        // them, are made when the soldiers are prepared.
+        Assert.True(firstWavePhysics <= PhysicsSlackBytes, $"the physics steps allocated {firstWavePhysics} B over the first wave");
+        Assert.True(inPhysics <= PhysicsSlackBytes, $"the physics steps allocated {inPhysics} B over {frames} frames");
     }
 
     [Fact]

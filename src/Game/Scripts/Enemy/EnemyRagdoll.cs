@@ -17,6 +17,8 @@ public class EnemyRagdoll : Component
     /// <summary>A fallen body whose bones all move slower than this (m/s) has come to rest and freezes there before the delay is up.</summary>
     public const float SettleSpeed = 0.4f;
     public const int BodyMarkChild = 1;
+    /// <summary>How far below the hips the ground his body falls on is looked for.</summary>
+    public const float GroundProbeDistance = 5f;
 
     public readonly List<RigidBody> rigidbodies = new();
     public readonly List<Collider> colliders = new();
@@ -30,6 +32,7 @@ public class EnemyRagdoll : Component
     bool _partsOnActiveWave;
     bool _found;
     Maskcontroller[] _masks = [];
+    bool _groundPrepared;
 
     /// <summary>The hit boxes can be hit once the wave is active.</summary>
     public bool PartsOnActiveWave => _partsOnActiveWave;
@@ -79,6 +82,13 @@ public class EnemyRagdoll : Component
         Find();
         if (!IsRagdoll) _ragdoll?.Prepare();
         for (int i = 0; i < _masks.Length; i++) _masks[i].Prepare();
+        // The ground under him gets room for his bones' touches, where his body will most likely land.
+        if (!_groundPrepared && _hips != null
+            && Physics.Raycast(_hips.Position, -Vector3.UnitY, out var ground, GroundProbeDistance, Longshot.Game.Scenes.Levels.LevelLayers.BloodSurfaceMask, includeTriggers: false))
+        {
+            _groundPrepared = true;
+            ground.Collider.PrepareContacts(rigidbodies.Count);
+        }
     }
 
     public void ActivateParts(bool onActiveWave)
