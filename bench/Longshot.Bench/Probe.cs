@@ -16,16 +16,17 @@ public static class Probe
     public static void Run(string[] args)
     {
         string what = args.Length > 1 ? args[1] : "fight";
-        int n = args.Length > 2 ? int.Parse(args[2]) : 48;
-        int rounds = args.Length > 3 ? int.Parse(args[3]) : 3;
+        int n = args.Length > 2 && int.TryParse(args[2], out int number) ? number : 48;
+        int rounds = args.Length > 3 && int.TryParse(args[3], out int count) ? count : 3;
         switch (what)
         {
             case "fight": Fight(n, rounds); break;
             case "menu": Menu(rounds); break;
             case "builds": Builds(); break;
-            case "entry": Entry(n); break;
+            case "entry": Entry(n, args.Length > 3 ? int.Parse(args[3]) : 0); break;
             case "rebuild": Rebuild(n, rounds); break;
             case "idle": Idle(n, rounds); break;
+            case "budget": Budget(args.Length > 2 ? args[2] : "none", args.Length > 3 && args[3] == "large"); break;
             default: throw new ArgumentException($"unknown probe {what}");
         }
     }
@@ -125,7 +126,9 @@ public static class Probe
         Console.WriteLine($"level {level} rebuilt {count} times: {Summary(ms)} ms (min / median / max)");
     }
 
-    static void Entry(int level)
+    /// <param name="fillSeed">Above 0: before the menu's moment, fill a seeded share of the young generation with garbage, as the
+    /// start-up (or a played level) leaves it at an unknown point between two collections; the same seed gives the same share.</param>
+    static void Entry(int level, int fillSeed)
     {
         long t0 = Stopwatch.GetTimestamp();
         ShippedData.CheckAtStart();
@@ -134,20 +137,89 @@ public static class Probe
         session.Host.RunSeconds(1f);
         warmUp.Wait();
         double startup = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        string filled = "";
+        if (fillSeed > 0)
+        {
+            _ = RoomBeforeACollection();
+            long room = RoomBeforeACollection();
+            double share = new System.Random(fillSeed).NextDouble();
+            Allocate((long)(share * room));
+            filled = $", young generation filled {share * 100:0}% of {room / 1024} KB";
+        }
+        // The player looks at the menu a moment after the worker is done, as in the window, where it ends within the cover's seconds.
+        var menuPaused = GC.GetTotalPauseDuration();
+        session.Host.RunSeconds(MenuSeconds);
+        int quiet = QuietCollections(session);
+        menuPaused = GC.GetTotalPauseDuration() - menuPaused;
         // What an outlier spent besides the build: collections (their pauses) and methods compiled on this thread.
         int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         var paused = GC.GetTotalPauseDuration();
         long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         long t = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(level));
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         double first = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         string spent = $"collections {GC.CollectionCount(0) - collections[0]}/{GC.CollectionCount(1) - collections[1]}/{GC.CollectionCount(2) - collections[2]} (gen 0/1/2), {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms paused, " +
-                       $"{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled} methods compiled";
+                       $"{System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled} methods compiled, {allocated / 1024} KB allocated; quiet collections before it {quiet}, paused on the menu {menuPaused.TotalMilliseconds:0.0} ms{filled}";
         session.Host.Frame();
         t = Stopwatch.GetTimestamp();
         session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(level));
         double again = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         Console.WriteLine($"entry level {level}: first {first:0.0} ms, again {again:0.0} ms (start-up to menu {startup:0} ms; first entry: {spent})");
+    }
+
+    /// <summary>
+    /// The heap's room at the moment a player could tap on the menu after start-up: garbage of small or of
+    /// large objects until the runtime collects, after a given collection (none, 0, 1, 2, or "bg" a background one).
+    /// </summary>
+    static void Budget(string collect, bool large)
+    {
+        ShippedData.CheckAtStart();
+        var warmUp = LevelWarmUp.Start();
+        using var session = StartToMenu();
+        session.Host.RunSeconds(1f);
+        warmUp.Wait();
+        var paused = GC.GetTotalPauseDuration();
+        long t = Stopwatch.GetTimestamp();
+        switch (collect)
+        {
+            case "0": case "1": case "2": GC.Collect(int.Parse(collect), GCCollectionMode.Forced, blocking: true); break;
+            case "bg": GC.Collect(2, GCCollectionMode.Forced, blocking: false); break;
+        }
+        double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        double pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+        session.Host.RunSeconds(1f);
+        pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+        int c0 = GC.CollectionCount(0), c1 = GC.CollectionCount(1), c2 = GC.CollectionCount(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        while (GC.CollectionCount(0) == c0) GC.KeepAlive(large ? new byte[100_000] : new byte[64]);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"after collection '{collect}' ({ms:0.0} ms on the thread, {pause:0.0} ms paused): {(large ? "large" : "small")} objects {bytes / 1024} KB until the next collection, which was gen {(GC.CollectionCount(2) > c2 ? 2 : GC.CollectionCount(1) > c1 ? 1 : 0)}");
+    }
+
+    const float MenuSeconds = 1f;
+
+    // Garbage until the runtime collects; right after a collection, what it took is the young generation's whole room.
+    static long RoomBeforeACollection()
+    {
+        int count = GC.CollectionCount(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        while (GC.CollectionCount(0) == count) GC.KeepAlive(new byte[64]);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    static void Allocate(long bytes)
+    {
+        long end = GC.GetAllocatedBytesForCurrentThread() + bytes;
+        while (GC.GetAllocatedBytesForCurrentThread() < end) GC.KeepAlive(new byte[64]);
+    }
+
+    static int QuietCollections(GameSession session)
+    {
+        var found = new List<Utilities.QuietCollection>();
+        session.Loop.Scenes.FindAll(found, includeInactive: true);
+        return found.Sum(q => q.Collections);
     }
 
     static GameSession StartToMenu()

@@ -76,8 +76,11 @@ internal sealed class FrameLoop
                     _input.PollAndFeed(loop.Input, View, ScriptClock(loop));
                 }
                 long started = System.Diagnostics.Stopwatch.GetTimestamp();
+                var scene = loop.Scenes.ActiveScene;
+                int collections = GC.CollectionCount(0);
                 _session.Frame();
                 NoteSlowFrame(loop, started);
+                if (loop.Scenes.ActiveScene != scene) NoteLoadFrame(loop, started, GC.CollectionCount(0) - collections);
                 if (!warmUp.Done) warmUp.Step();
                 audio.Paused = loop.Time.SuspendCount > 0;
                 audio.Update(loop);
@@ -125,6 +128,13 @@ internal sealed class FrameLoop
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (ms > SlowFrameMilliseconds)
             Log.Info($"slow frame {loop.Time.FrameCount}: {ms:0} ms in scene {loop.Scenes.ActiveScene.BuildIndex} '{loop.Scenes.ActiveScene.Name}'");
+    }
+
+    // Every frame that changed the scene: the wait a player sees on entering a level.
+    static void NoteLoadFrame(GameLoop loop, long started, int collections)
+    {
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Log.Info($"load frame {loop.Time.FrameCount}: {ms:0.0} ms, {collections} collections, into scene {loop.Scenes.ActiveScene.BuildIndex} '{loop.Scenes.ActiveScene.Name}'");
     }
 
     // The command line's screenshots, clicks and quit run on the loop's capped clock, as the game's

@@ -73,6 +73,8 @@ public static class MenuScene
         new SceneObject(nameof(AnalyticsTracking)).AddComponent<AnalyticsTracking>().isMainMenu = true;
         // Kept across loads; a copy built by a later menu load removes itself.
         new SceneObject(nameof(NotificationManager)).AddComponent<NotificationManager>();
+        // The level the player picks next is built without a collection in the middle.
+        new SceneObject(nameof(QuietCollection)).AddComponent<QuietCollection>();
     }
 
     static void TopBar(Canvas canvas)

@@ -61,6 +61,8 @@ public static class LevelSceneBuilder
         var levelManager = new SceneObject(nameof(LevelManager));
         levelManager.AddComponent<LevelManager>();
         levelManager.AddComponent<AnalyticsTracking>();
+        // Off through the fight; the level's end turns it on.
+        levelManager.AddComponent<Utilities.QuietCollection>().Enabled = false;
         // Recording runs only; a normal launch never carries the tools.
         var capture = LaunchSettings.Current.Capture ? CaptureToolsBuilder.Build().SceneObject : null;
         ReserveEffects(player, bullet, manager);

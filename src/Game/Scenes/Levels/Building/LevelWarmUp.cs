@@ -33,6 +33,16 @@ public static class LevelWarmUp
         }
     }
 
+    /// <summary>Started and not yet done: its builds still fill the heap.</summary>
+    public static bool IsRunning
+    {
+        get
+        {
+            var task = Volatile.Read(ref _task);
+            return task is { IsCompleted: false };
+        }
+    }
+
     static void Run(Assembly[] host)
     {
         Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
