@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Longshot.Engine;
 using Longshot.Engine.Animation.Rig;
+using Longshot.Engine.Physics;
 using Longshot.Engine.Rendering;
 using Longshot.Engine.UI;
 using Longshot.Game.Scenes.Levels;
@@ -54,6 +55,11 @@ public sealed class LevelFight
     /// <summary>The thread's allocated bytes at the first shot and after the last kill's frame: what the fight itself allocates.</summary>
     public long BytesAtFirstShot { get; private set; }
     public long BytesAtLastKill { get; private set; }
+    /// <summary>The same for the physics library's own bytes inside its steps (its objects for bodies that come into contact).</summary>
+    public long PhysicsBytesAtFirstShot { get; private set; }
+    public long PhysicsBytesAtLastKill { get; private set; }
+    /// <summary>When set, each fight frame that allocates outside the physics step is written here with its bytes.</summary>
+    public TextWriter? AllocationLog { get; set; }
     public int Kills { get; private set; }
     public int Shots { get; private set; }
 
@@ -111,16 +117,24 @@ public sealed class LevelFight
                 {
                     FirstShotFrame = FrameTicks.Count;
                     BytesAtFirstShot = GC.GetAllocatedBytesForCurrentThread();
+                    PhysicsBytesAtFirstShot = Physics.StepAllocatedBytes;
                 }
                 var from = Camera.Main?.Transform.Position ?? target.Transform.Position;
                 float damage = PlayerStatManager.Instance.GetCurrentDamage();
                 if (target.isLastBullet(damage)) EventManager.Instance.ONOnLastBulletShot(target.Transform.Position);
+                long deathBytes = GC.GetAllocatedBytesForCurrentThread();
                 target.Death(target.Transform.Position, from, damage);
+                deathBytes = GC.GetAllocatedBytesForCurrentThread() - deathBytes;
+                if (AllocationLog != null && FirstShotFrame >= 0 && deathBytes > 0) AllocationLog.WriteLine($"  kill {Kills}: {deathBytes} B");
                 Kills++;
                 LastKillFrame = FrameTicks.Count;
             }
             Frame();
-            if (LastKillFrame == FrameTicks.Count - 1) BytesAtLastKill = GC.GetAllocatedBytesForCurrentThread();
+            if (LastKillFrame == FrameTicks.Count - 1)
+            {
+                BytesAtLastKill = GC.GetAllocatedBytesForCurrentThread();
+                PhysicsBytesAtLastKill = Physics.StepAllocatedBytes;
+            }
             Run(PauseSeconds);
         }
         return _ended;
@@ -141,11 +155,17 @@ public sealed class LevelFight
         for (int i = 0; i < frames; i++) Frame();
     }
 
+    PhysicsSystem Physics => _host.Loop.GetSystem<PhysicsSystem>();
+
     void Frame()
     {
+        long bytes = AllocationLog != null ? GC.GetAllocatedBytesForCurrentThread() - Physics.StepAllocatedBytes : 0;
         long t = Stopwatch.GetTimestamp();
         _host.Frame();
         FrameTicks.Add(Stopwatch.GetTimestamp() - t);
+        if (AllocationLog == null || FirstShotFrame < 0) return;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - Physics.StepAllocatedBytes - bytes;
+        if (bytes > 0) AllocationLog.WriteLine($"  frame {FrameTicks.Count - 1}: {bytes} B (kills {Kills}, shots {Shots})");
     }
 
     public double MeanMicros(int from, int to)

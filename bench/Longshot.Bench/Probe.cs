@@ -38,6 +38,8 @@ public static class Probe
             var (host, scene) = LevelFight.Open(level);
             using var _ = host;
             var fight = new LevelFight(host, scene);
+            // FRAMES=1 lists the fight's frames that allocate outside the physics step.
+            if (Environment.GetEnvironmentVariable("FRAMES") != null) fight.AllocationLog = Console.Out;
             long before = GC.GetAllocatedBytesForCurrentThread();
             bool ended = fight.Play();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -45,7 +47,8 @@ public static class Probe
             Console.WriteLine($"fight level {level} round {r}: ended {ended}, {fight.Kills} kills of {fight.Shots} shots, {frames} frames; "
                 + $"all frames {fight.MeanMicros(0, frames):0.0} us, fight {fight.MeanMicros(fight.FirstShotFrame, fight.LastKillFrame):0.0} us, "
                 + $"max {fight.MaxMicros(0, frames) / 1000:0.00} ms (start tap {fight.MaxMicros(LevelFight.StartFrame, LevelFight.StartFrame + 2) / 1000:0.00} ms), {bytes / (double)frames:0} B/frame, "
-                + $"fight {(fight.BytesAtLastKill - fight.BytesAtFirstShot) / (double)Math.Max(1, fight.LastKillFrame + 1 - fight.FirstShotFrame):0.0} B/frame");
+                + $"fight {(fight.BytesAtLastKill - fight.BytesAtFirstShot) / (double)Math.Max(1, fight.LastKillFrame + 1 - fight.FirstShotFrame):0.0} B/frame "
+                + $"(physics library {(fight.PhysicsBytesAtLastKill - fight.PhysicsBytesAtFirstShot) / (double)Math.Max(1, fight.LastKillFrame + 1 - fight.FirstShotFrame):0.0})");
         }
     }
 

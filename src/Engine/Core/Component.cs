@@ -101,6 +101,9 @@ public abstract class Component
     }
 
     // Deferred calls by method name.
+    /// <summary>Room for <paramref name="count"/> deferred calls pending at once, made now rather than at a new peak in the middle of play.</summary>
+    public static void ReserveInvokes(int count) => GameLoop.Current.Invokes.Reserve(count);
+
     public void Invoke(string methodName, float delay) =>
         GameLoop.Current.Invokes.Schedule(this, methodName, delay, 0f, repeating: false);
 

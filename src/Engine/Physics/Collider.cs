@@ -109,14 +109,49 @@ public abstract class Collider : Component
         if (IsActiveAndEnabled) Join();
     }
 
+    /// <summary>
+    /// Makes the shape now, while the collider is out of the world, and passes it once through its
+    /// body so the body has room for it: the collider's first join (a mask that drops in a fight)
+    /// makes nothing. Only a collider on a rigid body; a lone one makes its carrier when it joins.
+    /// </summary>
+    public void Prepare()
+    {
+        if (Shape != null || IsDestroyed || GetComponent<RigidBody>() is not { IsActiveAndEnabled: true } body) return;
+        var carrier = body.EnsureCarrier();
+        var shape = ShapeFor(JitterMath.Abs(carrier.Transform.LossyScale));
+        carrier.Body.AddShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        carrier.Body.RemoveShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>
+    /// Room for <paramref name="pairs"/> more touches at once on the collider's body, made at the
+    /// next step (the ground a soldier's bones will land on), so those touches make nothing there.
+    /// </summary>
+    public void PrepareContacts(int pairs)
+    {
+        if (Carrier != null && pairs > 0) Carrier.System.ReservePairs(Carrier, pairs);
+    }
+
+    // The last shape made, taken again by a later join while its size and scale still hold.
+    ColliderShape? _madeShape;
+    Vector3 _madeScale;
+
+    ColliderShape ShapeFor(Vector3 scale)
+    {
+        if (_madeShape != null && _madeScale == scale) return _madeShape;
+        var inner = CreateShape(scale);
+        var offset = (_center * scale).ToJ();
+        _madeShape = new ColliderShape(this, inner, offset, ShapeOrientation);
+        _madeScale = scale;
+        return _madeShape;
+    }
+
     void AttachShape()
     {
         var carrier = Carrier!;
         var scale = JitterMath.Abs(carrier.Transform.LossyScale);
         carrier.Scale = carrier.Transform.LossyScale;
-        var inner = CreateShape(scale);
-        var offset = (_center * scale).ToJ();
-        Shape = new ColliderShape(this, inner, offset, ShapeOrientation);
+        Shape = ShapeFor(scale);
         carrier.Body.AddShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         carrier.System.Disturb();
         carrier.MeasureReach();
@@ -134,6 +169,7 @@ public abstract class Collider : Component
     /// <summary>Size or scale changed: the world shape is made again.</summary>
     internal void RebuildShape()
     {
+        _madeShape = null;
         if (Shape == null || Carrier == null) return;
         DetachShape();
         AttachShape();

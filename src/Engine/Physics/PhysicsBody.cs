@@ -25,6 +25,8 @@ internal sealed class PhysicsBody
     public bool Queued;
     /// <summary>Every point of the body's shapes lies within this distance of the body's origin, in any pose.</summary>
     public float Reach;
+    /// <summary>The body was given its record of touching pairs ahead (it keeps it for good).</summary>
+    public bool ContactReserved;
     /// <summary>The next body following the same transform.</summary>
     public PhysicsBody? NextOnTransform;
 

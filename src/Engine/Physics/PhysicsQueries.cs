@@ -12,8 +12,11 @@ internal sealed class PhysicsQueries
     readonly PhysicsSystem _system;
     readonly DynamicTree.RayCastFilterPre _rayPre;
     readonly DynamicTree.RayCastFilterPost _rayPost;
-    readonly List<IDynamicTreeProxy> _candidates = new();
-    readonly List<(float distance, float centreDistance, Collider collider)> _found = new();
+    // Sized for a busy level's widest query (a body's fall heard across the room), so a fight's
+    // first one does not grow them.
+    readonly List<IDynamicTreeProxy> _candidates = new(CandidateRoom);
+    readonly List<(float distance, float centreDistance, Collider collider)> _found = new(FoundRoom);
+    const int CandidateRoom = 512, FoundRoom = 128;
     int _mask;
     bool _includeTriggers;
 

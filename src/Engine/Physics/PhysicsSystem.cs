@@ -23,6 +23,9 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     readonly List<Collider> _colliders = new();
     /// <summary>Bodies whose transform moved since their last push.</summary>
     readonly List<PhysicsBody> _queue = new();
+    /// <summary>First ids of the empty pairs that give bodies their record of touching pairs at the next step.</summary>
+    readonly List<ulong> _reservedPairs = new(128);
+    bool _reservedSinceStep;
     /// <summary>Slack on a body's reach when deciding whether a query could touch it.</summary>
     const float ReachMargin = 1e-3f;
     bool _disturbed = true;
@@ -75,6 +78,14 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < steps; i++) _world.Step(h, false);
             StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            // Kept while more arrive (a level prepares its soldiers over a run of frames), so the
+            // library keeps as many pair objects for reuse as a fight has at once.
+            if (_reservedPairs.Count > 0)
+            {
+                if (_reservedSinceStep) _disturbed = true;
+                else DropReservedPairs();
+            }
+            _reservedSinceStep = false;
             WriteBack();
             FlushForStep();
         }
@@ -192,6 +203,46 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
             b.Transform.Refresh();
             b.Pending = false;
         }
+    }
+
+    /// <summary>Pairs made ahead per body: a falling bone touches the ground and a neighbour at once.</summary>
+    const int ReservedPairsPerBody = 2;
+
+    /// <summary>
+    /// Gives the body its record of touching pairs now, so its first touches in a fight make none:
+    /// pairs with nothing join it for the next step (the library files pairs during a step) and
+    /// are taken out after; the record keeps its room, and the library its pair objects and their
+    /// table's room, for reuse.
+    /// </summary>
+    internal void ReserveContact(PhysicsBody carrier)
+    {
+        if (carrier.ContactReserved) return;
+        carrier.ContactReserved = true;
+        ReservePairs(carrier, ReservedPairsPerBody);
+    }
+
+    /// <summary>Room for <paramref name="pairs"/> more touches at once on the body (the ground bodies will land on), the same way.</summary>
+    internal void ReservePairs(PhysicsBody carrier, int pairs)
+    {
+        if (_world.IsDisposed || !carrier.Body.IsValid) return;
+        for (int i = 0; i < pairs; i++)
+        {
+            ulong first = World.RequestId(2).Item1;
+            _world.GetOrCreateArbiter(first, first + 1, carrier.Body, _world.NullBody, out _);
+            _reservedPairs.Add(first);
+        }
+        _reservedSinceStep = true;
+        _disturbed = true;
+    }
+
+    void DropReservedPairs()
+    {
+        for (int i = 0; i < _reservedPairs.Count; i++)
+        {
+            ulong first = _reservedPairs[i];
+            if (_world.GetArbiter(first, first + 1, out var pair)) _world.Remove(pair);
+        }
+        _reservedPairs.Clear();
     }
 
     internal PhysicsBody CreateCarrier(Transform transform, RigidBody? owner)

@@ -30,13 +30,15 @@ public sealed class Ragdoll : Component
     protected override void OnCreate() => Collect();
 
     /// <summary>
-    /// Makes the joints' constraints now, switched off, so the body's first fall makes none; call
-    /// it ahead of a likely fall, at a moment that can afford the allocation.
+    /// Makes the joints' constraints now, switched off, and gives each bone its record of touching
+    /// pairs at the next step, so the body's first fall makes neither; call it ahead of a likely
+    /// fall, at a moment that can afford the allocation.
     /// </summary>
     public void Prepare()
     {
         for (int i = 0; i < _joints.Count; i++)
             if (!_joints[i].Enabled) _joints[i].Prepare();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].PrepareContacts();
     }
 
     /// <summary>Finds the bones' bodies, joints and the colliders below the root object.</summary>

@@ -149,6 +149,15 @@ public sealed class RigidBody : Component
         PhysicsSystem.Current.RemoveCarrier(carrier);
     }
 
+    /// <summary>
+    /// Gives the body its record of touching pairs ahead (at the next step), so its first touch,
+    /// in the middle of a fight, makes nothing there.
+    /// </summary>
+    public void PrepareContacts()
+    {
+        if (IsActiveAndEnabled) EnsureCarrier().System.ReserveContact(_carrier!);
+    }
+
     internal PhysicsBody EnsureCarrier()
     {
         if (_carrier != null) return _carrier;

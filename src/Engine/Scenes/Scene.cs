@@ -24,6 +24,9 @@ public sealed class Scene
     public SceneObject GetRoot(int index) => _roots[index];
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>Room for <paramref name="more"/> objects to join the roots (bodies that fall loose in a fight) without the list growing then.</summary>
+    public void ReserveRoots(int more) => _roots.EnsureCapacity(_roots.Count + Math.Max(0, more));
+
     internal void AddRoot(SceneObject obj)
     {
         if (!_roots.Contains(obj)) _roots.Add(obj);

@@ -32,6 +32,14 @@ internal sealed class InvokeScheduler
 
     public int Count => _entries.Count;
 
+    /// <summary>Entries and room for <paramref name="count"/> calls pending at once.</summary>
+    public void Reserve(int count)
+    {
+        _entries.EnsureCapacity(count);
+        _due.EnsureCapacity(count);
+        for (int i = _entries.Count + _pool.Count; i < count; i++) _pool.Push(new Entry());
+    }
+
     public void Schedule(Component owner, string name, float delay, float rate, bool repeating)
     {
         if (owner.IsDestroyed) return;

@@ -47,6 +47,8 @@ public static class Time
     public static float UnscaledDeltaTime => S.UnscaledDeltaTime;
     /// <summary>Scaled game time since start, in seconds.</summary>
     public static float GameTime => (float)S.GameTime;
+    /// <summary>The same at full precision, for a wait compared against it over a long session (as routines do).</summary>
+    public static double PreciseGameTime => S.GameTime;
     public static float UnscaledTime => (float)S.UnscaledTime;
     public static float RealTime => (float)S.RealTime;
     public static int FrameCount => S.FrameCount;

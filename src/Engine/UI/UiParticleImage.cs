@@ -18,6 +18,7 @@ public sealed class UiParticleImage : Graphic
     Particle[] _particles = Array.Empty<Particle>();
     int _alive;
     Rng? _rng;
+    bool _seeded;
 
     public UiParticleImage() => PointerTarget = false;
 
@@ -45,30 +46,48 @@ public sealed class UiParticleImage : Graphic
     public bool IsPlaying => _alive > 0;
     public int AliveCount => _alive;
 
+    /// <summary>
+    /// Room for <paramref name="bursts"/> bursts flying at once, made now rather than at a play in
+    /// the middle of a fight; the burst's seed is still drawn at the first play.
+    /// </summary>
+    public void Reserve(int bursts)
+    {
+        int needed = Math.Max(0, bursts) * Math.Max(0, BurstCount);
+        if (_particles.Length < needed) Array.Resize(ref _particles, needed);
+        _rng ??= new Rng(0);
+    }
+
     /// <summary>Fires a burst (added to any burst still flying).</summary>
     public void Play()
     {
-        _rng ??= new Rng(GameLoop.Current.Random.Range(0, int.MaxValue));
+        if (!_seeded)
+        {
+            _seeded = true;
+            int seed = GameLoop.Current.Random.Range(0, int.MaxValue);
+            if (_rng == null) _rng = new Rng(seed);
+            else _rng.Reseed(seed);
+        }
+        var rng = _rng!;
         int needed = _alive + Math.Max(0, BurstCount);
         if (_particles.Length < needed) Array.Resize(ref _particles, Math.Max(needed, 16));
         for (int i = 0; i < BurstCount; i++)
         {
-            float angle = (Direction + _rng.Range(-0.5f, 0.5f) * Spread) * (MathF.PI / 180f);
-            float speed = _rng.Range(MinSpeed, MaxSpeed);
+            float angle = (Direction + rng.Range(-0.5f, 0.5f) * Spread) * (MathF.PI / 180f);
+            float speed = rng.Range(MinSpeed, MaxSpeed);
             var color = Color;
             if (Palette is { Length: > 0 } palette)
             {
-                int pick = _rng.Range(0, palette.Length + 1);
+                int pick = rng.Range(0, palette.Length + 1);
                 if (pick < palette.Length) color = palette[pick];
             }
             _particles[_alive++] = new Particle
             {
                 Position = Vector2.Zero,
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
-                Life = Lifetime * _rng.Range(0.7f, 1f),
-                Spin = _rng.Range(-MaxSpin, MaxSpin),
-                Angle = _rng.Range(0f, 360f),
-                Size = _rng.Range(0.8f, 1.2f),
+                Life = Lifetime * rng.Range(0.7f, 1f),
+                Spin = rng.Range(-MaxSpin, MaxSpin),
+                Angle = rng.Range(0f, 360f),
+                Size = rng.Range(0.8f, 1.2f),
                 Color = color,
             };
         }

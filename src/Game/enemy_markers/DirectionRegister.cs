@@ -101,6 +101,8 @@ public class DirectionRegister : Singleton<DirectionRegister>
         while (_spares.Count < count)
         {
             var copy = NewCopy();
+            // Shown once and put away, so its parts are made now and the wave's show makes nothing.
+            copy.SetActive(true);
             copy.SetActive(false);
             _spares.Add(copy);
         }

@@ -58,16 +58,15 @@ public class SteadyPlayTests
     }
 
     /// <summary>
-    /// What the game's own code may allocate on average: only the level's stray one-offs are left
-    /// (a reload's routine and pulse, a mask's collider, the scene's list of roots growing as bodies
-    /// fall; about 1 B a frame), far below a string a frame or an effect made per kill.
+    /// What the physics library may still make in a stretch of the fight: a body's first touch of
+    /// scenery nobody stood on (112 B), a shard of its pair table growing once (a few hundred
+    /// bytes: the shard a pair lands in follows the process-wide pair count, which other tests
+    /// move). Without the pairs made ahead the same waves make 16 KB and more.
     /// </summary>
-    const double GameBytesPerFrame = 2.0;
-    /// <summary>The physics library makes its own objects for bodies that come into contact (the falling ragdolls').</summary>
-    const double PhysicsBytesPerFrame = 16.0;
+    const int PhysicsSlackBytes = 1024;
 
     [Fact]
-    public void A_fight_allocates_nothing_once_its_first_wave_is_down()
+    public void A_fight_allocates_nothing_from_its_first_shot_and_the_physics_next_to_nothing()
     {
         using var session = Play(Fighter);
         // A first play of the level through three waves: whatever the process makes once, on its
@@ -80,12 +79,18 @@ public class SteadyPlayTests
 
         var fight = new LevelFightDriver(session.Host);
         fight.Start();
-        // The first wave of this play: the level's own first kill, fall and walk.
-        Assert.True(fight.KillThrough(0, 60 * 60), "the first wave was not down within a minute");
-        int kills = fight.Kills, frames = fight.Frames;
+        // The tap prepares the soldiers' falls, one a frame: the level's start, not its fight.
+        fight.Run(1f);
         var physics = session.Loop.GetSystem<PhysicsSystem>();
         long physicsBefore = physics.StepAllocatedBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        // The first wave of this play: the level's own first shot, kill, fall and walk.
+        Assert.True(fight.KillThrough(0, 60 * 60), "the first wave was not down within a minute");
+        long firstWavePhysics = physics.StepAllocatedBytes - physicsBefore;
+        long firstWaveGame = GC.GetAllocatedBytesForCurrentThread() - before - firstWavePhysics;
+        int kills = fight.Kills, frames = fight.Frames;
+        physicsBefore = physics.StepAllocatedBytes;
+        before = GC.GetAllocatedBytesForCurrentThread();
         // The next two waves: their markers come up, the player walks on, aims, fires and reloads,
         // the soldiers peek and fire back, and each kill drops a ragdoll, shows the damage number
         // and the blood, and makes the soldiers around turn.
@@ -96,8 +101,15 @@ public class SteadyPlayTests
         frames = fight.Frames - frames;
         Assert.True(kills >= 5, $"only {kills} kills measured");
         long game = allocated - inPhysics;
-        Assert.True(game <= GameBytesPerFrame * frames, $"the game allocated {game} B over {frames} frames and {kills} kills ({game / (double)frames:0.0} B a frame)");
-        Assert.True(inPhysics <= PhysicsBytesPerFrame * frames, $"the physics steps allocated {inPhysics} B over {frames} frames ({inPhysics / (double)frames:0.0} B a frame)");
+        // Not a byte: a survived hit's bar flash, a reload, the shells' first burst, a wave's
+        // markers, a mask that drops, a body set loose at the root, a new peak of pending calls or
+        // of a query's candidates each made some before.
+        Assert.True(firstWaveGame == 0, $"the game allocated {firstWaveGame} B over the first wave");
+        Assert.True(game == 0, $"the game allocated {game} B over {frames} frames and {kills} kills");
+        // The physics library's objects for the falling bodies' touches, and the ground's room for
+        // them, are made when the soldiers are prepared.
+        Assert.True(firstWavePhysics <= PhysicsSlackBytes, $"the physics steps allocated {firstWavePhysics} B over the first wave");
+        Assert.True(inPhysics <= PhysicsSlackBytes, $"the physics steps allocated {inPhysics} B over {frames} frames");
     }
 
     [Fact]

@@ -51,7 +51,6 @@ public class EnemyHealth : Component
     float _currentFill = 1f, _previousFill = 1f;
     bool _bloodTurnedOff;
     bool _waitingForBullet;
-    Routine? _flashRoutine;
     readonly Collider[] _noiseHits = new Collider[NoiseColliders];
     EnemyController? _controller;
     EnemyNavigation? _navigation;
@@ -184,8 +183,7 @@ public class EnemyHealth : Component
         }
         if (_healthBar != null) _healthBar.SetActive(true);
         // A newer hit takes over the bar from the previous flash.
-        StopRoutine(_flashRoutine);
-        _flashRoutine = StartRoutine(FlashHealthBar());
+        StartFlash();
     }
 
     void Kill(Vector3 direction, bool isHeadShot, RigidBody? hitbody)
@@ -291,23 +289,47 @@ public class EnemyHealth : Component
         Invoke(nameof(SendBloodPoolPosition), BloodPoolDelay);
     }
 
-    readonly WaitSeconds _flashWait = new(FlashWait);
+    // The bar's flash: a wait, then the trailing fill eases down to the new one. It runs in the late
+    // phase, where a routine would step, so a survived hit starts nothing new.
+    enum FlashStage { None, Waiting, Flashing }
+    FlashStage _flashStage;
+    double _flashDue;
+    int _flashStartFrame;
+    float _flashTime;
 
-    IEnumerator FlashHealthBar()
+    void StartFlash()
     {
-        yield return _flashWait;
-        float fill = _currentHealth / _maxHealth;
-        _healthBarMaterial?.SetFloat(FillAmount, fill);
-        _currentFill = fill;
-        for (float t = 0f; t <= FlashSeconds; t += Time.DeltaTime)
+        _flashStage = FlashStage.Waiting;
+        _flashDue = Time.PreciseGameTime + FlashWait;
+        _flashStartFrame = Time.FrameCount;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_flashStage == FlashStage.None || Time.FrameCount == _flashStartFrame) return;
+        if (_flashStage == FlashStage.Waiting)
         {
-            float e = Math.Clamp(Easings.QuadEaseOut(t, 0f, 1f, FlashSeconds), 0f, 1f);
+            if (Time.PreciseGameTime < _flashDue - 1e-9) return;
+            float fill = _currentHealth / _maxHealth;
+            _healthBarMaterial?.SetFloat(FillAmount, fill);
+            _currentFill = fill;
+            _flashTime = 0f;
+            _flashStage = FlashStage.Flashing;
+        }
+        else _flashTime += Time.DeltaTime;
+        if (_flashTime <= FlashSeconds)
+        {
+            float e = Math.Clamp(Easings.QuadEaseOut(_flashTime, 0f, 1f, FlashSeconds), 0f, 1f);
             _healthBarMaterial?.SetFloat(FlashFillAmount, _previousFill + e * (_currentFill - _previousFill));
-            yield return null;
+            return;
         }
         _healthBarMaterial?.SetFloat(FlashFillAmount, _currentFill);
         _previousFill = _currentFill;
+        _flashStage = FlashStage.None;
     }
+
+    // Deactivated, the flash ends where it stands, as a routine of the object would.
+    protected override void OnDisable() => _flashStage = FlashStage.None;
 
     static void SetActive(Component? c, bool active)
     {

@@ -18,6 +18,10 @@ public class EnemyManager : Component
     public const float NextPointDelaySeconds = 1f;
     /// <summary>The boss's second request finds no spot (it stays where it is).</summary>
     const int BossStayRequest = 2;
+    /// <summary>What a fight sets loose at the scene's root per soldier: his body, his mask, a tracer and a hostage.</summary>
+    const int LooseObjectsPerSoldier = 4;
+    /// <summary>Deferred calls a soldier keeps pending at once (his noise, alert, blood pool and freeze), and the player's, camera's and HUD's beside them.</summary>
+    const int PendingCallsPerSoldier = 4, PendingPlayerCalls = 24;
     const int BossSpotIndex = 1;
 
     public readonly List<EnemyController[]> enemyWaves = new();
@@ -89,6 +93,10 @@ public class EnemyManager : Component
         _hub.ONLevelStart += OnLevelStart;
         // Every soldier's marker is copied now, not when its wave comes up in the fight.
         if (Waymark.DirectionRegister.HasInstance) Waymark.DirectionRegister.Instance.Reserve(totalEnemyCount);
+        // A fight sets loose at most a body, its mask, a tracer and a hostage per soldier, and
+        // keeps a few deferred calls per soldier pending beside the player's own.
+        SceneObject.Scene?.ReserveRoots(totalEnemyCount * LooseObjectsPerSoldier);
+        ReserveInvokes(totalEnemyCount * PendingCallsPerSoldier + PendingPlayerCalls);
 
         Invoke(nameof(SetEnemyCount), EnemyCountDelay);
         Invoke(nameof(SetHidingSpots), HidingSpotsDelay);

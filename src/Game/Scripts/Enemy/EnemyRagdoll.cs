@@ -17,6 +17,8 @@ public class EnemyRagdoll : Component
     /// <summary>A fallen body whose bones all move slower than this (m/s) has come to rest and freezes there before the delay is up.</summary>
     public const float SettleSpeed = 0.4f;
     public const int BodyMarkChild = 1;
+    /// <summary>How far below the hips the ground his body falls on is looked for.</summary>
+    public const float GroundProbeDistance = 5f;
 
     public readonly List<RigidBody> rigidbodies = new();
     public readonly List<Collider> colliders = new();
@@ -29,6 +31,8 @@ public class EnemyRagdoll : Component
     Transform? _bodyMark;
     bool _partsOnActiveWave;
     bool _found;
+    Maskcontroller[] _masks = [];
+    bool _groundPrepared;
 
     /// <summary>The hit boxes can be hit once the wave is active.</summary>
     public bool PartsOnActiveWave => _partsOnActiveWave;
@@ -46,7 +50,7 @@ public class EnemyRagdoll : Component
         _hips = GetComponent<HumanoidRig>()?.Bone(HumanBone.Hips);
         if (Transform.ChildCount > BodyMarkChild) _bodyMark = Transform.GetChild(BodyMarkChild);
         // A mask worn on the head is not part of the body: it stays on the head when the body falls.
-        var masks = GetComponentsInChildren<Maskcontroller>(includeInactive: true);
+        var masks = _masks = GetComponentsInChildren<Maskcontroller>(includeInactive: true);
         if (_ragdoll != null)
             foreach (var m in masks) _ragdoll.Exclude(m.SceneObject);
         var bodies = new List<RigidBody>();
@@ -72,11 +76,19 @@ public class EnemyRagdoll : Component
         return false;
     }
 
-    /// <summary>Makes the body's joints ahead of its fall (the level's start; its wave's activation at the latest).</summary>
+    /// <summary>Makes the body's joints and the mask's collider ahead of the fall (the level's start; its wave's activation at the latest).</summary>
     public void PrepareFall()
     {
         Find();
         if (!IsRagdoll) _ragdoll?.Prepare();
+        for (int i = 0; i < _masks.Length; i++) _masks[i].Prepare();
+        // The ground under him gets room for his bones' touches, where his body will most likely land.
+        if (!_groundPrepared && _hips != null
+            && Physics.Raycast(_hips.Position, -Vector3.UnitY, out var ground, GroundProbeDistance, Longshot.Game.Scenes.Levels.LevelLayers.BloodSurfaceMask, includeTriggers: false))
+        {
+            _groundPrepared = true;
+            ground.Collider.PrepareContacts(rigidbodies.Count);
+        }
     }
 
     public void ActivateParts(bool onActiveWave)

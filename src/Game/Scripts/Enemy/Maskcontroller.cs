@@ -23,6 +23,14 @@ public class Maskcontroller : Component
         _collider = GetComponent<SphereCollider>();
     }
 
+    /// <summary>Makes the collider the mask lands with, and its touches, ahead of the drop.</summary>
+    public void Prepare()
+    {
+        if (IsReleased) return;
+        _collider?.Prepare();
+        _rigidbody?.PrepareContacts();
+    }
+
     public void ReleaseMask()
     {
         if (IsReleased) return;

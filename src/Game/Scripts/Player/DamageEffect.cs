@@ -1,4 +1,3 @@
-using System.Collections;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Managers;
@@ -13,9 +12,13 @@ public sealed class DamageEffect : Component
     public float fadeDuration = FadeSeconds;
     public PanelGroup? _canvasGroup;
     public bool _turnedOff;
-    readonly WaitSeconds _delay = new(HoldSeconds);
-    Routine? _fade;
     EventManager? _hub;
+    // The hold and the fade run in the late phase, where a routine would step, so a hit starts nothing new.
+    enum Stage { None, Holding, Fading }
+    Stage _stage;
+    double _fadeDue;
+    int _hitFrame;
+    float _fadeTime;
 
     public float Opacity => _canvasGroup?.Alpha ?? 0f;
 
@@ -42,20 +45,32 @@ public sealed class DamageEffect : Component
         _canvasGroup.Alpha = 1f;
         if (AudioManager.HasInstance) AudioManager.Instance.PlayHeadshotSfx();
         // A new hit restarts the fade; an older one left running would keep dimming it from its own clock.
-        StopRoutine(_fade);
-        _fade = StartRoutine(Fade());
+        // Like a routine, it starts only on a shown mist.
+        if (!SceneObject.ActiveInHierarchy) { _stage = Stage.None; return; }
+        _stage = Stage.Holding;
+        _fadeDue = Time.PreciseGameTime + HoldSeconds;
+        _hitFrame = Time.FrameCount;
     }
 
-    IEnumerator Fade()
+    protected override void OnLateUpdate()
     {
-        yield return _delay;
-        float t = 0f;
-        while (t <= FadeSeconds)
+        if (_stage == Stage.None || Time.FrameCount == _hitFrame) return;
+        if (_stage == Stage.Holding)
         {
-            _canvasGroup!.Alpha = 1f - Easings.QuadEaseOut(t, 0f, 1f, FadeSeconds);
-            t += Time.DeltaTime;
-            yield return null;
+            if (Time.PreciseGameTime < _fadeDue - 1e-9) return;
+            _stage = Stage.Fading;
+            _fadeTime = 0f;
+        }
+        if (_fadeTime <= FadeSeconds)
+        {
+            _canvasGroup!.Alpha = 1f - Easings.QuadEaseOut(_fadeTime, 0f, 1f, FadeSeconds);
+            _fadeTime += Time.DeltaTime;
+            return;
         }
         _canvasGroup!.Alpha = 0f;
+        _stage = Stage.None;
     }
+
+    // Deactivated, the fade stops where it stands, as a routine of the object would.
+    protected override void OnDisable() => _stage = Stage.None;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Longshot.Engine;
 using Longshot.Engine.Tweening;
@@ -19,6 +18,7 @@ public sealed class BulletCounter : Component
     public const int MaxShotSlot = 20;
     public const float ParticleDropDelay = 1f, ParticleDrop = 30f;
     public const float ReloadPulseScale = 1.2f, ReloadPulseSeconds = 0.3f;
+    const int ShellBursts = 2;
 
     /// <summary>Seconds over which a reload fills the magazine (designer-set).</summary>
     public float reloadTime = 1.2f;
@@ -27,7 +27,6 @@ public sealed class BulletCounter : Component
     public int magazineCapacity;
     public readonly List<Image> bulletImages = new();
     public readonly List<SceneObject> bulletObjects = new();
-    public Routine? reloadRoutine;
 
     float _particleStartY;
     bool _turnedOff;
@@ -39,7 +38,7 @@ public sealed class BulletCounter : Component
     UiParticleImage? _particle;
     bool _followsSwaps;
 
-    public bool IsReloading => reloadRoutine is { IsRunning: true };
+    public bool IsReloading => _reloadStep >= 0;
     public Transform? ReloadLabel => _reloadLabel;
     public UiRect? Background => _background;
 
@@ -60,6 +59,8 @@ public sealed class BulletCounter : Component
             var p = t.GetChild(ParticleChild).SceneObject;
             _particleRect = p.GetComponent<UiRect>();
             _particle = p.GetComponent<UiParticleImage>();
+            // A shot's shells, and the next shot's while they still fly.
+            _particle?.Reserve(ShellBursts);
             _particleStartY = _particleRect?.AnchoredPosition.Y ?? 0f;
         }
 
@@ -158,43 +159,84 @@ public sealed class BulletCounter : Component
         _particleRect.AnchoredPosition = new Vector2(p.X, p.Y - ParticleDrop);
     }
 
+    // The reload loads a bullet at its start and one each interval after, then hides the label. It
+    // steps in the late phase, where a routine would, and the label's pulse runs beside it, so a
+    // reload makes nothing new.
+    int _reloadStep = -1, _reloadCount;
+    float _reloadInterval;
+    double _reloadDue;
+    int _reloadFrame;
+    bool _pulsing;
+    int _pulseLeg;
+    float _pulseElapsed;
+
     void OnStartReloading()
     {
+        // Like a routine, a reload starts only on a shown counter.
+        if (IsDestroyed || !SceneObject.ActiveInHierarchy) return;
         int n = Math.Min(totalBulletCount, magazineCapacity);
-        reloadRoutine = StartRoutine(Reload(n));
-    }
-
-    // Read by the routine scheduler as soon as it is yielded, so one instance serves every step.
-    readonly WaitSeconds _reloadWait = new(0f);
-
-    IEnumerator Reload(int n)
-    {
         AudioManager.Instance.PlayReloadSfx();
         if (_reloadLabel != null)
         {
             _reloadLabel.LocalScale = Vector3.One;
-            Tweens.Scale(_reloadLabel, ReloadPulseScale, ReloadPulseSeconds).SetEase(Ease.OutBack).SetLoops(-1, LoopType.PingPong);
+            _pulsing = true;
+            _pulseLeg = 0;
+            _pulseElapsed = 0f;
         }
-        if (n > 0)
+        _reloadCount = n;
+        _reloadInterval = n > 0 ? reloadTime / n : 0f;
+        _reloadStep = 0;
+        _reloadFrame = Time.FrameCount;
+        LoadOrFinish();
+    }
+
+    void LoadOrFinish()
+    {
+        int i = _reloadStep;
+        if (i < _reloadCount)
         {
-            float interval = reloadTime / n;
-            var resources = PlayerResourceManager.Instance;
-            for (int i = 0; i < n; i++)
-            {
-                if (i < bulletImages.Count) bulletImages[i].Enabled = true;
-                bulletInMagazine++;
-                resources.SetMagazineAmount(bulletInMagazine);
-                _reloadWait.Seconds = interval;
-                yield return _reloadWait;
-            }
+            if (i < bulletImages.Count) bulletImages[i].Enabled = true;
+            bulletInMagazine++;
+            PlayerResourceManager.Instance.SetMagazineAmount(bulletInMagazine);
+            _reloadDue = Time.PreciseGameTime + _reloadInterval;
+            return;
         }
+        _reloadStep = -1;
         HideReloadLabel();
         if (_particleRect != null) _particleRect.AnchoredPosition = new Vector2(_particleRect.AnchoredPosition.X, _particleStartY);
     }
 
+    protected override void OnLateUpdate()
+    {
+        if (_pulsing && _reloadLabel != null && Time.FrameCount != _reloadFrame) Pulse(Time.DeltaTime);
+        if (_reloadStep < 0 || Time.FrameCount == _reloadFrame || Time.PreciseGameTime < _reloadDue - 1e-9) return;
+        _reloadFrame = Time.FrameCount;
+        _reloadStep++;
+        LoadOrFinish();
+    }
+
+    // Out to the pulse scale and back, the way out eased with an overshoot and the way back its mirror.
+    void Pulse(float dt)
+    {
+        _pulseElapsed += dt;
+        while (_pulseElapsed >= ReloadPulseSeconds)
+        {
+            _pulseElapsed -= ReloadPulseSeconds;
+            _pulseLeg++;
+        }
+        float k = _pulseElapsed / ReloadPulseSeconds;
+        if ((_pulseLeg & 1) == 1) k = 1f - k;
+        float e = k >= 1f ? 1f : k <= 0f ? 0f : Eases.Evaluate(Ease.OutBack, k);
+        _reloadLabel!.LocalScale = new Vector3(1f + (ReloadPulseScale - 1f) * e);
+    }
+
+    // Deactivated, the reload stops where it stands, as a routine of the object would.
+    protected override void OnDisable() => _reloadStep = -1;
+
     void HideReloadLabel()
     {
         if (_reloadLabel == null) return;
+        _pulsing = false;
         Tweens.Kill(_reloadLabel);
         _reloadLabel.LocalScale = Vector3.Zero;
     }
@@ -214,10 +256,11 @@ public sealed class BulletCounter : Component
         PlayerResourceManager.Instance.SetMagazineAmount(bulletInMagazine);
         if (_reloadLabel != null)
         {
+            _pulsing = false;
             Tweens.Kill(_reloadLabel);
             _reloadLabel.SceneObject.SetActive(false);
         }
-        StopRoutine(reloadRoutine);
+        _reloadStep = -1;
     }
 
     void ONTurnOffUI()

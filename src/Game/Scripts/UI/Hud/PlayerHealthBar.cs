@@ -1,4 +1,3 @@
-using System.Collections;
 using Longshot.Engine;
 using Longshot.Engine.UI;
 using Managers;
@@ -11,7 +10,10 @@ public sealed class PlayerHealthBar : Component
 
     public int currentHealth;
 
-    Routine? _fillRoutine;
+    // The fill eases in the late phase, where a routine would step, so a hit starts nothing new.
+    bool _filling;
+    float _fillStart, _fillTarget, _fillTime;
+    int _fillFrame;
     bool _turnedOff;
     Image? _fill;
     Text? _text;
@@ -45,28 +47,43 @@ public sealed class PlayerHealthBar : Component
 
     void OnSetPlayerHealth(int h)
     {
-        StopRoutine(_fillRoutine);
+        _filling = false;
         currentHealth = h;
         PlayerResourceManager.Instance.SetHealthAmount(h);
-        _fillRoutine = StartRoutine(FillTo(Fraction(h)));
+        // Like a routine, the fill starts only on a shown bar.
+        if (IsDestroyed || !SceneObject.ActiveInHierarchy) return;
+        ShowText(currentHealth);
+        _fillTarget = Fraction(h);
+        _fillStart = _fill?.FillAmount ?? _fillTarget;
+        _fillTime = 0f;
+        _fillFrame = Time.FrameCount;
+        _filling = true;
+        ApplyFill();
     }
 
     void OnHealUp(int amount) => OnSetPlayerHealth(Math.Min(currentHealth + amount, PlayerResourceManager.MaxHealth));
 
-    IEnumerator FillTo(float target)
+    protected override void OnLateUpdate()
     {
-        ShowText(currentHealth);
-        float start = _fill?.FillAmount ?? target;
-        float t = 0f;
-        while (t <= FillSeconds)
+        if (!_filling || Time.FrameCount == _fillFrame) return;
+        _fillTime += Time.DeltaTime;
+        if (_fillTime <= FillSeconds)
         {
-            float k = Math.Clamp(Easings.QuadEaseOut(t, 0f, 1f, FillSeconds), 0f, 1f);
-            if (_fill != null) _fill.FillAmount = start + k * (target - start);
-            yield return null;
-            t += Time.DeltaTime;
+            ApplyFill();
+            return;
         }
-        if (_fill != null) _fill.FillAmount = target;
+        if (_fill != null) _fill.FillAmount = _fillTarget;
+        _filling = false;
     }
+
+    void ApplyFill()
+    {
+        float k = Math.Clamp(Easings.QuadEaseOut(_fillTime, 0f, 1f, FillSeconds), 0f, 1f);
+        if (_fill != null) _fill.FillAmount = _fillStart + k * (_fillTarget - _fillStart);
+    }
+
+    // Deactivated, the fill stops where it stands, as a routine of the object would.
+    protected override void OnDisable() => _filling = false;
 
     void ONTurnOffUI()
     {
