@@ -3,6 +3,7 @@ using Longshot.Engine;
 using Longshot.Game;
 using Longshot.Game.Scenes.Levels;
 using Managers;
+using Utilities;
 
 namespace Longshot.Bench;
 
@@ -140,10 +141,10 @@ public static class Probe
         string filled = "";
         if (fillSeed > 0)
         {
-            _ = RoomBeforeACollection();
-            long room = RoomBeforeACollection();
+            _ = YoungGeneration.RoomBeforeACollection();
+            long room = YoungGeneration.RoomBeforeACollection();
             double share = new System.Random(fillSeed).NextDouble();
-            Allocate((long)(share * room));
+            YoungGeneration.Fill((long)(share * room));
             filled = $", young generation filled {share * 100:0}% of {room / 1024} KB";
         }
         // The player looks at the menu a moment after the worker is done, as in the window, where it ends within the cover's seconds.
@@ -199,21 +200,6 @@ public static class Probe
     }
 
     const float MenuSeconds = 1f;
-
-    // Garbage until the runtime collects; right after a collection, what it took is the young generation's whole room.
-    static long RoomBeforeACollection()
-    {
-        int count = GC.CollectionCount(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        while (GC.CollectionCount(0) == count) GC.KeepAlive(new byte[64]);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    static void Allocate(long bytes)
-    {
-        long end = GC.GetAllocatedBytesForCurrentThread() + bytes;
-        while (GC.GetAllocatedBytesForCurrentThread() < end) GC.KeepAlive(new byte[64]);
-    }
 
     static int QuietCollections(GameSession session)
     {

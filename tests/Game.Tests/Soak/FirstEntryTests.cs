@@ -49,9 +49,9 @@ public class FirstEntryTests(ITestOutputHelper output)
         host.RunSeconds(3f);
         // The young generation left nearly full, as a long visit to the menu can leave it: without the
         // quiet collection the build would be the one to fill it.
-        _ = RoomBeforeACollection();
-        long room = RoomBeforeACollection();
-        Allocate(room - LeftRoom);
+        _ = YoungGeneration.RoomBeforeACollection();
+        long room = YoungGeneration.RoomBeforeACollection();
+        YoungGeneration.Fill(room - LeftRoom);
         settling = false;
         if (!tapAtOnce)
         {
@@ -90,9 +90,9 @@ public class FirstEntryTests(ITestOutputHelper output)
         host.RunSeconds(3f);
         Assert.Equal(0, quiet.Collections);
 
-        _ = RoomBeforeACollection();
-        long room = RoomBeforeACollection();
-        Allocate(room - LeftRoom);
+        _ = YoungGeneration.RoomBeforeACollection();
+        long room = YoungGeneration.RoomBeforeACollection();
+        YoungGeneration.Fill(room - LeftRoom);
         EventManager.Instance.OnONLevelEnd(true);
         host.RunSeconds(QuietCollection.QuietSeconds + 0.5f);
         Assert.Equal(1, quiet.Collections);
@@ -131,21 +131,6 @@ public class FirstEntryTests(ITestOutputHelper output)
     }
 
     const long LeftRoom = 2L << 20;
-
-    // Garbage until the runtime collects; what it took. Right after a collection, that is the young generation's whole room.
-    static long RoomBeforeACollection()
-    {
-        int count = GC.CollectionCount(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        while (GC.CollectionCount(0) == count) GC.KeepAlive(new byte[64]);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    static void Allocate(long bytes)
-    {
-        long end = GC.GetAllocatedBytesForCurrentThread() + bytes;
-        while (GC.GetAllocatedBytesForCurrentThread() < end) GC.KeepAlive(new byte[64]);
-    }
 
     public enum Busy { PointerHeld, WorkerRunning, SlowFrames }
 
@@ -201,7 +186,7 @@ public class FirstEntryTests(ITestOutputHelper output)
         menu.Host.RunSeconds(3f);
         Assert.Equal(1, quiet.Collections);
 
-        Allocate(QuietCollection.CollectAfterBytes + (64 << 10));
+        YoungGeneration.Fill(QuietCollection.CollectAfterBytes + (64 << 10));
         menu.Host.RunSeconds(QuietCollection.QuietSeconds + 0.2f);
         Assert.Equal(2, quiet.Collections);
 
