@@ -69,7 +69,8 @@ internal sealed class CommandLine
           --check-data              check every shipped data file, print what is wrong, exit
           --bench-render [PART..]   time the renderer against a bare Raylib loop drawing the same
                                     draws, and the UI passes, then exit (must come first); parts:
-                                    room, level, levels (both), menu (the UI passes); default all
+                                    room, level, levels (both), menu (the UI passes), probe
+                                    (with menu: the UI's time split into its steps); default all
           --help                    this text
 
         Exit codes: 0 done, 1 the game cannot run here (no display, no OpenGL, an unusable data
