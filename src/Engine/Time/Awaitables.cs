@@ -103,8 +103,8 @@ internal sealed class AwaiterQueue
             switch (p.Kind)
             {
                 case FrameWaitKind.Frames: due = t.FrameCount >= p.Target; break;
-                case FrameWaitKind.GameSeconds: due = t.GameTime >= p.Target - 1e-9; break;
-                case FrameWaitKind.RealSeconds: due = t.RealTime >= p.Target - 1e-9; break;
+                case FrameWaitKind.GameSeconds: due = t.GameTime >= p.Target - TimeState.WaitTolerance; break;
+                case FrameWaitKind.RealSeconds: due = t.RealTime >= p.Target - TimeState.WaitTolerance; break;
                 default:
                     try { due = p.Condition!(); }
                     catch (Exception e) { Guard.Report(e, "awaited condition"); due = false; _pending.RemoveAt(i--); continue; }

@@ -82,7 +82,7 @@ internal sealed class InvokeScheduler
         double now = _loop.Time.GameTime;
         _due.Clear();
         foreach (var e in _entries)
-            if (!e.Cancelled && e.Due <= now + 1e-9) _due.Add(e);
+            if (!e.Cancelled && e.Due <= now + TimeState.WaitTolerance) _due.Add(e);
         if (_due.Count == 0) return;
         if (_due.Count > 1) _due.Sort(ByDue);
         _running = true;

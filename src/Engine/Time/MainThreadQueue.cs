@@ -52,7 +52,7 @@ public sealed class MainThreadQueue
         _run.Clear();
         for (int i = _pending.Count - 1; i >= 0; i--)
         {
-            if (_pending[i].Due <= now + 1e-9)
+            if (_pending[i].Due <= now + TimeState.WaitTolerance)
             {
                 _run.Add(_pending[i]);
                 _pending.RemoveAt(i);

@@ -137,8 +137,8 @@ internal sealed class RoutineScheduler
         switch (r.Kind)
         {
             case RoutineWait.NextFrame: return true;
-            case RoutineWait.GameTime: return _loop.Time.GameTime >= r.Due - 1e-9;
-            case RoutineWait.RealTime: return _loop.Time.RealTime >= r.Due - 1e-9;
+            case RoutineWait.GameTime: return _loop.Time.GameTime >= r.Due - TimeState.WaitTolerance;
+            case RoutineWait.RealTime: return _loop.Time.RealTime >= r.Due - TimeState.WaitTolerance;
             case RoutineWait.EndOfFrame: return false;
             case RoutineWait.Routine: return r.Awaited == null || !r.Awaited.IsRunning;
             case RoutineWait.Until:

@@ -6,6 +6,9 @@ public sealed class TimeState
     /// <summary>Real deltas above this are clamped so a stall does not become a jump.</summary>
     public const float MaxDelta = 0.1f;
 
+    /// <summary>How early a timed wait still counts as due: summed frame times round a little short of the due time.</summary>
+    public const double WaitTolerance = 1e-9;
+
     float _timeScale = 1f;
 
     public float DeltaTime { get; private set; }
@@ -49,6 +52,8 @@ public static class Time
     public static float GameTime => (float)S.GameTime;
     /// <summary>The same at full precision, for a wait compared against it over a long session (as routines do).</summary>
     public static double PreciseGameTime => S.GameTime;
+    /// <summary>Whether the game clock has reached <paramref name="due"/> (a <see cref="PreciseGameTime"/> plus a wait), as a routine's wait would.</summary>
+    public static bool GameTimeReached(double due) => S.GameTime >= due - TimeState.WaitTolerance;
     public static float UnscaledTime => (float)S.UnscaledTime;
     public static float RealTime => (float)S.RealTime;
     public static int FrameCount => S.FrameCount;

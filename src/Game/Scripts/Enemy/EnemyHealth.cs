@@ -309,7 +309,7 @@ public class EnemyHealth : Component
         if (_flashStage == FlashStage.None || Time.FrameCount == _flashStartFrame) return;
         if (_flashStage == FlashStage.Waiting)
         {
-            if (Time.PreciseGameTime < _flashDue - 1e-9) return;
+            if (!Time.GameTimeReached(_flashDue)) return;
             float fill = _currentHealth / _maxHealth;
             _healthBarMaterial?.SetFloat(FillAmount, fill);
             _currentFill = fill;

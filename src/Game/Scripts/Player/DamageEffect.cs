@@ -57,7 +57,7 @@ public sealed class DamageEffect : Component
         if (_stage == Stage.None || Time.FrameCount == _hitFrame) return;
         if (_stage == Stage.Holding)
         {
-            if (Time.PreciseGameTime < _fadeDue - 1e-9) return;
+            if (!Time.GameTimeReached(_fadeDue)) return;
             _stage = Stage.Fading;
             _fadeTime = 0f;
         }

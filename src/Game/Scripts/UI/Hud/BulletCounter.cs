@@ -209,7 +209,7 @@ public sealed class BulletCounter : Component
     protected override void OnLateUpdate()
     {
         if (_pulsing && _reloadLabel != null && Time.FrameCount != _reloadFrame) Pulse(Time.DeltaTime);
-        if (_reloadStep < 0 || Time.FrameCount == _reloadFrame || Time.PreciseGameTime < _reloadDue - 1e-9) return;
+        if (_reloadStep < 0 || Time.FrameCount == _reloadFrame || !Time.GameTimeReached(_reloadDue)) return;
         _reloadFrame = Time.FrameCount;
         _reloadStep++;
         LoadOrFinish();
