@@ -46,8 +46,8 @@ public class UiLayerTests
             var still = Picture(loop, straight);
             Assert.Equal(UiLayer.Mode.Straight, straight.LastMode);
 
-            // A new list is drawn straight, the next frame builds the layer, the one after reuses it.
-            foreach (var expected in new[] { UiLayer.Mode.Straight, UiLayer.Mode.Rebuilt, UiLayer.Mode.Reused, UiLayer.Mode.Reused })
+            // A new list builds the layer at once; the frames after reuse it.
+            foreach (var expected in new[] { UiLayer.Mode.Rebuilt, UiLayer.Mode.Reused, UiLayer.Mode.Reused })
             {
                 var picture = Picture(loop, kept);
                 Assert.Equal(expected, kept.LastMode);
@@ -118,9 +118,11 @@ public class UiLayerTests
                 new Longshot.Engine.Color(1f, 1f, 1f, 0.6f));
             loop.Frame(0f);
             var listed = Picture(loop, straight);
-            Picture(loop, kept);
+            // A shade over the whole screen came: the layer is built again in that very frame, then reused.
             AssertSame(listed, Picture(loop, kept), "scroll list added");
             Assert.Equal(UiLayer.Mode.Rebuilt, kept.LastMode);
+            AssertSame(listed, Picture(loop, kept), "the frame after the scroll list came");
+            Assert.Equal(UiLayer.Mode.Reused, kept.LastMode);
             item.Color = new Longshot.Engine.Color(1f, 0.2f, 0.1f, 0.9f);
             var recoloured = Picture(loop, straight);
             Assert.True(Differing(listed, recoloured) > 100, "the item's new colour did not show");
@@ -232,19 +234,64 @@ public class UiLayerDecisionTests
     };
 
     [Fact]
-    public void A_new_list_is_drawn_straight_then_kept_and_reused_until_something_changes()
+    public void A_new_list_is_built_into_the_layer_at_once_and_reused_until_something_changes()
     {
         using var layer = Layer();
         var frame = Screen();
-        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame, W, H, redrawAll: false));
         Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame, W, H, redrawAll: false));
         // The layer is only built by a texture pass; a test without a window stands in for it.
         layer.MarkBuiltForTests();
         Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
-        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame, W, H, redrawAll: true));
-        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame, W, H, redrawAll: false));
+        // Fonts reloaded, then the window resized: each builds the layer again in its own frame.
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame, W, H, redrawAll: true));
         layer.MarkBuiltForTests();
-        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame, W + 10, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame, W + 10, H, redrawAll: false));
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W + 10, H, redrawAll: false));
+        // Emptied and shown again: built at once as well.
+        layer.Reset();
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame, W, H, redrawAll: false));
+    }
+
+    [Fact]
+    public void Wholesale_changes_frame_after_frame_are_drawn_straight_from_the_second_and_built_again_once_they_stop()
+    {
+        using var layer = Layer();
+        var frame = Screen();
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+        var modes = new List<UiLayer.Mode>();
+        // The backdrop over the whole screen fades for three frames, then stays.
+        for (int i = 0; i < 5; i++)
+        {
+            if (i < 3) frame[0].Color = new Longshot.Engine.Color(1f, 1f, 1f, 0.4f - 0.1f * i);
+            var mode = layer.Decide(frame, W, H, redrawAll: false);
+            if (mode == UiLayer.Mode.Rebuilt) layer.MarkBuiltForTests();
+            modes.Add(mode);
+        }
+        Assert.Equal(new[] { UiLayer.Mode.Rebuilt, UiLayer.Mode.Straight, UiLayer.Mode.Straight, UiLayer.Mode.Rebuilt, UiLayer.Mode.Reused }, modes);
+    }
+
+    [Fact]
+    public void A_layer_built_anew_holds_every_command_and_nothing_is_drawn_over_it()
+    {
+        using var layer = Layer(floating: true);
+        var frame = Stack();
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        layer.Decide(frame, W, H, redrawAll: false);
+        // The box on top changes and floats; then the backdrop changes with it.
+        frame[9].Color = new Longshot.Engine.Color(0f, 1f, 0f, 1f);
+        layer.Decide(frame, W, H, redrawAll: false);
+        Assert.True(layer.Floating(9));
+        frame[9].Color = new Longshot.Engine.Color(1f, 0f, 0f, 1f);
+        frame[0].Color = new Longshot.Engine.Color(0f, 0f, 1f, 0.5f);
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame, W, H, redrawAll: false));
+        // Drawn in the layer and over it as well, the box would blend twice.
+        Assert.Equal(0, layer.FloatingCount);
+        Assert.DoesNotContain(Enumerable.Range(0, frame.Length), layer.Floating);
     }
 
     [Fact]
@@ -266,8 +313,8 @@ public class UiLayerDecisionTests
         Assert.Equal(UiLayer.Mode.Patched, layer.Decide(frame, W, H, redrawAll: false));
         Assert.Equal(3, layer.DirtyCount);
         Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
-        // The backdrop goes: most of the screen changes, drawn straight.
-        Assert.Equal(UiLayer.Mode.Straight, layer.Decide(frame[1..], W, H, redrawAll: false));
+        // The backdrop goes: most of the screen changes, and the layer is built again.
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame[1..], W, H, redrawAll: false));
     }
 
     static void AssertOneAreaAround(UiLayer layer, float x, float y, float w, float h)
@@ -283,8 +330,8 @@ public class UiLayerDecisionTests
     [InlineData(new[] { 1, 2 }, "patched", 2)]
     // All four corners and their old places: still few areas, none merged across the screen.
     [InlineData(new[] { 1, 2, 3, 4 }, "patched", 4)]
-    // The backdrop over the whole screen changes: drawn straight.
-    [InlineData(new[] { 0 }, "straight", 0)]
+    // The backdrop over the whole screen changes: the layer is built again.
+    [InlineData(new[] { 0 }, "rebuilt", 0)]
     public void Changed_commands_are_drawn_again_in_their_own_areas(int[] changed, string expected, int areas)
     {
         var mode = Enum.Parse<UiLayer.Mode>(expected, ignoreCase: true);

@@ -9,13 +9,14 @@ namespace Longshot.Desktop.Rendering;
 /// Keeps the UI drawn in a texture of its own between frames. Each frame's draw list is compared
 /// with the last one: where nothing changed the texture is laid over the world as it is; where
 /// something did, only that area of the texture is drawn again. A screen that changes over most of
-/// its area (or changes its commands) is drawn straight to the window instead, as before.
+/// its area is drawn into the texture anew; while it keeps doing so frame after frame it is drawn
+/// straight to the window instead.
 /// The texture holds premultiplied colour, so laying it over the world gives the same pixels as
 /// drawing the commands there one by one.
 /// </summary>
 internal sealed class UiLayer : IDisposable
 {
-    /// <summary>Above this share of the screen changing in a frame, the UI is drawn straight to the window.</summary>
+    /// <summary>Above this share of the screen changing in a frame, the layer is drawn anew (straight to the window when the last frame did too).</summary>
     public const float StraightShare = 0.5f;
     /// <summary>Changed areas kept apart at most; more are merged where merging wastes least.</summary>
     public const int MaxDirtyAreas = 6;
@@ -78,6 +79,7 @@ internal sealed class UiLayer : IDisposable
     bool _hasTexture, _valid;
     readonly UiLayerCover _cover = new();
     bool _coverStale = true;
+    bool _wholeLastFrame;
 
     /// <param name="measureText">Where a text command's glyphs fall, in the command's own space.</param>
     public UiLayer(Func<UiDrawCommand, UiRectF> measureText) => _measureText = measureText;
@@ -194,10 +196,24 @@ internal sealed class UiLayer : IDisposable
             area += _dirty[i].Width * _dirty[i].Height;
         }
         DirtyShare = area / (width * (float)height);
-        if (!comparable || DirtyShare > StraightShare || !Enabled)
+        // A screen that changes wholesale once (a new menu, a dialog opening) is built into the layer at once, which
+        // costs about what drawing it straight does and spares the next frame a second full draw; only while such
+        // changes go on frame after frame (a full-screen fade) is it drawn straight.
+        bool whole = !comparable || DirtyShare > StraightShare;
+        bool straight = !Enabled || whole && _wholeLastFrame;
+        _wholeLastFrame = whole;
+        if (straight)
         {
             _valid = false;
             return LastMode = Mode.Straight;
+        }
+        if (whole)
+        {
+            // Nothing floats over a layer drawn anew: every command goes into it.
+            _valid = false;
+            if (FloatingCount > 0) Array.Clear(_floating, 0, count);
+            FloatingCount = 0;
+            _coverStale = true;
         }
         if (_coverStale)
         {
@@ -399,6 +415,7 @@ internal sealed class UiLayer : IDisposable
         _lastCount = -1;
         _valid = false;
         _coverStale = true;
+        _wholeLastFrame = false;
         Array.Clear(_last, 0, _last.Length);
         Array.Clear(_floating);
         FloatingCount = 0;
