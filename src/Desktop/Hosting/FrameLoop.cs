@@ -106,11 +106,14 @@ internal sealed class FrameLoop
     {
         var view = View;
         Raylib.BeginDrawing();
-        // The UI's kept layer is brought up to date before the window is touched this frame.
+        // The UI's kept layer and the cameras' textures are brought up to date before the window is touched
+        // this frame: each pass into a texture between the window's clear and its drawing costs the software
+        // rasteriser a whole extra clear and store of the multisampled window.
         ui.Prepare(loop, view.Width, view.Height);
+        world.DrawTargets(loop);
         Raylib.ClearBackground(Backdrop);
         ScreenView.Begin(view, _window.Width, _window.Height);
-        world.Draw(loop, view.Width, view.Height);
+        world.DrawWindow(loop, view.Width, view.Height);
         ui.Finish();
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
         _notice.Draw(loop.Time.RealTime, view.Width);

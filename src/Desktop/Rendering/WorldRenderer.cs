@@ -32,6 +32,17 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Draw(GameLoop loop, int width, int height)
     {
+        DrawTargets(loop);
+        DrawWindow(loop, width, height);
+    }
+
+    /// <summary>
+    /// The cameras that draw into textures, first in the frame: the window's pass that follows is then not
+    /// cut in two by theirs (a software rasteriser clears, stores and reloads the whole multisampled window
+    /// for every cut). <see cref="DrawWindow"/> draws the rest.
+    /// </summary>
+    public void DrawTargets(GameLoop loop)
+    {
         var system = loop.FindSystem<RenderingSystem>();
         if (system == null) return;
         _lit ??= new LitShader();
@@ -62,7 +73,14 @@ internal sealed class WorldRenderer : IDisposable
             _blank.Drawn(cam.TargetTexture, target, clear, empty);
         }
         _blank.EndFrame();
+    }
 
+    /// <summary>The window's cameras by depth (after <see cref="DrawTargets"/> in the same frame), then world-space text.</summary>
+    public void DrawWindow(GameLoop loop, int width, int height)
+    {
+        var system = loop.FindSystem<RenderingSystem>();
+        if (system == null || _lit == null || _post == null) return;
+        float now = (float)loop.Time.GameTime;
         var main = system.MainCamera;
         for (int i = 0; i < _order.Count; i++)
         {

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Longshot.Desktop.Rendering;
+using Longshot.Engine;
+using Longshot.Engine.Rendering;
+using Longshot.Game;
+using Longshot.Game.Scenes;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Material = Longshot.Engine.Rendering.Material;
+using EngineColor = Longshot.Engine.Color;
+
+namespace Longshot.Desktop.Tests;
+
+/// <summary>
+/// The cameras that draw into textures are drawn ahead of the window's clear, apart from the window's
+/// cameras: what the window shows of such a texture is still this frame's view, and the picture is the
+/// one a single pass gives.
+/// </summary>
+[Collection(InProcessWindow.Name)]
+public class WorldTargetsTests
+{
+    const int Side = 200;
+    const int TargetLayer = 30, WindowLayer = 31;
+
+    [DisplayFact]
+    public void A_camera_texture_drawn_ahead_shows_this_frames_view_in_the_window_as_one_pass_does()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Side, Side, "world targets test");
+        try
+        {
+            var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-world-targets-").FullName };
+            using var session = GameSession.Headless(launch, KeyValueStore.InMemory());
+            Assert.True(session.OpenFirstScene(SceneCatalog.LoadingScene.ToString()));
+            session.Host.Frame();
+            var loop = session.Loop;
+
+            // A camera that sees a cube into a texture, and the window's camera that sees a box wearing that texture.
+            var feed = new RenderTexture(32, 32, name: "test feed");
+            var eye = new SceneObject("Feed Camera").AddComponent<Camera>();
+            eye.TargetTexture = feed;
+            eye.ClearColor = new EngineColor(0f, 0f, 1f);
+            eye.CullingMask = 1 << TargetLayer;
+            var seen = new Material(new EngineColor(1f, 0f, 0f), "seen") { Unlit = true };
+            var cube = new SceneObject("Seen Cube") { Layer = TargetLayer };
+            cube.Transform.Position = eye.Transform.Forward * 3f;
+            cube.AddComponent<ShapeRenderer>().SharedMaterial = seen;
+
+            var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            main.Transform.Position = new Vector3(50f, 0f, 0f);
+            var view = main.AddComponent<Camera>();
+            view.ClearColor = new EngineColor(0f, 0f, 0f);
+            view.CullingMask = 1 << WindowLayer;
+            var screen = new SceneObject("Screen Box") { Layer = WindowLayer };
+            screen.Transform.Position = main.Transform.Position + main.Transform.Forward * 3f;
+            screen.Transform.LocalScale = new Vector3(1.5f, 1.5f, 0.1f);
+            screen.AddComponent<ShapeRenderer>().SharedMaterial = new Material("screen") { Unlit = true, MainTexture = feed };
+            loop.Frame(0f);
+
+            using var world = new WorldRenderer();
+            var red = Picture(world, loop, split: true);
+            Assert.True(IsNear(red[Side / 2 * Side + Side / 2], new Color(255, 0, 0, 255)), $"the window shows {red[Side / 2 * Side + Side / 2]} of the feed, not its red cube");
+            Assert.Equal(red, Picture(world, loop, split: false));
+
+            // The cube turns green: the very frame that changed it shows green, not last frame's red.
+            seen.Color = new EngineColor(0f, 1f, 0f);
+            var green = Picture(world, loop, split: true);
+            Assert.True(IsNear(green[Side / 2 * Side + Side / 2], new Color(0, 255, 0, 255)), $"the window shows {green[Side / 2 * Side + Side / 2]}, a frame late");
+            Assert.Equal(green, Picture(world, loop, split: false));
+        }
+        finally
+        {
+            GpuCache.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>One frame in the window's order (the textures, the clear, the window's cameras), or in one pass after the clear.</summary>
+    static Color[] Picture(WorldRenderer world, GameLoop loop, bool split)
+    {
+        Raylib.BeginDrawing();
+        if (split) world.DrawTargets(loop);
+        Raylib.ClearBackground(new Color(90, 90, 90, 255));
+        if (split) world.DrawWindow(loop, Side, Side);
+        else world.Draw(loop, Side, Side);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var pixels = new Color[Side * Side];
+            unsafe
+            {
+                var colors = Raylib.LoadImageColors(image);
+                for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+                Raylib.UnloadImageColors(colors);
+            }
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    static bool IsNear(Color a, Color b) => Math.Abs(a.R - b.R) < 40 && Math.Abs(a.G - b.G) < 40 && Math.Abs(a.B - b.B) < 40;
+}
