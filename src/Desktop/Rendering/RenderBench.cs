@@ -124,9 +124,11 @@ internal static class RenderBench
         UiProbe.Start();
         var ui = b.Straight ? b.UiStraight : b.Ui;
         if (b.DrawUi) ui.Prepare(b.Loop, Width, Height);
+        // In the window's order: the cameras' textures before the window's clear.
+        b.World.DrawTargets(b.Loop);
         UiProbe.Mark(13);
         RL.ClearBackground(Rl.Color.Black);
-        b.World.Draw(b.Loop, Width, Height);
+        b.World.DrawWindow(b.Loop, Width, Height);
         UiProbe.Mark(9);
         if (b.DrawUi)
         {
