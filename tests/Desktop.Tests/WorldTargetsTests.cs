@@ -2,11 +2,13 @@ using System.Numerics;
 using Longshot.Desktop.Rendering;
 using Longshot.Engine;
 using Longshot.Engine.Rendering;
+using Longshot.Engine.UI;
 using Longshot.Game;
 using Longshot.Game.Scenes;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Material = Longshot.Engine.Rendering.Material;
+using Texture = Longshot.Engine.Rendering.Texture;
 using EngineColor = Longshot.Engine.Color;
 
 namespace Longshot.Desktop.Tests;
@@ -76,11 +78,65 @@ public class WorldTargetsTests
         }
     }
 
+    static readonly Func<Texture, bool> NobodyElse = static _ => false;
+
+    [DisplayFact]
+    public void A_camera_texture_nothing_shows_is_not_drawn_until_the_ui_shows_it()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Side, Side, "world targets test");
+        try
+        {
+            var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-world-targets-").FullName };
+            using var session = GameSession.Headless(launch, KeyValueStore.InMemory());
+            Assert.True(session.OpenFirstScene(SceneCatalog.LoadingScene.ToString()));
+            session.Host.Frame();
+            var loop = session.Loop;
+            var feed = new RenderTexture(32, 32, name: "test feed");
+            var eye = new SceneObject("Feed Camera").AddComponent<Camera>();
+            eye.TargetTexture = feed;
+            var cube = new SceneObject("Seen Cube");
+            cube.Transform.Position = eye.Transform.Forward * 3f;
+            cube.AddComponent<ShapeRenderer>().SharedMaterial = new Material(new EngineColor(1f, 0f, 0f), "seen");
+            loop.Frame(0f);
+
+            using var world = new WorldRenderer();
+            using var ui = new UiRenderer();
+            Func<Texture, bool> shows = ui.Shows;
+            int Drawn()
+            {
+                Raylib.BeginDrawing();
+                ui.Prepare(loop, Side, Side);
+                world.DrawTargets(loop, shows);
+                int count = world.LastDrawCount;
+                ui.Finish();
+                Raylib.EndDrawing();
+                GpuCache.EndFrame();
+                return count;
+            }
+            // Shown by nobody for longer than the cache keeps undrawn copies: never drawn, its copy still held.
+            for (int i = 0; i <= GpuCache.RetainFrames + 1; i++) Assert.Equal(0, Drawn());
+            Assert.True(GpuCache.Holds(feed));
+            // A raw image of the feed comes: that very frame draws it.
+            var canvas = Canvas.Create("Feed Canvas", sortingOrder: 10);
+            UiBuild.Element("Feed", canvas, Vector2.Zero, new Vector2(400, 400)).SceneObject.AddComponent<RawImage>().Texture = feed;
+            loop.Frame(0f);
+            Assert.Equal(1, Drawn());
+        }
+        finally
+        {
+            GpuCache.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
     /// <summary>One frame in the window's order (the textures, the clear, the window's cameras), or in one pass after the clear.</summary>
     static Color[] Picture(WorldRenderer world, GameLoop loop, bool split)
     {
         Raylib.BeginDrawing();
-        if (split) world.DrawTargets(loop);
+        // Nothing outside the world shows the feed: the box wearing it is what keeps it drawn.
+        if (split) world.DrawTargets(loop, NobodyElse);
         Raylib.ClearBackground(new Color(90, 90, 90, 255));
         if (split) world.DrawWindow(loop, Side, Side);
         else world.Draw(loop, Side, Side);

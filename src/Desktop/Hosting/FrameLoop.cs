@@ -28,6 +28,7 @@ internal sealed class FrameLoop
     readonly Task _compiled;
     // The loop paces itself (the library's cap would sleep where input should be polled).
     double _frameSeconds = 1.0 / DesktopWindow.FrameRate;
+    Func<Longshot.Engine.Rendering.Texture, bool>? _uiShows;
 
     /// <param name="compiled">The start-up worker that compiles ahead; the world's first sample draws wait for it.</param>
     public FrameLoop(GameSession session, DesktopWindow window, CommandLine options, bool nothingToShow, Task compiled)
@@ -57,6 +58,8 @@ internal sealed class FrameLoop
         using var world = new WorldRenderer();
         using var ui = new UiRenderer(keepLayer: !_options.UiStraight);
         var warmUp = new RenderWarmUp(ui, loop, _compiled);
+        // Made once: the frame asks it of every camera texture.
+        _uiShows = ui.Shows;
         loop.RenderHook = () => Draw(loop, world, ui);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double nextFrame = 0;
@@ -110,7 +113,7 @@ internal sealed class FrameLoop
         // this frame: each pass into a texture between the window's clear and its drawing costs the software
         // rasteriser a whole extra clear and store of the multisampled window.
         ui.Prepare(loop, view.Width, view.Height);
-        world.DrawTargets(loop);
+        world.DrawTargets(loop, _uiShows);
         Raylib.ClearBackground(Backdrop);
         ScreenView.Begin(view, _window.Width, _window.Height);
         world.DrawWindow(loop, view.Width, view.Height);

@@ -39,6 +39,8 @@ internal static class RenderBench
         public required UiRenderer UiStraight;
         public bool DrawUi;
         public bool Straight;
+        /// <summary>Which camera textures each UI shows this frame, made once so the frame allocates nothing for it.</summary>
+        public Func<Longshot.Engine.Rendering.Texture, bool>? Shows, StraightShows;
         public readonly int[] Modes = new int[4];
         /// <summary>Sum over patched frames of the share of the screen drawn again.</summary>
         public double PatchedShare;
@@ -118,6 +120,8 @@ internal static class RenderBench
         return 0;
     }
 
+    static readonly Func<Longshot.Engine.Rendering.Texture, bool> NobodyShows = static _ => false;
+
     static void Draw(Bench b)
     {
         RL.BeginDrawing();
@@ -125,7 +129,9 @@ internal static class RenderBench
         var ui = b.Straight ? b.UiStraight : b.Ui;
         if (b.DrawUi) ui.Prepare(b.Loop, Width, Height);
         // In the window's order: the cameras' textures before the window's clear.
-        b.World.DrawTargets(b.Loop);
+        b.Shows ??= b.Ui.Shows;
+        b.StraightShows ??= b.UiStraight.Shows;
+        b.World.DrawTargets(b.Loop, !b.DrawUi ? NobodyShows : b.Straight ? b.StraightShows : b.Shows);
         UiProbe.Mark(13);
         RL.ClearBackground(Rl.Color.Black);
         b.World.DrawWindow(b.Loop, Width, Height);

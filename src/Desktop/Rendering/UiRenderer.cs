@@ -88,6 +88,16 @@ internal sealed class UiRenderer : IDisposable
         if (!_layer.HasLive) DrawLayer();
     }
 
+    /// <summary>Whether the UI prepared this frame shows <paramref name="texture"/> (a camera's feed).</summary>
+    public bool Shows(Longshot.Engine.Rendering.Texture texture)
+    {
+        if (_list == null) return false;
+        var commands = _list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+            if (commands[i].Kind == UiDrawKind.RawImage && ReferenceEquals(commands[i].Texture, texture)) return true;
+        return false;
+    }
+
     /// <summary>Draws the prepared UI to the window: straight, or the kept layer laid over the world.</summary>
     public void Finish()
     {

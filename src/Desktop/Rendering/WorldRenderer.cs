@@ -41,7 +41,9 @@ internal sealed class WorldRenderer : IDisposable
     /// cut in two by theirs (a software rasteriser clears, stores and reloads the whole multisampled window
     /// for every cut). <see cref="DrawWindow"/> draws the rest.
     /// </summary>
-    public void DrawTargets(GameLoop loop)
+    /// <param name="shownElsewhere">Whether something outside the world (the UI) shows a texture this frame; a
+    /// camera whose texture nothing shows and no surface samples is not drawn (its copy is kept). Null draws every one.</param>
+    public void DrawTargets(GameLoop loop, Func<Texture, bool>? shownElsewhere = null)
     {
         var system = loop.FindSystem<RenderingSystem>();
         if (system == null) return;
@@ -59,6 +61,8 @@ internal sealed class WorldRenderer : IDisposable
             var cam = _order[i];
             if (cam.TargetTexture == null) continue;
             var target = GpuCache.RenderTarget(cam.TargetTexture);
+            // The shop's gallery turns its gun into a texture the whole menu long; only the skins page shows it.
+            if (shownElsewhere != null && !shownElsewhere(cam.TargetTexture) && !Sampled(system, cam.TargetTexture)) continue;
             var blur = cam.GetComponent<BlurBackdrop>();
             bool blurred = blur != null && blur.IsVisible;
             // Darkening is applied on top of what the texture holds, so a blurred view is always drawn anew.
@@ -104,6 +108,15 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         if (main != null && main.TargetTexture == null) WorldTextDrawer.Draw(system, main, width, height);
+    }
+
+    /// <summary>Whether some surface of the world wears the texture.</summary>
+    static bool Sampled(RenderingSystem system, RenderTexture texture)
+    {
+        var renderers = system.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+            if (ReferenceEquals(renderers[i].DrawnMaterial.MainTexture, texture)) return true;
+        return false;
     }
 
     void SortCameras(List<Camera> cameras)
