@@ -19,6 +19,8 @@ public abstract class Component
     internal bool PendingDestroy;
     internal long Order;
     internal List<Routine>? Routines;
+    // How many reusable routines the component made: its routine list keeps room for them all.
+    internal int ReusableRoutines;
     internal ComponentTypeInfo TypeInfo = null!;
 
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
@@ -139,6 +141,7 @@ public abstract class Component
         IsDestroyed = false;
         PendingDestroy = false;
         Routines = null;
+        ReusableRoutines = 0;
         Order = 0;
     }
 }
