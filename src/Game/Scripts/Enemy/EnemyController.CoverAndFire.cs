@@ -37,18 +37,26 @@ public partial class EnemyController
         }
     }
 
-    // The fight's runs, made when the soldier starts and run again at each start, so a fight makes
-    // no routine. A run started while another of its kind still goes (two quick hits) takes a
-    // second one beside it, as a fresh routine would.
-    readonly List<ReusableRoutine> _peekRuns = new(1);
-    readonly List<ReusableRoutine> _shootRuns = new(1);
+    /// <summary>
+    /// Runs of each kind made when the soldier starts. A run started while another of its kind still
+    /// goes takes a second one beside it, as a fresh routine would: a boss that finds no spot to
+    /// change to peeks on the move and again when it stops, a runner hit on the way fires again where it stops.
+    /// </summary>
+    public const int PreparedRunsOfEachKind = 2;
+
+    // The fight's runs, run again at each start, so a fight makes no routine.
+    readonly List<ReusableRoutine> _peekRuns = new(PreparedRunsOfEachKind);
+    readonly List<ReusableRoutine> _shootRuns = new(PreparedRunsOfEachKind);
 
     void PrepareFightRuns()
     {
         _peekRuns.Clear();
         _shootRuns.Clear();
-        _peekRuns.Add(new ReusableRoutine(this, new CoverAndPeekRun(this)));
-        _shootRuns.Add(new ReusableRoutine(this, new AimAndShootRun(this)));
+        for (int i = 0; i < PreparedRunsOfEachKind; i++)
+        {
+            _peekRuns.Add(new ReusableRoutine(this, new CoverAndPeekRun(this)));
+            _shootRuns.Add(new ReusableRoutine(this, new AimAndShootRun(this)));
+        }
     }
 
     /// <summary>In cover: wait for its turn, peek out, fire its shots, step back, and again.</summary>
