@@ -106,6 +106,15 @@ public abstract class Component
     /// <summary>Room for <paramref name="count"/> deferred calls pending at once, made now rather than at a new peak in the middle of play.</summary>
     public static void ReserveInvokes(int count) => GameLoop.Current.Invokes.Reserve(count);
 
+    /// <summary>
+    /// Looks up the callers of these deferred calls now (once per type and name), so a component's
+    /// first call of one in the middle of play finds it made; a name without a method throws here.
+    /// </summary>
+    protected void PrepareInvokes(params ReadOnlySpan<string> methodNames)
+    {
+        foreach (var name in methodNames) ResolveInvoker(name);
+    }
+
     public void Invoke(string methodName, float delay) =>
         GameLoop.Current.Invokes.Schedule(this, methodName, delay, 0f, repeating: false);
 

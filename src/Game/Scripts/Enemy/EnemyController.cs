@@ -112,6 +112,8 @@ public partial class EnemyController : Component
         _guiIndicator = GetComponent<Waymark.Waypoint>();
         FindTracers();
         PrepareFightRuns();
+        PrepareInvokes(nameof(NextPointDelay), nameof(DeadBodyAlert), nameof(AlertOthers), nameof(ResetGotShot),
+            nameof(NoiseDelay), nameof(Alert), nameof(OnEndOfStun), nameof(PlayBulletWhizz));
         if (isBoss) _enemyManager = t.Parent?.Parent?.Parent?.SceneObject.GetComponent<EnemyManager>();
 
         _hub = EventManager.Instance;
