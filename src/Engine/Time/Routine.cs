@@ -50,7 +50,7 @@ internal sealed class RoutineScheduler
 
     public Routine Start(Component owner, IEnumerator body) => Run(new Routine { Body = body, Owner = owner });
 
-    /// <summary>Runs an ended handle again with a new body, as a fresh start would: at the end of the running list, first step now.</summary>
+    /// <summary>Runs a handle again with <paramref name="body"/> (a run still going is stopped first), as a fresh start would: at the end of the running list, first step now.</summary>
     public Routine Restart(Routine r, IEnumerator body)
     {
         Stop(r);
