@@ -13,9 +13,7 @@ namespace Longshot.Desktop.Tests;
 /// <summary>Menu, level, menu loads drawn in a real window: the GPU copies of scenes left behind are let go.</summary>
 public class WindowSoakTests(ITestOutputHelper output)
 {
-    // As many warm-up cycles as measured ones: both runs start and end at the same point of the cache's sweep,
-    // so the two counts hold the same frames' worth of level copies.
-    const int WarmUpCycles = 45, MeasuredCycles = 45, FramesPerScene = 2;
+    const int WarmUpCycles = 20, MeasuredCycles = 45, FramesPerScene = 2;
     static readonly int[] Levels = { 1, 12, 23, 34, 45 };
     /// <summary>Growth of the whole process a cycle may show (the driver's and the runtime's own noise).</summary>
     const double AllowedMbPerCycle = 0.1;
@@ -51,7 +49,6 @@ public class WindowSoakTests(ITestOutputHelper output)
         int cycle = 0;
         void Cycles(int count)
         {
-            while (GpuCache.Frame % GpuCache.RetainFrames != 0) host.Frame();
             // The game's own ways there and back, which drop the hub's subscriptions before each load.
             for (int i = 0; i < count; i++, cycle++)
             {

@@ -116,7 +116,8 @@ public class WorldTargetsTests
                 return count;
             }
             // Shown by nobody for longer than the cache keeps undrawn copies: never drawn, its copy still held.
-            for (int i = 0; i <= GpuCache.RetainFrames + 1; i++) Assert.Equal(0, Drawn());
+            // Whole sweeps of the cache, so the tests after this one meet its sweep where they would have.
+            for (int i = 0; i < 2 * GpuCache.RetainFrames; i++) Assert.Equal(0, Drawn());
             Assert.True(GpuCache.Holds(feed));
             // A raw image of the feed comes: that very frame draws it.
             var canvas = Canvas.Create("Feed Canvas", sortingOrder: 10);
