@@ -75,6 +75,28 @@ public static class LevelWarmUp
         }
         BuildAside();
         foreach (var assembly in host) Compile(assembly);
+        AwaitOptimisedCode();
+    }
+
+    /// <summary>Longest wait for the runtime's optimising compiler to finish what the builds asked of it.</summary>
+    const int MaxOptimiseWaitMs = 1500;
+    const int OptimiseQuietMs = 100;
+
+    // The builds above made the runtime queue their busiest code for its optimising compiler, which
+    // works on a thread of its own; the worker counts as running until that queue has run dry, so
+    // the first level a player opens runs that code instead of the quick first pass.
+    static void AwaitOptimisedCode()
+    {
+        long start = Environment.TickCount64;
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        long quietSince = start;
+        while (Environment.TickCount64 - start < MaxOptimiseWaitMs)
+        {
+            Thread.Sleep(OptimiseQuietMs / 4);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; quietSince = Environment.TickCount64; }
+            else if (Environment.TickCount64 - quietSince >= OptimiseQuietMs) return;
+        }
     }
 
     /// <summary>Builds of the busiest level in a quiet loop of the worker, after one of the menu; then one level of each zone.</summary>
