@@ -10,11 +10,19 @@ public sealed class AudioSystem : FrameSystem
     /// <summary>Stop records kept for a device that stopped reading them, before the oldest go.</summary>
     public const int StopRecordLimit = 4096;
 
-    readonly List<AudioVoice> _voices = new();
-    readonly Stack<AudioVoice> _pool = new();
+    /// <summary>Voices made ahead: a fight's shots, whizzes and alarms sound at once without a new peak making any.</summary>
+    public const int ReservedVoices = 32;
+
+    readonly List<AudioVoice> _voices = new(ReservedVoices);
+    readonly Stack<AudioVoice> _pool = new(ReservedVoices);
     readonly List<AudioMixer> _mixers = new();
     readonly List<long> _stopped = new();
     long _nextId;
+
+    public AudioSystem()
+    {
+        for (int i = 0; i < ReservedVoices; i++) _pool.Push(new AudioVoice());
+    }
 
     /// <summary>Every voice sounding now, in the order they started.</summary>
     public IReadOnlyList<AudioVoice> Voices => _voices;

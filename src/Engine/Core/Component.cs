@@ -19,6 +19,8 @@ public abstract class Component
     internal bool PendingDestroy;
     internal long Order;
     internal List<Routine>? Routines;
+    // How many reusable routines the component made: its routine list keeps room for them all.
+    internal int ReusableRoutines;
     internal ComponentTypeInfo TypeInfo = null!;
 
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
@@ -104,6 +106,15 @@ public abstract class Component
     /// <summary>Room for <paramref name="count"/> deferred calls pending at once, made now rather than at a new peak in the middle of play.</summary>
     public static void ReserveInvokes(int count) => GameLoop.Current.Invokes.Reserve(count);
 
+    /// <summary>
+    /// Looks up the callers of these deferred calls now (once per type and name), so a component's
+    /// first call of one in the middle of play finds it made; a name without a method throws here.
+    /// </summary>
+    protected void PrepareInvokes(params ReadOnlySpan<string> methodNames)
+    {
+        foreach (var name in methodNames) ResolveInvoker(name);
+    }
+
     public void Invoke(string methodName, float delay) =>
         GameLoop.Current.Invokes.Schedule(this, methodName, delay, 0f, repeating: false);
 
@@ -139,6 +150,7 @@ public abstract class Component
         IsDestroyed = false;
         PendingDestroy = false;
         Routines = null;
+        ReusableRoutines = 0;
         Order = 0;
     }
 }

@@ -13,6 +13,8 @@ public sealed class Routine
     internal Routine? Awaited;
     internal Routine? Parent;
     internal int LastStepFrame;
+    // Counts the handle's runs, so a step that restarted its own handle leaves the new run alone.
+    internal int Runs;
 
     public bool IsRunning { get; internal set; }
 
@@ -46,15 +48,33 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(Component owner, IEnumerator body) => Run(new Routine { Body = body, Owner = owner });
+
+    /// <summary>Runs a handle again with <paramref name="body"/> (a run still going is stopped first), as a fresh start would: at the end of the running list, first step now.</summary>
+    public Routine Restart(Routine r, IEnumerator body)
     {
-        var r = new Routine { Body = body, Owner = owner };
+        Stop(r);
+        r.Body = body;
+        r.Kind = RoutineWait.NextFrame;
+        r.Due = 0;
+        r.Condition = null;
+        r.Awaited = null;
+        r.Parent = null;
+        r.LastStepFrame = 0;
+        r.Completed = false;
+        return Run(r);
+    }
+
+    Routine Run(Routine r)
+    {
+        var owner = r.Owner!;
         if (owner.IsDestroyed || owner.OwnerOrNull == null || !owner.SceneObject.ActiveInHierarchy)
         {
             Log.Warn($"routine not started: '{owner.Name}' is inactive or destroyed");
             return r;
         }
         r.IsRunning = true;
+        r.Runs++;
         (owner.Routines ??= new List<Routine>()).Add(r);
         _active.Add(r);
         Step(r);
@@ -73,6 +93,7 @@ internal sealed class RoutineScheduler
     void Step(Routine r)
     {
         r.LastStepFrame = _loop.Time.FrameCount;
+        int run = r.Runs;
         bool more;
         try { more = r.Body!.MoveNext(); }
         catch (Exception e)
@@ -81,7 +102,7 @@ internal sealed class RoutineScheduler
             End(r, completed: false);
             return;
         }
-        if (!r.IsRunning) return; // stopped from inside its own step
+        if (!r.IsRunning || r.Runs != run) return; // stopped or started again from inside its own step
         if (!more) { End(r, completed: true); return; }
         Schedule(r, r.Body!.Current);
     }

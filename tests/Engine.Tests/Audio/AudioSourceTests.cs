@@ -102,4 +102,23 @@ public class AudioSourceTests
         host.Frame();
         Assert.Empty(system.Voices);
     }
+
+    [Fact]
+    public void A_fight_worth_of_voices_sounds_at_once_and_ends_without_allocating()
+    {
+        var (host, source, system) = Fixture();
+        using var _ = host;
+        var shot = Clip("shot", 0.2f);
+        // A busy moment of a fight: shots, whizzes, hits and the alarm overlapping in a fresh run.
+        const int AtOnce = 24;
+        // One voice first: the system and the source are set up, a frame has run with them.
+        source.PlayOneShot(shot);
+        host.RunSeconds(0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < AtOnce; i++) source.PlayOneShot(shot);
+        host.RunSeconds(0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Empty(system.Voices);
+        Assert.True(allocated == 0, $"{allocated} B for {AtOnce} voices");
+    }
 }

@@ -144,11 +144,12 @@ public class CoverAndFireTests
         e.WeGotShot();
         Assert.False(first.IsRunning);
         Assert.False(e.Animator().GetBool(EnemyAnimation.IsAiming));
+        // The soldier's fight routine runs again on the same handle: nothing until 1.6 s, then peeking.
         f.Host.RunSeconds(1.55f);
-        Assert.Same(first, e.coverRoutine);
+        Assert.False(e.coverRoutine!.IsRunning);
         f.Host.RunSeconds(0.1f);
-        Assert.NotSame(first, e.coverRoutine);
         Assert.True(e.coverRoutine!.IsRunning);
+        Assert.True(f.Host.RunUntil(() => e.IsAiming, 5f));
     }
 
     public static TheoryData<bool, bool> Doubled => new()

@@ -120,9 +120,9 @@ public class DeathReviveAndMendsTests
         Assert.False(firing.IsRunning);
         // What the health does 1.75 s after a body hit.
         f.Host.RunSeconds(1.75f);
+        Assert.False(e.coverRoutine!.IsRunning);
         e.TakeCover();
         Assert.True(e.IsAiming);
-        Assert.NotSame(firing, e.coverRoutine);
         Assert.True(e.coverRoutine!.IsRunning);
     }
 

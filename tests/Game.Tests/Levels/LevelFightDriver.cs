@@ -52,10 +52,18 @@ sealed class LevelFightDriver
     }
 
     /// <summary>Fights until every soldier of waves up to <paramref name="wave"/> is down (false past the frame limit).</summary>
-    public bool KillThrough(int wave, int frameLimit)
+    public bool KillThrough(int wave, int frameLimit) => Fight(wave, 0, frameLimit);
+
+    /// <summary>Fights until only <paramref name="left"/> soldiers of the level stand (false past the frame limit).</summary>
+    public bool KillAllBut(int left, int frameLimit) => Fight(-1, left, frameLimit);
+
+    // No delegate for the goal: a test counts the bytes of the fight around these calls.
+    bool Done(int wave, int left) => wave >= 0 ? WavesDown(wave) : Standing() <= left;
+
+    bool Fight(int wave, int left, int frameLimit)
     {
         int limit = Frames + frameLimit;
-        while (!WavesDown(wave) && Frames < limit)
+        while (!Done(wave, left) && Frames < limit)
         {
             if (Target() is not { } target || !Covered())
             {
@@ -76,7 +84,16 @@ sealed class LevelFightDriver
             Frame();
             Run(PauseSeconds);
         }
-        return WavesDown(wave);
+        return Done(wave, left);
+    }
+
+    int Standing()
+    {
+        int n = 0;
+        foreach (var wave in _manager.enemyWaves)
+            foreach (var enemy in wave)
+                if (enemy.GetComponent<Enemy.EnemyHealth>() is { IsAlive: true }) n++;
+        return n;
     }
 
     bool WavesDown(int wave)

@@ -14,7 +14,9 @@ public class SteadyPlayTests
 {
     const int BusiestLevel = 48;
 
-    static GameSession Play(Action<KeyValueStore>? seed = null)
+    static GameSession Play(Action<KeyValueStore>? seed = null) => Play(BusiestLevel, seed);
+
+    static GameSession Play(int level, Action<KeyValueStore>? seed)
     {
         var store = KeyValueStore.InMemory();
         store.SetInt(PersistedKeys.PrivacyAccepted, 1);
@@ -26,9 +28,9 @@ public class SteadyPlayTests
             deviceClock: new ManualClock(new DateTime(2026, 3, 14, 12, 0, 0)));
         session.OpenFirstScene();
         Assert.True(session.Host.RunUntil(() => SceneManager.ActiveSceneBuildIndex == Campaign.MenuScene, 30f), "the menu never opened");
-        SceneManager.LoadScene(Campaign.LevelBuildIndex(BusiestLevel));
+        SceneManager.LoadScene(Campaign.LevelBuildIndex(level));
         session.Host.RunSeconds(3f);
-        Assert.Equal(Campaign.LevelBuildIndex(BusiestLevel), SceneManager.ActiveSceneBuildIndex);
+        Assert.Equal(Campaign.LevelBuildIndex(level), SceneManager.ActiveSceneBuildIndex);
         return session;
     }
 
@@ -110,6 +112,46 @@ public class SteadyPlayTests
         // them, are made when the soldiers are prepared.
         Assert.True(firstWavePhysics <= PhysicsSlackBytes, $"the physics steps allocated {firstWavePhysics} B over the first wave");
         Assert.True(inPhysics <= PhysicsSlackBytes, $"the physics steps allocated {inPhysics} B over {frames} frames");
+    }
+
+    [Theory]
+    // a boss who changes spots, a static gunner and two soldiers peeking from cover
+    [InlineData(30)]
+    // the same with a masked gunner and a masked soldier
+    [InlineData(40)]
+    public void A_fight_where_the_soldiers_fire_back_allocates_nothing(int level)
+    {
+        using var session = Play(level, Fighter);
+        // A first play through to the summary: what the process makes once is made by now.
+        var first = new LevelFightDriver(session.Host);
+        first.Start();
+        Assert.True(first.KillThrough(first.WaveCount - 1, 180 * 60), $"the first play of level {level} was not won in three minutes");
+        SceneManager.LoadScene(Campaign.LevelBuildIndex(level));
+        session.Host.RunSeconds(3f);
+
+        var fight = new LevelFightDriver(session.Host);
+        int enemyShots = 0;
+        var hub = EventManager.Instance;
+        hub.OnEnemyShoot += _ => enemyShots++;
+        fight.Start();
+        fight.Run(1f);
+        var physics = session.Loop.GetSystem<PhysicsSystem>();
+        long physicsBefore = physics.StepAllocatedBytes;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Every soldier but the last: they take cover, peek and fire, the boss is hit, steps back and
+        // changes spots, the gunner shoots where he stands. The last kill would end the level, whose
+        // bullet camera and summary are made once a level.
+        bool down = fight.KillAllBut(1, 120 * 60);
+        // The last one keeps peeking and firing at the player in cover.
+        fight.Run(10f);
+        long inPhysics = physics.StepAllocatedBytes - physicsBefore;
+        long game = GC.GetAllocatedBytesForCurrentThread() - before - inPhysics;
+        Assert.True(down, $"level {level} was not down to its last soldier within two minutes");
+        var boss = SceneObject.FindFirst<EnemyManager>()!.enemyWaves.SelectMany(w => w).FirstOrDefault(e => e.isBoss);
+        Assert.True(enemyShots > 0, "nobody fired back");
+        Assert.True(boss is { BossPositionCounter: >= 3 }, $"the boss changed spots {boss?.BossPositionCounter} times");
+        Assert.True(game == 0, $"the game allocated {game} B over {fight.Frames} frames, {fight.Kills} kills and {enemyShots} shots that would hit a player out of cover");
+        Assert.True(inPhysics <= PhysicsSlackBytes, $"the physics steps allocated {inPhysics} B");
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Longshot.Engine;
 using Managers;
@@ -38,51 +37,41 @@ public partial class EnemyController
         }
     }
 
-    /// <summary>In cover: wait for its turn, peek out, fire its shots, step back, and again.</summary>
-    /// <remarks>
-    /// Each cycle carries on in the same routine instead of starting a fresh one, so a fight allocates
-    /// nothing; a routine started beside it (after a hit) still runs as a second one, as before.
-    /// </remarks>
-    public IEnumerator CoverAndPeek()
+    /// <summary>
+    /// Runs of each kind made when the soldier starts. A run started while another of its kind still
+    /// goes takes a second one beside it, as a fresh routine would: a boss that finds no spot to
+    /// change to peeks on the move and again when it stops, a runner hit on the way fires again where it stops.
+    /// </summary>
+    public const int PreparedRunsOfEachKind = 2;
+
+    // The fight's runs, run again at each start, so a fight makes no routine.
+    readonly List<ReusableRoutine> _peekRuns = new(PreparedRunsOfEachKind);
+    readonly List<ReusableRoutine> _shootRuns = new(PreparedRunsOfEachKind);
+
+    void PrepareFightRuns()
     {
-        while (_isAlive)
+        _peekRuns.Clear();
+        _shootRuns.Clear();
+        for (int i = 0; i < PreparedRunsOfEachKind; i++)
         {
-            yield return Seconds(Longshot.Engine.Random.Range(PeekWaitPerIndexMin, PeekWaitPerIndexMax) * _enemyIndex + PeekWaitBase);
-            if (!_isAlive) yield break;
-            _enemyNavigation?.SetAgentEnabled(false);
-            _isMoving = false;
-            while (!_isOnActiveWave) yield return null;
-            while (_gotShot) yield return null;
-            if (!_isAlive) yield break;
-            PeekForAim();
-            _isAiming = true;
-            for (int i = 0; i < peekShootCount; i++)
-            {
-                yield return Seconds(Longshot.Engine.Random.Range(ShotIntervalMin, ShotIntervalMax));
-                if (!_isAlive) yield break;
-                Shoot();
-            }
-            yield return Seconds(AfterPeekSeconds);
-            if (!_isAlive) yield break;
-            CoverBack();
-            _isAiming = false;
-            yield return Seconds(BetweenPeeksSeconds);
+            _peekRuns.Add(new ReusableRoutine(this, new CoverAndPeekRun(this)));
+            _shootRuns.Add(new ReusableRoutine(this, new AimAndShootRun(this)));
         }
     }
 
+    /// <summary>In cover: wait for its turn, peek out, fire its shots, step back, and again.</summary>
+    Routine StartCoverAndPeek() => StartRun(_peekRuns, peek: true);
+
     /// <summary>Runners, hostage holders and static enemies shoot where they stand.</summary>
-    public IEnumerator AimAndShoot()
+    Routine StartAimAndShoot() => StartRun(_shootRuns, peek: false);
+
+    Routine StartRun(List<ReusableRoutine> runs, bool peek)
     {
-        if (_gotShot) yield break;
-        _enemyAnimation?.Aim(true);
-        _enemyAnimation?.DisableRig();
-        _isAiming = true;
-        while (_isAlive && !_isStunned)
-        {
-            yield return Seconds(Longshot.Engine.Random.Range(ShotIntervalMin, ShotIntervalMax));
-            if (!_isAlive) yield break;
-            Shoot();
-        }
+        foreach (var run in runs)
+            if (!run.IsRunning) return run.Start();
+        var extra = new ReusableRoutine(this, peek ? new CoverAndPeekRun(this) : new AimAndShootRun(this));
+        runs.Add(extra);
+        return extra.Start();
     }
 
     /// <summary>A loud shot or an alarm makes a holder or a static enemy of the active wave open fire.</summary>
@@ -90,7 +79,7 @@ public partial class EnemyController
     {
         if (!(hasHostage || isStatic) || !_isAlive || _isStunned || _isAiming || !_isOnActiveWave || isSilencer || _isFrozen) return;
         _enemyScanner?.Disable();
-        coverRoutine = StartRoutine(AimAndShoot());
+        coverRoutine = StartAimAndShoot();
     }
 
     public void PeekForAim()
@@ -158,7 +147,7 @@ public partial class EnemyController
             Retreat();
             return;
         }
-        if (_isCovered) coverRoutine = StartRoutine(CoverAndPeek());
+        if (_isCovered) coverRoutine = StartCoverAndPeek();
     }
 
     // After its first hit the boss sends the player on and takes cover; from the second it changes spots.
@@ -168,7 +157,7 @@ public partial class EnemyController
         if (_bossPositionCounter <= BossHitsMovingThePlayer) EventManager.Instance.ONOnMoveNextPoint();
         if (_bossPositionCounter == 1) return;
         var spot = _enemyManager != null ? _enemyManager.GetNextHidingSpot() : null;
-        if (_bossPositionCounter >= 3) coverRoutine = StartRoutine(CoverAndPeek());
+        if (_bossPositionCounter >= 3) coverRoutine = StartCoverAndPeek();
         if (spot == null) return;
         SetHidingSpot(spot);
         SetTargetPosition();

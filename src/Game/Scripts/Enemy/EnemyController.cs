@@ -111,6 +111,9 @@ public partial class EnemyController : Component
         _camera = Camera.Main;
         _guiIndicator = GetComponent<Waymark.Waypoint>();
         FindTracers();
+        PrepareFightRuns();
+        PrepareInvokes(nameof(NextPointDelay), nameof(DeadBodyAlert), nameof(AlertOthers), nameof(ResetGotShot),
+            nameof(NoiseDelay), nameof(Alert), nameof(OnEndOfStun), nameof(PlayBulletWhizz));
         if (isBoss) _enemyManager = t.Parent?.Parent?.Parent?.SceneObject.GetComponent<EnemyManager>();
 
         _hub = EventManager.Instance;
@@ -204,13 +207,13 @@ public partial class EnemyController : Component
         {
             if (_isCovered) return;
             _enemyScanner?.Disable();
-            if (isRunner) coverRoutine = StartRoutine(AimAndShoot());
+            if (isRunner) coverRoutine = StartAimAndShoot();
             else
             {
                 _isCovered = true;
                 _enemyNavigation?.SetAgentEnabled(false);
                 _enemyAnimation?.Cover(true);
-                coverRoutine = StartRoutine(CoverAndPeek());
+                coverRoutine = StartCoverAndPeek();
             }
             return;
         }
