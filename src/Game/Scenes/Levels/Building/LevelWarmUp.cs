@@ -8,7 +8,8 @@ namespace Longshot.Game.Scenes.Levels;
 /// Readies on a worker, while the cover and the menu show, what the first entry into a level
 /// would otherwise pay on the main thread: the shared surface patterns and shape meshes, the
 /// compiled code of the host's drawing, the game, the engine and the physics library, and a few
-/// level builds in a loop of its own that nobody sees or hears.
+/// level builds in a loop of its own that nobody sees or hears, until the runtime has made the
+/// builds' code in its final, optimised form.
 /// </summary>
 public static class LevelWarmUp
 {
