@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Engines;
 using Longshot.Engine;
 using Longshot.Game;
@@ -14,9 +16,20 @@ namespace Longshot.Bench;
 /// while the cover shows, and without it (what a first entry would cost if the menu were left at once).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.ColdStart, launchCount: 9, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
+[Config(typeof(ColdLaunches))]
 public class FirstLevelEntryBenchmark
 {
+    /// <summary>
+    /// Nine fresh processes, one entry each, under the runtime setting the game ships with (calls are
+    /// counted from the start): the benchmark's own project does not take the repository's build files.
+    /// </summary>
+    sealed class ColdLaunches : ManualConfig
+    {
+        public ColdLaunches() => AddJob(Job.Default.WithStrategy(RunStrategy.ColdStart).WithLaunchCount(9).WithWarmupCount(0)
+            .WithIterationCount(1).WithInvocationCount(1).WithUnrollFactor(1)
+            .WithEnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0"));
+    }
+
     const int LargestLevel = 48;
     GameSession _session = null!;
 
@@ -38,7 +51,12 @@ public class FirstLevelEntryBenchmark
             throw new InvalidOperationException("the menu never opened");
         _session.Host.RunSeconds(1f);
         warmUp.Wait();
+        // The player looks at the menu a moment after the worker is done, as in the window, where it
+        // ends seconds before the menu shows: the menu's quiet moment empties the young generation.
+        _session.Host.RunSeconds(MenuSeconds);
     }
+
+    const float MenuSeconds = 1f;
 
     [GlobalCleanup]
     public void Cleanup() => _session.Dispose();

@@ -158,7 +158,9 @@ public static class Probe
         long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         long t = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long cpu = ThreadCpuNanoseconds();
         session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(level));
+        cpu = ThreadCpuNanoseconds() - cpu;
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         double first = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         string spent = $"collections {GC.CollectionCount(0) - collections[0]}/{GC.CollectionCount(1) - collections[1]}/{GC.CollectionCount(2) - collections[2]} (gen 0/1/2), {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms paused, " +
@@ -167,7 +169,7 @@ public static class Probe
         t = Stopwatch.GetTimestamp();
         session.Loop.Scenes.LoadNow(Campaign.LevelBuildIndex(level));
         double again = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-        Console.WriteLine($"entry level {level}: first {first:0.0} ms, again {again:0.0} ms (start-up to menu {startup:0} ms; first entry: {spent})");
+        Console.WriteLine($"entry level {level}: first {first:0.0} ms ({(cpu < 0 ? "?" : (cpu / 1e6).ToString("0.0"))} ms on the CPU), again {again:0.0} ms (start-up to menu {startup:0} ms; first entry: {spent})");
     }
 
     /// <summary>
@@ -200,6 +202,21 @@ public static class Probe
     }
 
     const float MenuSeconds = 1f;
+
+    /// <summary>Time this thread spent on a CPU (Linux), so a launch descheduled by a busy machine can be told apart; -1 elsewhere.</summary>
+    static long ThreadCpuNanoseconds()
+    {
+        if (!OperatingSystem.IsLinux()) return -1;
+        return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000L + t.Nanoseconds : -1;
+    }
+
+    const int ThreadCpuClock = 3;
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
 
     static int QuietCollections(GameSession session)
     {

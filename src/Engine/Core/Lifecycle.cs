@@ -35,8 +35,14 @@ internal sealed class Lifecycle
         var ordered = new List<Component>(_batchPending.Count);
         if (subtreeRoot != null) CollectPending(subtreeRoot, ordered);
         else
+        {
+            // Only the scenes something was built in are walked: the persistent one is as large as a level.
+            NotePendingScenes();
             foreach (var scene in _loop.Scenes.LoadedScenes)
-                for (int i = 0; i < scene.RootCount; i++) CollectPending(scene.GetRoot(i), ordered);
+                if (_pendingScenes.Contains(scene))
+                    for (int i = 0; i < scene.RootCount; i++) CollectPending(scene.GetRoot(i), ordered);
+            _pendingScenes.Clear();
+        }
         foreach (var c in _batchPending)
             if (c.Order == 0) { c.Order = -1; ordered.Add(c); } // moved outside what was walked
         _batchPending.Clear();
@@ -46,6 +52,20 @@ internal sealed class Lifecycle
             if (c.IsDestroyed || c.OwnerOrNull == null || !c.SceneObject.ActiveInHierarchy) continue;
             Create(c);
             if (c.Enabled && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy && !c.EnabledCalled) Enable(c);
+        }
+    }
+
+    readonly List<Scene> _pendingScenes = new();
+
+    void NotePendingScenes()
+    {
+        Scene? last = null;
+        foreach (var c in _batchPending)
+        {
+            var scene = c.OwnerOrNull?.Scene;
+            if (scene == null || scene == last) continue;
+            last = scene;
+            if (!_pendingScenes.Contains(scene)) _pendingScenes.Add(scene);
         }
     }
 

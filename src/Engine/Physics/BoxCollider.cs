@@ -15,9 +15,6 @@ public sealed class BoxCollider : Collider
         set { _size = value; RebuildShape(); }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
-    {
-        var s = Vector3.Max(JitterMath.Abs(_size * scale), new Vector3(MinExtent));
-        return new BoxShape(s.X, s.Y, s.Z);
-    }
+    internal override RigidBodyShape CreateShape(Vector3 scale, ShapeCache shapes) =>
+        shapes.Box(Vector3.Max(JitterMath.Abs(_size * scale), new Vector3(MinExtent)));
 }

@@ -26,7 +26,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
+    internal override RigidBodyShape CreateShape(Vector3 scale, ShapeCache shapes)
     {
         float along = _direction switch { 0 => scale.X, 2 => scale.Z, _ => scale.Y };
         float across = _direction switch { 0 => MathF.Max(scale.Y, scale.Z), 2 => MathF.Max(scale.X, scale.Y), _ => MathF.Max(scale.X, scale.Z) };

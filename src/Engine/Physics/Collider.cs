@@ -59,7 +59,8 @@ public abstract class Collider : Component
         }
     }
 
-    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+    /// <summary>The plain shape at this scale; boxes and spheres of one size are shared through <paramref name="shapes"/>.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale, ShapeCache shapes);
 
     /// <summary>The shape's own orientation in the object's frame (capsules pick an axis).</summary>
     internal virtual JMatrix ShapeOrientation => JMatrix.Identity;
@@ -118,7 +119,7 @@ public abstract class Collider : Component
     {
         if (Shape != null || IsDestroyed || GetComponent<RigidBody>() is not { IsActiveAndEnabled: true } body) return;
         var carrier = body.EnsureCarrier();
-        var shape = ShapeFor(JitterMath.Abs(carrier.Transform.LossyScale));
+        var shape = ShapeFor(JitterMath.Abs(carrier.Transform.LossyScale), carrier.System.Shapes);
         carrier.Body.AddShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         carrier.Body.RemoveShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
     }
@@ -136,10 +137,10 @@ public abstract class Collider : Component
     ColliderShape? _madeShape;
     Vector3 _madeScale;
 
-    ColliderShape ShapeFor(Vector3 scale)
+    ColliderShape ShapeFor(Vector3 scale, ShapeCache shapes)
     {
         if (_madeShape != null && _madeScale == scale) return _madeShape;
-        var inner = CreateShape(scale);
+        var inner = CreateShape(scale, shapes);
         var offset = (_center * scale).ToJ();
         _madeShape = new ColliderShape(this, inner, offset, ShapeOrientation);
         _madeScale = scale;
@@ -151,7 +152,7 @@ public abstract class Collider : Component
         var carrier = Carrier!;
         var scale = JitterMath.Abs(carrier.Transform.LossyScale);
         carrier.Scale = carrier.Transform.LossyScale;
-        Shape = ShapeFor(scale);
+        Shape = ShapeFor(scale, carrier.System.Shapes);
         carrier.Body.AddShape(Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         carrier.System.Disturb();
         carrier.MeasureReach();

@@ -19,7 +19,9 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     World _world = null!;
-    readonly List<PhysicsBody> _bodies = new();
+    /// <summary>Bodies by the depth of their transform, so the write-back sets a parent's pose before its children's.</summary>
+    readonly List<List<PhysicsBody>> _bodiesByDepth = new();
+    int _bodyCount;
     readonly List<Collider> _colliders = new();
     /// <summary>Bodies whose transform moved since their last push.</summary>
     readonly List<PhysicsBody> _queue = new();
@@ -36,8 +38,9 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     internal World World => _world;
     internal List<Collider> Colliders => _colliders;
     internal PhysicsQueries Queries => _queries;
+    internal ShapeCache Shapes { get; } = new();
 
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => _bodyCount;
 
     /// <summary>
     /// Bytes the physics library allocated inside its steps since the start (it makes its own
@@ -192,16 +195,20 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
 
     void WriteBack()
     {
-        // Bodies are kept parents first, so a bone's world pose is set after its parent's.
-        for (int i = 0; i < _bodies.Count; i++)
+        // Parents first, so a bone's world pose is set after its parent's.
+        for (int d = 0; d < _bodiesByDepth.Count; d++)
         {
-            var b = _bodies[i];
-            var body = b.Body;
-            if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
-            b.Transform.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
-            // Read back at once: a later move by code must find the transform clean to queue the body again.
-            b.Transform.Refresh();
-            b.Pending = false;
+            var bodies = _bodiesByDepth[d];
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                var body = b.Body;
+                if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
+                b.Transform.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
+                // Read back at once: a later move by code must find the transform clean to queue the body again.
+                b.Transform.Refresh();
+                b.Pending = false;
+            }
         }
     }
 
@@ -249,22 +256,24 @@ public sealed class PhysicsSystem : FrameSystem, IBroadPhaseFilter
     {
         _disturbed = true;
         var body = _world.CreateRigidBody();
-        body.Position = transform.Position.ToJ();
-        body.Orientation = transform.Rotation.ToJ();
+        // A new body has no shapes and no touches yet: the pose goes straight in, its shapes' bounds are made as they join.
+        ref var data = ref body.Data;
+        data.Position = transform.Position.ToJ();
+        data.Orientation = transform.Rotation.ToJ();
         if (owner == null) body.MotionType = MotionType.Static;
         var carrier = new PhysicsBody(this, body, transform, owner) { Scale = transform.LossyScale };
         carrier.NextOnTransform = transform.Bodies;
         transform.Bodies = carrier;
-        int i = _bodies.Count;
-        while (i > 0 && _bodies[i - 1].Depth > carrier.Depth) i--;
-        _bodies.Insert(i, carrier);
+        while (_bodiesByDepth.Count <= carrier.Depth) _bodiesByDepth.Add(new List<PhysicsBody>());
+        _bodiesByDepth[carrier.Depth].Add(carrier);
+        _bodyCount++;
         return carrier;
     }
 
     internal void RemoveCarrier(PhysicsBody carrier)
     {
         _disturbed = true;
-        _bodies.Remove(carrier);
+        if (_bodiesByDepth[carrier.Depth].Remove(carrier)) _bodyCount--;
         // A queued entry is dropped at the next flush.
         carrier.Pending = false;
         var t = carrier.Transform;

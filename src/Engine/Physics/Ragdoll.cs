@@ -45,12 +45,16 @@ public sealed class Ragdoll : Component
     public void Collect()
     {
         _bodies.Clear(); _colliders.Clear(); _joints.Clear();
-        SceneObject.GetComponentsInChildren(_bodies, includeInactive: true);
-        SceneObject.GetComponentsInChildren(_joints, includeInactive: true);
-        var all = new List<Collider>();
+        // One walk of the bones for all three kinds.
+        var all = new List<Component>();
         SceneObject.GetComponentsInChildren(all, includeInactive: true);
         foreach (var c in all)
-            if (c.SceneObject != SceneObject) _colliders.Add(c);
+            switch (c)
+            {
+                case RigidBody body: _bodies.Add(body); break;
+                case BallSocketJoint joint: _joints.Add(joint); break;
+                case Collider collider when collider.SceneObject != SceneObject: _colliders.Add(collider); break;
+            }
     }
 
     /// <summary>Leaves the bodies, joints and colliders at or under <paramref name="part"/> out (something merely worn on a bone).</summary>

@@ -15,6 +15,6 @@ public sealed class SphereCollider : Collider
         set { _radius = value; RebuildShape(); }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new SphereShape(MathF.Max(MinRadius, MathF.Abs(_radius) * JitterMath.MaxComponent(scale)));
+    internal override RigidBodyShape CreateShape(Vector3 scale, ShapeCache shapes) =>
+        shapes.Sphere(MathF.Max(MinRadius, MathF.Abs(_radius) * JitterMath.MaxComponent(scale)));
 }

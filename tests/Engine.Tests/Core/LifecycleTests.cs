@@ -35,6 +35,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_build_that_also_adds_to_kept_objects_creates_those_parent_first_after_the_new_scene()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var keeper = new SceneObject("keeper");
+        var kept = new SceneObject("kept", keeper.Transform);
+        SceneObject.DontDestroyOnLoad(keeper);
+        host.Loop.Scenes.Register(0, "test", () =>
+        {
+            // Child before parent in the order of adding: the creation steps still go parent first.
+            Add(kept, journal, "kept");
+            Add(keeper, journal, "keeper");
+            Add(new SceneObject("fresh"), journal, "fresh");
+        });
+        host.LoadScene(0);
+        Assert.Equal(new[] { "fresh:create", "fresh:enable", "keeper:create", "keeper:enable", "kept:create", "kept:enable" }, journal);
+    }
+
+    [Fact]
     public void Adding_a_component_at_run_time_creates_it_at_once_and_starts_it_next_frame()
     {
         using var host = new HeadlessHost();

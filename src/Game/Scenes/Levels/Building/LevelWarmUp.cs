@@ -8,7 +8,8 @@ namespace Longshot.Game.Scenes.Levels;
 /// Readies on a worker, while the cover and the menu show, what the first entry into a level
 /// would otherwise pay on the main thread: the shared surface patterns and shape meshes, the
 /// compiled code of the host's drawing, the game, the engine and the physics library, and a few
-/// level builds in a loop of its own that nobody sees or hears.
+/// level builds in a loop of its own that nobody sees or hears, until the runtime has made the
+/// builds' code in its final, optimised form.
 /// </summary>
 public static class LevelWarmUp
 {
@@ -73,17 +74,47 @@ public static class LevelWarmUp
             try { Compile(Assembly.Load(name)); }
             catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
         }
-        BuildAside();
+        bool built = BuildAside(firstPass: true);
         foreach (var assembly in host) Compile(assembly);
+        if (!built) return;
+        AwaitOptimisedCode();
+        // The runtime first recompiles busy code with counters in it and waits for more calls before it
+        // makes the final version: a second round of builds gives those calls.
+        BuildAside(firstPass: false);
+        AwaitOptimisedCode();
+    }
+
+    /// <summary>Longest wait for the runtime's optimising compiler to finish what the builds asked of it.</summary>
+    const int MaxOptimiseWaitMs = 1500;
+    const int OptimiseQuietMs = 100;
+
+    // The builds made the runtime queue their busiest code for its optimising compiler, which works
+    // on a thread of its own; the worker counts as running until that queue has run dry, so the
+    // first level a player opens runs that code instead of the quick first pass.
+    static void AwaitOptimisedCode()
+    {
+        long start = Environment.TickCount64;
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        long quietSince = start;
+        while (Environment.TickCount64 - start < MaxOptimiseWaitMs)
+        {
+            Thread.Sleep(OptimiseQuietMs / 4);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; quietSince = Environment.TickCount64; }
+            else if (Environment.TickCount64 - quietSince >= OptimiseQuietMs) return;
+        }
     }
 
     /// <summary>Builds of the busiest level in a quiet loop of the worker, after one of the menu; then one level of each zone.</summary>
     public const int BusiestLevelBuilds = 4;
+    /// <summary>Builds of the busiest level again, once the runtime has recompiled the first round's busy code.</summary>
+    public const int SecondRoundBuilds = 2;
 
     // Running the real builders once is what readies the rest: generic collections over the
     // builders' own value types, static tables, the physics world's first bodies, and enough
     // calls that the runtime moves the busiest build steps on to optimised code.
-    static void BuildAside()
+    /// <returns>False when a level did not load or build, so the worker stops there.</returns>
+    static bool BuildAside(bool firstPass)
     {
         var levels = new List<LevelData>();
         try
@@ -94,26 +125,27 @@ public static class LevelWarmUp
                 var level = LevelLibrary.Get(n);
                 if (EnemyCount(level) > EnemyCount(busiest)) busiest = level;
             }
-            for (int i = 0; i < BusiestLevelBuilds; i++) levels.Add(busiest);
-            for (int zone = 0; zone < Campaign.ZoneCount; zone++)
+            for (int i = 0; i < (firstPass ? BusiestLevelBuilds : SecondRoundBuilds); i++) levels.Add(busiest);
+            for (int zone = 0; firstPass && zone < Campaign.ZoneCount; zone++)
             {
                 var level = LevelLibrary.Get(zone * Campaign.LevelsPerZone + 1);
                 if (level != busiest) levels.Add(level);
             }
         }
         // A level that does not load fails the same way when the player opens it, where it is reported.
-        catch (GameDataException) { return; }
+        catch (GameDataException) { return false; }
 
         using var host = new Engine.HeadlessHost(Engine.KeyValueStore.InMemory());
         Engine.Log.SilenceThisRun();
         // The menu first: the player meets it before any level.
         host.Loop.Scenes.Register(Campaign.MenuScene, "warm-up", Menu.MenuScene.Build);
-        try
-        {
-            host.LoadScene(Campaign.MenuScene);
-            host.Frame();
-        }
-        catch (Exception) { }
+        if (firstPass)
+            try
+            {
+                host.LoadScene(Campaign.MenuScene);
+                host.Frame();
+            }
+            catch (Exception) { }
         foreach (var level in levels)
         {
             var data = level;
@@ -124,8 +156,9 @@ public static class LevelWarmUp
                 host.LoadScene(data.BuildIndex);
                 host.Frame();
             }
-            catch (Exception) { return; }
+            catch (Exception) { return false; }
         }
+        return true;
     }
 
     static int EnemyCount(LevelData level)
