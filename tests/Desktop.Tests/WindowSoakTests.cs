@@ -17,6 +17,8 @@ public class WindowSoakTests(ITestOutputHelper output)
     static readonly int[] Levels = { 1, 12, 23, 34, 45 };
     /// <summary>Growth of the whole process a cycle may show (the driver's and the runtime's own noise).</summary>
     const double AllowedMbPerCycle = 0.1;
+    /// <summary>Managed bytes a cycle may leave behind (caches, the log's ring of lines), as the headless soak allows.</summary>
+    const long AllowedManagedBytesPerCycle = 2048;
 
     [DisplayFact]
     public void Scene_loads_in_the_window_keep_the_gpu_copies_bounded()
@@ -25,6 +27,9 @@ public class WindowSoakTests(ITestOutputHelper output)
         store.SetInt(PersistedKeys.GameLoaded, 1);
         store.SetInt(PersistedKeys.FirstTimeMapView, 1);
         store.SetInt(PersistedKeys.BulletAmount, 200);
+        // A player who answered the review: its dialog would stay open, hold the game's time and
+        // keep every menu's pending waits (and with them the menus) alive until it closed.
+        store.SetInt(PersistedKeys.RatingPopUp, PersistedKeys.FlagValue);
         var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-window-soak-").FullName };
         using var window = DesktopWindow.Open(540, 960, verbose: false);
         Assert.NotNull(window);
@@ -57,7 +62,9 @@ public class WindowSoakTests(ITestOutputHelper output)
                 GameManager.Instance.ReturnToMainMenu();
                 host.RunFrames(FramesPerScene);
             }
-            // Counted right after copies are let go, so both counts are taken at the same point.
+            // Counted in the menu once the levels' copies are let go and right after a sweep, so both
+            // counts are taken at the same point whatever frame the cycles ended on.
+            host.RunFrames(2 * GpuCache.RetainFrames);
             while (GpuCache.Frame % GpuCache.RetainFrames != 0) host.Frame();
         }
 
@@ -75,6 +82,8 @@ public class WindowSoakTests(ITestOutputHelper output)
                          $"RSS {rssBefore / 1048576.0:0.0} MB -> {rssAfter / 1048576.0:0.0} MB, {(rssAfter - rssBefore) / 1048576.0 / MeasuredCycles:0.000} MB a cycle; " +
                          $"managed {heapBefore / 1048576.0:0.0} MB -> {heapAfter / 1048576.0:0.0} MB");
         Assert.True(copiesAfter <= copiesBefore * 3 / 2 + 50, $"GPU copies grew from {copiesBefore} to {copiesAfter} over {MeasuredCycles} cycles");
+        Assert.True(heapAfter - heapBefore < AllowedManagedBytesPerCycle * MeasuredCycles,
+            $"the managed heap grew from {heapBefore / 1048576.0:0.0} MB to {heapAfter / 1048576.0:0.0} MB over {MeasuredCycles} cycles");
         // Freed driver memory goes back to the system: the process does not grow load after load.
         double mbPerCycle = (rssAfter - rssBefore) / 1048576.0 / MeasuredCycles;
         Assert.True(mbPerCycle < AllowedMbPerCycle, $"the process grew by {mbPerCycle:0.000} MB a cycle");
