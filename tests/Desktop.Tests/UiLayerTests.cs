@@ -170,24 +170,7 @@ public class UiLayerTests
         Raylib.DrawRectangleGradientV(0, 0, Width, Height / 2, new Color(200, 40, 40, 255), new Color(40, 200, 60, 255));
         Raylib.DrawRectangleGradientH(0, Height / 2, Width, Height / 2, new Color(30, 60, 220, 255), new Color(240, 230, 40, 255));
         ui.Draw(loop, Width, Height);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            var pixels = new Color[Width * Height];
-            unsafe
-            {
-                var colors = Raylib.LoadImageColors(image);
-                for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
-                Raylib.UnloadImageColors(colors);
-            }
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return InProcessWindow.EndFrameAndRead(Width, Height);
     }
 
     static int Differing(Color[] a, Color[] b)
@@ -210,6 +193,29 @@ public class UiLayerTests
 public sealed class InProcessWindow
 {
     public const string Name = "in-process window";
+
+    /// <summary>Ends the frame being drawn and gives back what the window shows, row by row from the top.</summary>
+    public static Color[] EndFrameAndRead(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var pixels = new Color[width * height];
+            unsafe
+            {
+                var colors = Raylib.LoadImageColors(image);
+                for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+                Raylib.UnloadImageColors(colors);
+            }
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 }
 
 /// <summary>How a frame's changes decide the way its UI is drawn (no window needed: only the comparison).</summary>

@@ -27,17 +27,8 @@ public class WorldTargetsTests
     [DisplayFact]
     public void A_camera_texture_drawn_ahead_shows_this_frames_view_in_the_window_as_one_pass_does()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Side, Side, "world targets test");
-        try
+        InWindow(loop =>
         {
-            var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-world-targets-").FullName };
-            using var session = GameSession.Headless(launch, KeyValueStore.InMemory());
-            Assert.True(session.OpenFirstScene(SceneCatalog.LoadingScene.ToString()));
-            session.Host.Frame();
-            var loop = session.Loop;
-
             // A camera that sees a cube into a texture, and the window's camera that sees a box wearing that texture.
             var feed = new RenderTexture(32, 32, name: "test feed");
             var eye = new SceneObject("Feed Camera").AddComponent<Camera>();
@@ -70,6 +61,22 @@ public class WorldTargetsTests
             var green = Picture(world, loop, split: true);
             Assert.True(IsNear(green[Side / 2 * Side + Side / 2], new Color(0, 255, 0, 255)), $"the window shows {green[Side / 2 * Side + Side / 2]}, a frame late");
             Assert.Equal(green, Picture(world, loop, split: false));
+        });
+    }
+
+    /// <summary>Runs <paramref name="test"/> in a hidden window over the loading scene of a headless session.</summary>
+    static void InWindow(Action<GameLoop> test)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Side, Side, "world targets test");
+        try
+        {
+            var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-world-targets-").FullName };
+            using var session = GameSession.Headless(launch, KeyValueStore.InMemory());
+            Assert.True(session.OpenFirstScene(SceneCatalog.LoadingScene.ToString()));
+            session.Host.Frame();
+            test(session.Loop);
         }
         finally
         {
@@ -83,16 +90,8 @@ public class WorldTargetsTests
     [DisplayFact]
     public void A_camera_texture_nothing_shows_is_not_drawn_until_the_ui_shows_it()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Side, Side, "world targets test");
-        try
+        InWindow(loop =>
         {
-            var launch = new LaunchSettings { Language = "en", DataDirectory = Directory.CreateTempSubdirectory("longshot-world-targets-").FullName };
-            using var session = GameSession.Headless(launch, KeyValueStore.InMemory());
-            Assert.True(session.OpenFirstScene(SceneCatalog.LoadingScene.ToString()));
-            session.Host.Frame();
-            var loop = session.Loop;
             var feed = new RenderTexture(32, 32, name: "test feed");
             var eye = new SceneObject("Feed Camera").AddComponent<Camera>();
             eye.TargetTexture = feed;
@@ -124,12 +123,7 @@ public class WorldTargetsTests
             UiBuild.Element("Feed", canvas, Vector2.Zero, new Vector2(400, 400)).SceneObject.AddComponent<RawImage>().Texture = feed;
             loop.Frame(0f);
             Assert.Equal(1, Drawn());
-        }
-        finally
-        {
-            GpuCache.Dispose();
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     /// <summary>One frame in the window's order (the textures, the clear, the window's cameras), or in one pass after the clear.</summary>
@@ -141,24 +135,7 @@ public class WorldTargetsTests
         Raylib.ClearBackground(new Color(90, 90, 90, 255));
         if (split) world.DrawWindow(loop, Side, Side);
         else world.Draw(loop, Side, Side);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            var pixels = new Color[Side * Side];
-            unsafe
-            {
-                var colors = Raylib.LoadImageColors(image);
-                for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
-                Raylib.UnloadImageColors(colors);
-            }
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return InProcessWindow.EndFrameAndRead(Side, Side);
     }
 
     static bool IsNear(Color a, Color b) => Math.Abs(a.R - b.R) < 40 && Math.Abs(a.G - b.G) < 40 && Math.Abs(a.B - b.B) < 40;
