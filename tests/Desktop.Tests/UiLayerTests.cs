@@ -128,6 +128,32 @@ public class UiLayerTests
             Assert.True(Differing(listed, recoloured) > 100, "the item's new colour did not show");
             AssertSame(recoloured, Picture(loop, kept), "item in the scroll list recoloured");
             Assert.Equal(UiLayer.Mode.Patched, kept.LastMode);
+
+            // A solid panel over all of it, with a box wholly under it and one across its left edge: a change
+            // under the panel is not drawn again; the one across its edge only where it shows; and when the
+            // panel goes, what it hid shows as it is now.
+            var hiding = Canvas.Create("Hiding Check", sortingOrder: 1001);
+            var hidden = UiBuild.Image(UiBuild.Element("Hidden", hiding, new Vector2(0, 0), new Vector2(120, 120)), new Longshot.Engine.Color(0f, 1f, 0f, 0.7f));
+            var edge = UiBuild.Image(UiBuild.Element("Across", hiding, new Vector2(-300, -300), new Vector2(200, 160)), new Longshot.Engine.Color(1f, 0f, 1f, 0.7f));
+            var solid = UiBuild.Element("Solid", hiding, new Vector2(100, 0), new Vector2(700, 1200));
+            UiBuild.Image(solid, new Longshot.Engine.Color(0.3f, 0.3f, 0.35f, 1f), UiShapes.Panel);
+            loop.Frame(0f);
+            var covered = Picture(loop, straight);
+            AssertSame(covered, Picture(loop, kept), "solid panel added");
+            AssertSame(covered, Picture(loop, kept), "the frame after the solid panel came");
+            hidden.Color = new Longshot.Engine.Color(1f, 0f, 0f, 1f);
+            AssertSame(covered, Picture(loop, kept), "box under the solid panel recoloured");
+            Assert.Equal(UiLayer.Mode.Reused, kept.LastMode);
+            edge.Color = new Longshot.Engine.Color(0f, 0.5f, 1f, 0.9f);
+            var across = Picture(loop, straight);
+            Assert.True(Differing(covered, across) > 100, "the box across the edge did not change where it shows");
+            AssertSame(across, Picture(loop, kept), "box across the solid panel's edge recoloured");
+            Assert.Equal(UiLayer.Mode.Patched, kept.LastMode);
+            solid.SceneObject.SetActive(false);
+            loop.Frame(0f);
+            var uncovered = Picture(loop, straight);
+            Assert.True(Differing(across, uncovered) > 100, "the panel's going did not show");
+            AssertSame(uncovered, Picture(loop, kept), "solid panel gone");
         }
         finally
         {
@@ -450,5 +476,79 @@ public class UiLayerDecisionTests
         Assert.Equal(0, layer.FloatingCount);
         Assert.Equal(floating.Length > 0 ? 1 : 0, modes.Count(m => m == UiLayer.Mode.Patched));
         Assert.Equal(UiLayer.Mode.Reused, modes[^1]);
+    }
+
+    /// <summary>Box 1 lies across panel 3's left edge and box 2 wholly under it; box 4 lies within panel 3 but
+    /// is drawn after it; panel 3 is opaque over (100..400, 300..700), by the tests' own rule: sprite
+    /// "solid" hides its rect.</summary>
+    static UiDrawCommand[] Hidden() => new[]
+    {
+        Box(0, 0, W, H, 0.5f), Box(60, 400, 80, 80), Box(200, 400, 60, 60), Solid(100, 300, 300, 400), Box(300, 600, 40, 40),
+    };
+
+    static UiDrawCommand Solid(float x, float y, float w, float h)
+    {
+        var box = Box(x, y, w, h);
+        box.Sprite = "solid";
+        return box;
+    }
+
+    static UiLayer HidingLayer() => new(cmd => cmd.LocalRect, cmd => cmd.Sprite == "solid" ? cmd.LocalRect : default);
+
+    [Theory]
+    // Wholly under the panel: nothing to draw again.
+    [InlineData(new[] { 2 }, "reused", 0f, 0f)]
+    // Across its edge: only the strip left of it (the box with its margin, 58..142, less the panel from 101).
+    [InlineData(new[] { 1 }, "patched", 58f, 101f)]
+    // Drawn after the panel: the whole box.
+    [InlineData(new[] { 4 }, "patched", 298f, 342f)]
+    // The panel itself changes with the box under it: both its areas, the box's with them.
+    [InlineData(new[] { 2, 3 }, "patched", 98f, 402f)]
+    public void A_change_under_an_opaque_panel_is_drawn_again_only_where_it_shows(int[] changed, string expected, float fromX, float toX)
+    {
+        using var layer = HidingLayer();
+        var frame = Hidden();
+        layer.Decide(frame, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+        foreach (int i in changed) frame[i].Color = new Longshot.Engine.Color(0.2f, 0.6f, 1f, 1f);
+        Assert.Equal(Enum.Parse<UiLayer.Mode>(expected, ignoreCase: true), layer.Decide(frame, W, H, redrawAll: false));
+        if (layer.DirtyCount == 0) return;
+        Assert.Equal(1, layer.DirtyCount);
+        Assert.Equal(fromX, layer.Dirty(0).X);
+        Assert.Equal(toX, layer.Dirty(0).XMax);
+    }
+
+    [Fact]
+    public void A_panel_that_hid_changes_is_drawn_again_in_full_when_it_goes_turns_translucent_or_shrinks()
+    {
+        foreach (var leave in new Action<UiDrawCommand[]>[] { f => f[3].Color = new Longshot.Engine.Color(1f, 1f, 1f, 0.9f), f => f[3].LocalRect = new Longshot.Engine.UI.Rect(100, 300, 300, 20) })
+        {
+            using var layer = HidingLayer();
+            var frame = Hidden();
+            layer.Decide(frame, W, H, redrawAll: false);
+            layer.MarkBuiltForTests();
+            frame[2].Color = new Longshot.Engine.Color(1f, 0f, 0f, 1f);
+            Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
+            leave(frame);
+            Assert.Equal(UiLayer.Mode.Patched, layer.Decide(frame, W, H, redrawAll: false));
+            // The box it hid (200..260, 400..460) is inside what is drawn again.
+            bool covered = false;
+            for (int a = 0; a < layer.DirtyCount; a++)
+            {
+                var d = layer.Dirty(a);
+                covered |= d.X <= 200 && d.XMax >= 260 && d.Y <= 400 && d.YMax >= 460;
+            }
+            Assert.True(covered, "the box under the panel was left out of date");
+        }
+        // The list loses the panel: its whole place is drawn again.
+        using var shrinking = HidingLayer();
+        var full = Hidden();
+        shrinking.Decide(full, W, H, redrawAll: false);
+        shrinking.MarkBuiltForTests();
+        full[2].Color = new Longshot.Engine.Color(1f, 0f, 0f, 1f);
+        Assert.Equal(UiLayer.Mode.Reused, shrinking.Decide(full, W, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Patched, shrinking.Decide(new[] { full[0], full[1], full[2], full[4] }, W, H, redrawAll: false));
+        Assert.Contains(Enumerable.Range(0, shrinking.DirtyCount), a => shrinking.Dirty(a).X <= 200 && shrinking.Dirty(a).XMax >= 260);
     }
 }

@@ -15,7 +15,7 @@ internal static class PanelRecipes
 
     public static IEnumerable<SpriteRecipe> All()
     {
-        yield return new(UiSprites.Panel, p => p.Rounded(0, 0, 100, 100, Radius, White), true, Border, 28f);
+        yield return new(UiSprites.Panel, p => p.Rounded(0, 0, 100, 100, Radius, White), true, Border, 28f, OpaqueMiddle: true);
         yield return new(UiSprites.PanelOutline, p =>
         {
             p.Rounded(0, 0, 100, 100, Radius, White);
@@ -29,7 +29,7 @@ internal static class PanelRecipes
             p.Rect(0, 40, 100, 20, new Color(205, 205, 205, 255));
             p.Rounded(0, 0, 100, 88, Radius, White);
             p.Rect(12, 6, 76, 6, new Color(255, 255, 255, 255));
-        }, true, Border, 30f);
+        }, true, Border, 30f, OpaqueMiddle: true);
         yield return new(UiSprites.Pill, p => p.Circle(50, 50, 49.5f, White), true, 0.5f, 1000f);
     }
 }

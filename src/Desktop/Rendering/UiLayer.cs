@@ -13,6 +13,9 @@ namespace Longshot.Desktop.Rendering;
 /// straight to the window instead.
 /// The texture holds premultiplied colour, so laying it over the world gives the same pixels as
 /// drawing the commands there one by one.
+/// A change under a panel that hides it is not drawn again: the layer may be out of date only
+/// under a command that paints over it opaquely, and that command's own area is drawn again
+/// whenever it changes, goes or leaves the layer.
 /// </summary>
 internal sealed class UiLayer : IDisposable
 {
@@ -64,10 +67,15 @@ internal sealed class UiLayer : IDisposable
     }
 
     readonly Func<UiDrawCommand, UiRectF> _measureText;
+    readonly Func<UiDrawCommand, UiRectF>? _opaqueArea;
     UiDrawCommand[] _last = new UiDrawCommand[256];
     TextStamp[] _lastStamps = new TextStamp[256];
     UiRectF[] _bounds = new UiRectF[256];
     UiRectF[] _oldBounds = new UiRectF[256];
+    /// <summary>Where each command paints opaquely, on screen (empty for most).</summary>
+    UiRectF[] _opaque = new UiRectF[256];
+    int[] _hiders = new int[64];
+    int _hiderCount;
     bool[] _changed = new bool[256], _floating = new bool[256], _floatingNext = new bool[256];
     int[] _calm = new int[256];
     bool[] _pinned = new bool[256];
@@ -82,7 +90,13 @@ internal sealed class UiLayer : IDisposable
     bool _wholeLastFrame;
 
     /// <param name="measureText">Where a text command's glyphs fall, in the command's own space.</param>
-    public UiLayer(Func<UiDrawCommand, UiRectF> measureText) => _measureText = measureText;
+    /// <param name="opaqueArea">Where an image command hides what lies under it, in its own space (empty where it
+    /// does not); without it no change is taken as hidden.</param>
+    public UiLayer(Func<UiDrawCommand, UiRectF> measureText, Func<UiDrawCommand, UiRectF>? opaqueArea = null)
+    {
+        _measureText = measureText;
+        _opaqueArea = opaqueArea;
+    }
 
     /// <summary>When false every frame is drawn straight.</summary>
     public bool Enabled { get; init; } = true;
@@ -158,10 +172,12 @@ internal sealed class UiLayer : IDisposable
             if (!same) _coverStale = true;
             _oldBounds[i] = added || !comparable ? default : _bounds[i];
             _bounds[i] = bounds;
+            _opaque[i] = OpaqueOf(in cmd);
             _last[i] = cmd;
             _lastStamps[i] = TextStamp.Of(cmd.Text);
         }
         bool floats = comparable && _valid && Enabled && FloatChanges && !HasLive && FindFloating(count, width, height);
+        if (comparable) FindHiders(count, floats);
         FloatingCount = 0;
         for (int i = 0; i < count; i++)
         {
@@ -171,12 +187,12 @@ internal sealed class UiLayer : IDisposable
             {
                 // The layer holds every command that does not float: one that starts floating leaves it,
                 // one that stops comes back, one that changed while held is drawn again where it was and is.
-                if (now && !was) AddDirty((_changed[i] ? _oldBounds[i] : _bounds[i]).Intersect(screen));
-                else if (!now && was) AddDirty(_bounds[i].Intersect(screen));
+                if (now && !was) AddDirty(Unhidden(i, (_changed[i] ? _oldBounds[i] : _bounds[i]).Intersect(screen)));
+                else if (!now && was) AddDirty(Unhidden(i, _bounds[i].Intersect(screen)));
                 else if (!now && _changed[i])
                 {
-                    AddDirty(_oldBounds[i].Intersect(screen));
-                    AddDirty(_bounds[i].Intersect(screen));
+                    AddDirty(Unhidden(i, _oldBounds[i].Intersect(screen)));
+                    AddDirty(Unhidden(i, _bounds[i].Intersect(screen)));
                 }
             }
             _floating[i] = now;
@@ -284,6 +300,64 @@ internal sealed class UiLayer : IDisposable
 
 
     /// <summary>
+    /// Lists the commands that hide what lies under them in the layer this frame: opaque, unchanged, held in the
+    /// layer last frame and this one, outside every clip. Only under these may the layer be left out of date.
+    /// </summary>
+    void FindHiders(int count, bool floats)
+    {
+        _hiderCount = 0;
+        if (_opaqueArea == null) return;
+        int depth = 0;
+        for (int j = 0; j < count; j++)
+        {
+            var kind = _last[j].Kind;
+            if (kind == UiDrawKind.PopClip) depth--;
+            else if (kind == UiDrawKind.PushClip) depth++;
+            var o = _opaque[j];
+            if (depth > 0 || o.Width <= 0 || o.Height <= 0 || _changed[j] || _floating[j] || floats && _floatingNext[j]) continue;
+            if (_hiderCount == _hiders.Length) Array.Resize(ref _hiders, _hiderCount * 2);
+            _hiders[_hiderCount++] = j;
+        }
+    }
+
+    /// <summary>
+    /// The part of <paramref name="r"/> that no later hiding command covers, as one rect: whole when a hider
+    /// covers only its middle or a corner, cut to a strip when one covers it across.
+    /// </summary>
+    UiRectF Unhidden(int index, UiRectF r)
+    {
+        for (int k = 0; k < _hiderCount && r.Width > 0 && r.Height > 0; k++)
+        {
+            if (_hiders[k] <= index) continue;
+            var o = _opaque[_hiders[k]];
+            if (!Touches(o, r)) continue;
+            bool acrossY = o.Y <= r.Y && o.YMax >= r.YMax, acrossX = o.X <= r.X && o.XMax >= r.XMax;
+            if (acrossX && acrossY) return default;
+            if (acrossY && o.X <= r.X) r = UiRectF.FromMinMax(new Vector2(o.XMax, r.Y), r.Max);
+            else if (acrossY && o.XMax >= r.XMax) r = UiRectF.FromMinMax(r.Min, new Vector2(o.X, r.YMax));
+            else if (acrossX && o.Y <= r.Y) r = UiRectF.FromMinMax(new Vector2(r.X, o.YMax), r.Max);
+            else if (acrossX && o.YMax >= r.YMax) r = UiRectF.FromMinMax(r.Min, new Vector2(r.XMax, o.Y));
+        }
+        return r;
+    }
+
+    /// <summary>Where a command hides the layer under it, on screen: turned or clipped pictures hide nothing here.</summary>
+    UiRectF OpaqueOf(in UiDrawCommand cmd)
+    {
+        if (_opaqueArea == null || cmd.Kind != UiDrawKind.Image || cmd.Color.A < 1f) return default;
+        var m = cmd.Transform;
+        if (m.M12 != 0f || m.M21 != 0f) return default;
+        var local = _opaqueArea(cmd);
+        if (local.Width <= 0 || local.Height <= 0) return default;
+        var a = Vector2.Transform(local.Min, m);
+        var b = Vector2.Transform(local.Max, m);
+        // A pixel inside: the edges blend with what lies under them.
+        var min = Vector2.Min(a, b) + Vector2.One;
+        var max = Vector2.Max(a, b) - Vector2.One;
+        return max.X > min.X && max.Y > min.Y ? UiRectF.FromMinMax(min, max) : default;
+    }
+
+    /// <summary>
     /// For a list that grew or shrank: keeps the longest run of the same elements' commands at its start and
     /// at its end, marks where the commands between them were as changed, and moves the kept end into its new
     /// places. <paramref name="newFrom"/>..<paramref name="newTo"/> are the new commands between.
@@ -301,6 +375,7 @@ internal sealed class UiLayer : IDisposable
             Array.Copy(_last, last - tail, _last, count - tail, tail);
             Array.Copy(_lastStamps, last - tail, _lastStamps, count - tail, tail);
             Array.Copy(_bounds, last - tail, _bounds, count - tail, tail);
+            Array.Copy(_opaque, last - tail, _opaque, count - tail, tail);
             Array.Copy(_floating, last - tail, _floating, count - tail, tail);
             Array.Copy(_calm, last - tail, _calm, count - tail, tail);
         }
@@ -468,6 +543,7 @@ internal sealed class UiLayer : IDisposable
         Array.Resize(ref _lastStamps, size);
         Array.Resize(ref _bounds, size);
         Array.Resize(ref _oldBounds, size);
+        Array.Resize(ref _opaque, size);
         Array.Resize(ref _changed, size);
         Array.Resize(ref _floating, size);
         Array.Resize(ref _floatingNext, size);

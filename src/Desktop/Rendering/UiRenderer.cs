@@ -26,7 +26,19 @@ internal sealed class UiRenderer : IDisposable
     public UiRenderer(bool keepLayer = true, bool floatChanges = true)
     {
         _text = new UiTextDrawer(_fonts);
-        _layer = new UiLayer(_text.Measure) { Enabled = keepLayer, FloatChanges = floatChanges };
+        _layer = new UiLayer(_text.Measure, OpaqueArea) { Enabled = keepLayer, FloatChanges = floatChanges };
+    }
+
+    /// <summary>Where an image paints solid, in its own space: plain rects whole, solid panels inside their corners.</summary>
+    UiRectF OpaqueArea(UiDrawCommand cmd)
+    {
+        if (cmd.Texture != null || cmd.Fill != FillMethod.None) return default;
+        if (cmd.Sprite == null || !_sprites.TryGet(cmd.Sprite, out var entry)) return cmd.LocalRect;
+        var recipe = entry.Recipe;
+        if (!recipe.Sliced || !recipe.OpaqueMiddle) return default;
+        var r = cmd.LocalRect;
+        float corner = MathF.Min(recipe.CornerUnits, MathF.Min(r.Width, r.Height) * 0.5f);
+        return new UiRectF(r.X + corner, r.Y + corner, r.Width - 2f * corner, r.Height - 2f * corner);
     }
 
     /// <summary>Notes glyphs that screens will need before they are shown (the game's text table), so
