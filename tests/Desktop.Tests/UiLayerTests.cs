@@ -154,6 +154,25 @@ public class UiLayerTests
             var uncovered = Picture(loop, straight);
             Assert.True(Differing(across, uncovered) > 100, "the panel's going did not show");
             AssertSame(uncovered, Picture(loop, kept), "solid panel gone");
+
+            // A lesson's shade comes between the menu and a pointer over it: drawn over the layer as it was, and
+            // the layer drawn again only under the pointer.
+            top.SceneObject.SetActive(false);
+            hiding.SceneObject.SetActive(false);
+            var pointing = Canvas.Create("Pointer Check", sortingOrder: 1002);
+            UiBuild.Image(UiBuild.Element("Pointer", pointing, new Vector2(-100, 200), new Vector2(150, 150)), new Longshot.Engine.Color(1f, 1f, 1f, 0.8f), UiShapes.Panel);
+            loop.Frame(0f);
+            Picture(loop, kept);
+            var pointed = Picture(loop, straight);
+            AssertSame(pointed, Picture(loop, kept), "pointer added");
+            var dim = Canvas.Create("Dim Check", sortingOrder: 999);
+            UiBuild.Image(UiBuild.Stretched("Shade", dim), new Longshot.Engine.Color(0f, 0f, 0f, 0.4f));
+            loop.Frame(0f);
+            var dimmed = Picture(loop, straight);
+            Assert.True(Differing(pointed, dimmed) > 100000, "the shade did not show");
+            AssertSame(dimmed, Picture(loop, kept), "shade come under the pointer");
+            Assert.Equal(UiLayer.Mode.Patched, kept.LastMode);
+            AssertSame(dimmed, Picture(loop, kept), "the frame after the shade came");
         }
         finally
         {
@@ -334,11 +353,13 @@ public class UiLayerDecisionTests
         layer.Decide(frame, W, H, redrawAll: false);
         layer.Decide(frame, W, H, redrawAll: false);
         layer.MarkBuiltForTests();
-        // A small box appears between the corners: only its area.
+        // A small box appears between the corners, with nothing over it: drawn over the layer as it is.
         var grown = new List<UiDrawCommand>(frame);
         grown.Insert(3, Box(250, 450, 40, 40));
         Assert.Equal(UiLayer.Mode.Patched, layer.Decide(grown.ToArray(), W, H, redrawAll: false));
-        AssertOneAreaAround(layer, 250, 450, 40, 40);
+        Assert.Equal(0, layer.DirtyCount);
+        Assert.True(layer.LaidOver(3));
+        Assert.Equal(1, layer.LaidCount);
         Assert.Equal(UiLayer.Mode.Reused, layer.Decide(grown.ToArray(), W, H, redrawAll: false));
         // It goes again, and the corner after it moves at the same time: both areas, the later corner's from its new place.
         frame[3].LocalRect = new Longshot.Engine.UI.Rect(20, 700, 60, 40);
@@ -347,6 +368,40 @@ public class UiLayerDecisionTests
         Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
         // The backdrop goes: most of the screen changes, and the layer is built again.
         Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame[1..], W, H, redrawAll: false));
+    }
+
+    [Fact]
+    public void A_shade_that_comes_under_a_pointer_is_drawn_over_the_layer_and_only_the_pointer_again()
+    {
+        using var layer = Layer();
+        var before = Screen().Append(Box(250, 450, 40, 40)).ToArray();
+        layer.Decide(before, W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(before, W, H, redrawAll: false));
+        var shaded = before.ToList();
+        shaded.Insert(5, Box(0, 0, W, H, 0.4f));
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(shaded.ToArray(), W, H, redrawAll: false));
+        Assert.True(layer.LaidOver(5));
+        AssertOneAreaAround(layer, 250, 450, 40, 40);
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(shaded.ToArray(), W, H, redrawAll: false));
+        // It goes: what it covered is drawn again.
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(before, W, H, redrawAll: false));
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(before, W, H, redrawAll: false));
+        // It comes while a corner goes, or inside a scroll list's clip: the layer is built again.
+        var swapped = shaded.ToList();
+        swapped.RemoveAt(1);
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(swapped.ToArray(), W, H, redrawAll: false));
+        layer.MarkBuiltForTests();
+        layer.Decide(swapped.ToArray(), W, H, redrawAll: false);
+        var clipped = before.ToList();
+        clipped.Insert(5, Clip(0, 0, W, H, push: true));
+        clipped.Add(Clip(0, 0, 0, 0, push: false));
+        layer.Decide(clipped.ToArray(), W, H, redrawAll: false);
+        layer.MarkBuiltForTests();
+        layer.Decide(clipped.ToArray(), W, H, redrawAll: false);
+        clipped.Insert(6, Box(0, 0, W, H, 0.4f));
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(clipped.ToArray(), W, H, redrawAll: false));
     }
 
     static void AssertOneAreaAround(UiLayer layer, float x, float y, float w, float h)

@@ -13,6 +13,8 @@ namespace Longshot.Desktop.Rendering;
 /// straight to the window instead.
 /// The texture holds premultiplied colour, so laying it over the world gives the same pixels as
 /// drawing the commands there one by one.
+/// Commands that come between others without any going (a shade over the screen, a pointer) are
+/// drawn over the texture as it is, and only where a later command touches them is it drawn again.
 /// A change under a panel that hides it is not drawn again: the layer may be out of date only
 /// under a command that paints over it opaquely, and that command's own area is drawn again
 /// whenever it changes, goes or leaves the layer.
@@ -76,6 +78,7 @@ internal sealed class UiLayer : IDisposable
     UiRectF[] _opaque = new UiRectF[256];
     int[] _hiders = new int[64];
     int _hiderCount;
+    int _laidFrom, _laidTo;
     bool[] _changed = new bool[256], _floating = new bool[256], _floatingNext = new bool[256];
     int[] _calm = new int[256];
     bool[] _pinned = new bool[256];
@@ -119,6 +122,13 @@ internal sealed class UiLayer : IDisposable
     /// <summary>How many commands the last frame drew straight over the layer.</summary>
     public int FloatingCount { get; private set; }
 
+    /// <summary>Whether command <paramref name="index"/> came this frame and is drawn over the layer as it was
+    /// (valid for <see cref="Mode.Patched"/>: before the changed areas are drawn again).</summary>
+    public bool LaidOver(int index) => index >= _laidFrom && index < _laidTo && !_floating[index];
+
+    /// <summary>How many commands came this frame to be drawn over the layer as it was.</summary>
+    public int LaidCount => _laidTo - _laidFrom;
+
     /// <summary>The share of the screen the changed areas cover.</summary>
     public float DirtyShare { get; private set; }
 
@@ -151,7 +161,9 @@ internal sealed class UiLayer : IDisposable
         HasLive = false;
         // Commands that came or went: the run between the longest unchanged start and end of the list.
         int newFrom = count, newTo = count;
-        if (comparable && count != last) AlignEnds(commands, screen, out newFrom, out newTo);
+        bool inserted = false;
+        if (comparable && count != last) inserted = AlignEnds(commands, screen, out newFrom, out newTo);
+        _laidFrom = _laidTo = 0;
         if (count != last || !comparable) _coverStale = true;
         for (int i = 0; i < count; i++)
         {
@@ -178,6 +190,7 @@ internal sealed class UiLayer : IDisposable
         }
         bool floats = comparable && _valid && Enabled && FloatChanges && !HasLive && FindFloating(count, width, height);
         if (comparable) FindHiders(count, floats);
+        bool lay = inserted && _valid && Enabled && CanLay(newFrom, newTo);
         FloatingCount = 0;
         for (int i = 0; i < count; i++)
         {
@@ -189,6 +202,7 @@ internal sealed class UiLayer : IDisposable
                 // one that stops comes back, one that changed while held is drawn again where it was and is.
                 if (now && !was) AddDirty(Unhidden(i, (_changed[i] ? _oldBounds[i] : _bounds[i]).Intersect(screen)));
                 else if (!now && was) AddDirty(Unhidden(i, _bounds[i].Intersect(screen)));
+                else if (!now && lay && i >= newFrom && i < newTo) { }
                 else if (!now && _changed[i])
                 {
                     AddDirty(Unhidden(i, _oldBounds[i].Intersect(screen)));
@@ -198,6 +212,7 @@ internal sealed class UiLayer : IDisposable
             _floating[i] = now;
             _oldBounds[i] = default;
         }
+        if (lay) LayOver(newFrom, newTo, count, screen);
         _lastCount = commands.Length;
         _lastWidth = width;
         _lastHeight = height;
@@ -218,6 +233,7 @@ internal sealed class UiLayer : IDisposable
         bool whole = !comparable || DirtyShare > StraightShare;
         bool straight = !Enabled || whole && _wholeLastFrame;
         _wholeLastFrame = whole;
+        if (whole) _laidFrom = _laidTo = 0;
         if (straight)
         {
             _valid = false;
@@ -237,7 +253,7 @@ internal sealed class UiLayer : IDisposable
             _coverStale = false;
         }
         if (!_valid) return LastMode = Mode.Rebuilt;
-        return LastMode = DirtyCount > 0 ? Mode.Patched : Mode.Reused;
+        return LastMode = DirtyCount > 0 || LaidCount > 0 ? Mode.Patched : Mode.Reused;
     }
 
     /// <summary>
@@ -362,7 +378,8 @@ internal sealed class UiLayer : IDisposable
     /// at its end, marks where the commands between them were as changed, and moves the kept end into its new
     /// places. <paramref name="newFrom"/>..<paramref name="newTo"/> are the new commands between.
     /// </summary>
-    void AlignEnds(ReadOnlySpan<UiDrawCommand> commands, UiRectF screen, out int newFrom, out int newTo)
+    /// <returns>Whether the list only gained commands: none of the last frame's went.</returns>
+    bool AlignEnds(ReadOnlySpan<UiDrawCommand> commands, UiRectF screen, out int newFrom, out int newTo)
     {
         int count = commands.Length, last = _lastCount, shorter = Math.Min(count, last);
         int head = 0;
@@ -383,6 +400,40 @@ internal sealed class UiLayer : IDisposable
         if (count < last) Array.Clear(_last, count, last - count);
         newFrom = head;
         newTo = count - tail;
+        return count > last && head + tail == last;
+    }
+
+    /// <summary>Whether the commands that came can be drawn over the layer: pictures and words outside every clip.</summary>
+    bool CanLay(int from, int to)
+    {
+        int depth = 0;
+        for (int i = 0; i < from; i++)
+        {
+            var kind = _last[i].Kind;
+            if (kind == UiDrawKind.PushClip) depth++;
+            else if (kind == UiDrawKind.PopClip) depth--;
+        }
+        if (depth != 0) return false;
+        for (int i = from; i < to; i++)
+            if (_last[i].Kind is not (UiDrawKind.Image or UiDrawKind.Text)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The commands that came are drawn over the layer as it is; that is right wherever no later command lies
+    /// over them, so only where one does is the layer drawn again.
+    /// </summary>
+    void LayOver(int from, int to, int count, UiRectF screen)
+    {
+        _laidFrom = from;
+        _laidTo = to;
+        for (int j = to; j < count; j++)
+        {
+            var b = _bounds[j];
+            if (b.Width <= 0 || b.Height <= 0) continue;
+            for (int i = from; i < to; i++)
+                if (!_floating[i] && Touches(_bounds[i], b)) AddDirty(_bounds[i].Intersect(b).Intersect(screen));
+        }
     }
 
     /// <summary>Adds a changed area, merged into one it overlaps or nearly touches; beyond the most kept apart,

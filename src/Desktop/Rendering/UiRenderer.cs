@@ -148,6 +148,7 @@ internal sealed class UiRenderer : IDisposable
         {
             _layer.BeginTexturePass(whole: false, _width, _height);
             UiProbe.Mark(5);
+            if (_layer.LaidCount > 0) DrawLaid(commands);
             for (int a = 0; a < _layer.DirtyCount; a++)
             {
                 _layer.BeginArea(a, _height);
@@ -159,6 +160,18 @@ internal sealed class UiRenderer : IDisposable
         _layer.EndTexturePass();
         EndUiState();
         UiProbe.Mark(8);
+    }
+
+    /// <summary>What came this frame between commands that stayed, drawn over the layer as it was (never in a clip).</summary>
+    void DrawLaid(ReadOnlySpan<UiDrawCommand> commands)
+    {
+        for (int i = 0; i < commands.Length; i++)
+        {
+            if (!_layer.LaidOver(i)) continue;
+            ref readonly var cmd = ref commands[i];
+            if (cmd.Kind == UiDrawKind.Image) DrawImage(in cmd);
+            else if (cmd.Kind == UiDrawKind.Text) _text.Draw(in cmd);
+        }
     }
 
     /// <summary>What changes and lies over everything it touches, drawn straight over the layer (never in a clip).</summary>
