@@ -361,10 +361,12 @@ public class UiLayerDecisionTests
         Assert.True(layer.LaidOver(3));
         Assert.Equal(1, layer.LaidCount);
         Assert.Equal(UiLayer.Mode.Reused, layer.Decide(grown.ToArray(), W, H, redrawAll: false));
-        // It goes again, and the corner after it moves at the same time: both areas, the later corner's from its new place.
+        // It goes again, and the corner after it moves at the same time (a command of no element: taken as one that
+        // went and one that came): where the box and the corner were is drawn again, the corner laid over at its new place.
         frame[3].LocalRect = new Longshot.Engine.UI.Rect(20, 700, 60, 40);
         Assert.Equal(UiLayer.Mode.Patched, layer.Decide(frame, W, H, redrawAll: false));
-        Assert.Equal(3, layer.DirtyCount);
+        Assert.Equal(2, layer.DirtyCount);
+        Assert.True(layer.LaidOver(3));
         Assert.Equal(UiLayer.Mode.Reused, layer.Decide(frame, W, H, redrawAll: false));
         // The backdrop goes: most of the screen changes, and the layer is built again.
         Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(frame[1..], W, H, redrawAll: false));
@@ -388,7 +390,32 @@ public class UiLayerDecisionTests
         Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(before, W, H, redrawAll: false));
         layer.MarkBuiltForTests();
         Assert.Equal(UiLayer.Mode.Reused, layer.Decide(before, W, H, redrawAll: false));
-        // It comes while a corner goes, or inside a scroll list's clip: the layer is built again.
+        // It comes again together with a box elsewhere in the list, off the screen: both are laid over, and the
+        // commands after each keep what they were, so the frame after is the layer as it is.
+        var twice = before.ToList();
+        twice.Insert(5, Box(0, 0, W, H, 0.4f));
+        twice.Insert(2, Box(-300, 500, 100, 100));
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(twice.ToArray(), W, H, redrawAll: false));
+        Assert.Equal(2, layer.LaidCount);
+        Assert.True(layer.LaidOver(2) && layer.LaidOver(6));
+        AssertOneAreaAround(layer, 250, 450, 40, 40);
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(twice.ToArray(), W, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(before, W, H, redrawAll: false));
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(before, W, H, redrawAll: false));
+        // It comes with two boxes off the screen while a corner goes: where the corner was and under the pointer.
+        var mixed = before.ToList();
+        mixed.RemoveAt(1);
+        mixed.InsertRange(4, new[] { Box(-300, 100, 50, 50), Box(-300, 300, 50, 50), Box(0, 0, W, H, 0.4f) });
+        Assert.Equal(UiLayer.Mode.Patched, layer.Decide(mixed.ToArray(), W, H, redrawAll: false));
+        Assert.Equal(3, layer.LaidCount);
+        Assert.Equal(2, layer.DirtyCount);
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(mixed.ToArray(), W, H, redrawAll: false));
+        Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(before, W, H, redrawAll: false));
+        layer.MarkBuiltForTests();
+        Assert.Equal(UiLayer.Mode.Reused, layer.Decide(before, W, H, redrawAll: false));
+        // It comes while a corner goes (a list as long as before, compared place by place: all after the corner
+        // differ), or inside a scroll list's clip: the layer is built again.
         var swapped = shaded.ToList();
         swapped.RemoveAt(1);
         Assert.Equal(UiLayer.Mode.Rebuilt, layer.Decide(swapped.ToArray(), W, H, redrawAll: false));

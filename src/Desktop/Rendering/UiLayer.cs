@@ -78,7 +78,16 @@ internal sealed class UiLayer : IDisposable
     UiRectF[] _opaque = new UiRectF[256];
     int[] _hiders = new int[64];
     int _hiderCount;
-    int _laidFrom, _laidTo;
+    /// <summary>Commands that came this frame, and of those the ones drawn over the layer as it was.</summary>
+    bool[] _added = new bool[256], _laid = new bool[256];
+    int[] _laidIndex = new int[32];
+    /// <summary>The last frame's state while a list that grew or shrank is matched with it.</summary>
+    UiDrawCommand[] _keptLast = new UiDrawCommand[256];
+    TextStamp[] _keptStamps = new TextStamp[256];
+    UiRectF[] _keptBounds = new UiRectF[256], _keptOpaque = new UiRectF[256];
+    bool[] _keptFloating = new bool[256];
+    int[] _keptCalm = new int[256];
+    int _laidCount;
     bool[] _changed = new bool[256], _floating = new bool[256], _floatingNext = new bool[256];
     int[] _calm = new int[256];
     bool[] _pinned = new bool[256];
@@ -124,10 +133,10 @@ internal sealed class UiLayer : IDisposable
 
     /// <summary>Whether command <paramref name="index"/> came this frame and is drawn over the layer as it was
     /// (valid for <see cref="Mode.Patched"/>: before the changed areas are drawn again).</summary>
-    public bool LaidOver(int index) => index >= _laidFrom && index < _laidTo && !_floating[index];
+    public bool LaidOver(int index) => _laidCount > 0 && _laid[index] && !_floating[index];
 
     /// <summary>How many commands came this frame to be drawn over the layer as it was.</summary>
-    public int LaidCount => _laidTo - _laidFrom;
+    public int LaidCount => _laidCount;
 
     /// <summary>The share of the screen the changed areas cover.</summary>
     public float DirtyShare { get; private set; }
@@ -159,16 +168,16 @@ internal sealed class UiLayer : IDisposable
         var screen = new UiRectF(0, 0, width, height);
         DirtyCount = 0;
         HasLive = false;
-        // Commands that came or went: the run between the longest unchanged start and end of the list.
-        int newFrom = count, newTo = count;
-        bool inserted = false;
-        if (comparable && count != last) inserted = AlignEnds(commands, screen, out newFrom, out newTo);
-        _laidFrom = _laidTo = 0;
+        // Commands that came or went, matched by element between the frames.
+        Array.Clear(_added, 0, Math.Max(count, 0));
+        if (_laidCount > 0) Array.Clear(_laid);
+        _laidCount = 0;
+        bool inserted = comparable && count != last && Align(commands, screen);
         if (count != last || !comparable) _coverStale = true;
         for (int i = 0; i < count; i++)
         {
             ref readonly var cmd = ref commands[i];
-            bool added = i >= newFrom && i < newTo;
+            bool added = _added[i];
             bool same = comparable && !added && Same(in cmd, in _last[i], _lastStamps[i]);
             bool live = Live(in cmd);
             HasLive |= live;
@@ -190,7 +199,7 @@ internal sealed class UiLayer : IDisposable
         }
         bool floats = comparable && _valid && Enabled && FloatChanges && !HasLive && FindFloating(count, width, height);
         if (comparable) FindHiders(count, floats);
-        bool lay = inserted && _valid && Enabled && CanLay(newFrom, newTo);
+        if (inserted && _valid && Enabled) FindLaid(count);
         FloatingCount = 0;
         for (int i = 0; i < count; i++)
         {
@@ -202,7 +211,7 @@ internal sealed class UiLayer : IDisposable
                 // one that stops comes back, one that changed while held is drawn again where it was and is.
                 if (now && !was) AddDirty(Unhidden(i, (_changed[i] ? _oldBounds[i] : _bounds[i]).Intersect(screen)));
                 else if (!now && was) AddDirty(Unhidden(i, _bounds[i].Intersect(screen)));
-                else if (!now && lay && i >= newFrom && i < newTo) { }
+                else if (!now && _laid[i]) { }
                 else if (!now && _changed[i])
                 {
                     AddDirty(Unhidden(i, _oldBounds[i].Intersect(screen)));
@@ -212,7 +221,7 @@ internal sealed class UiLayer : IDisposable
             _floating[i] = now;
             _oldBounds[i] = default;
         }
-        if (lay) LayOver(newFrom, newTo, count, screen);
+        if (_laidCount > 0) DirtyOverLaid(count, screen);
         _lastCount = commands.Length;
         _lastWidth = width;
         _lastHeight = height;
@@ -233,7 +242,11 @@ internal sealed class UiLayer : IDisposable
         bool whole = !comparable || DirtyShare > StraightShare;
         bool straight = !Enabled || whole && _wholeLastFrame;
         _wholeLastFrame = whole;
-        if (whole) _laidFrom = _laidTo = 0;
+        if (whole && _laidCount > 0)
+        {
+            Array.Clear(_laid);
+            _laidCount = 0;
+        }
         if (straight)
         {
             _valid = false;
@@ -374,65 +387,115 @@ internal sealed class UiLayer : IDisposable
     }
 
     /// <summary>
-    /// For a list that grew or shrank: keeps the longest run of the same elements' commands at its start and
-    /// at its end, marks where the commands between them were as changed, and moves the kept end into its new
-    /// places. <paramref name="newFrom"/>..<paramref name="newTo"/> are the new commands between.
+    /// For a list that grew or shrank: matches this frame's commands with the last frame's by element, in order,
+    /// so that each that came is marked added wherever it came, and where each that went was is drawn again.
+    /// What was kept moves into its new place.
     /// </summary>
-    /// <returns>Whether the list only gained commands: none of the last frame's went.</returns>
-    bool AlignEnds(ReadOnlySpan<UiDrawCommand> commands, UiRectF screen, out int newFrom, out int newTo)
+    /// <returns>Whether any command came.</returns>
+    bool Align(ReadOnlySpan<UiDrawCommand> commands, UiRectF screen)
     {
         int count = commands.Length, last = _lastCount, shorter = Math.Min(count, last);
         int head = 0;
         while (head < shorter && SameElement(in commands[head], in _last[head], _lastStamps[head])) head++;
         int tail = 0;
         while (tail < shorter - head && SameElement(in commands[count - 1 - tail], in _last[last - 1 - tail], _lastStamps[last - 1 - tail])) tail++;
-        for (int i = head; i < last - tail; i++) AddDirty(_bounds[i].Intersect(screen));
-        if (tail > 0 && count != last)
+        // The last frame's state from the first difference on, read from a copy while it is written to its new places.
+        int moved = last - head;
+        Array.Copy(_last, head, _keptLast, head, moved);
+        Array.Copy(_lastStamps, head, _keptStamps, head, moved);
+        Array.Copy(_bounds, head, _keptBounds, head, moved);
+        Array.Copy(_opaque, head, _keptOpaque, head, moved);
+        Array.Copy(_floating, head, _keptFloating, head, moved);
+        Array.Copy(_calm, head, _keptCalm, head, moved);
+        int oldTo = last - tail, newTo = count - tail, i = head, j = head;
+        bool came = false;
+        while (i < newTo && j < oldTo)
         {
-            Array.Copy(_last, last - tail, _last, count - tail, tail);
-            Array.Copy(_lastStamps, last - tail, _lastStamps, count - tail, tail);
-            Array.Copy(_bounds, last - tail, _bounds, count - tail, tail);
-            Array.Copy(_opaque, last - tail, _opaque, count - tail, tail);
-            Array.Copy(_floating, last - tail, _floating, count - tail, tail);
-            Array.Copy(_calm, last - tail, _calm, count - tail, tail);
+            if (SameElement(in commands[i], in _keptLast[j], _keptStamps[j])) { Keep(j++, i++); continue; }
+            // The nearest match ahead in either list: commands came before it, or went.
+            int ahead = 1, side = 0;
+            for (; ahead <= MatchReach && side == 0; ahead++)
+            {
+                if (i + ahead < newTo && SameElement(in commands[i + ahead], in _keptLast[j], _keptStamps[j])) side = 1;
+                else if (j + ahead < oldTo && SameElement(in commands[i], in _keptLast[j + ahead], _keptStamps[j + ahead])) side = 2;
+            }
+            ahead--;
+            if (side == 1)
+            {
+                for (int k = i; k < i + ahead; k++) _added[k] = true;
+                i += ahead;
+                came = true;
+            }
+            else if (side == 2)
+            {
+                for (int k = j; k < j + ahead; k++) AddDirty(_keptBounds[k].Intersect(screen));
+                j += ahead;
+            }
+            else
+            {
+                // Nothing near: one went and another came in its place.
+                AddDirty(_keptBounds[j++].Intersect(screen));
+                _added[i++] = true;
+                came = true;
+            }
         }
-        // Let go of what a shorter list no longer holds.
+        for (; i < newTo; i++) _added[i] = came = true;
+        for (; j < oldTo; j++) AddDirty(_keptBounds[j].Intersect(screen));
+        for (int t = 0; t < tail; t++) Keep(oldTo + t, newTo + t);
+        // Let go of what a shorter list no longer holds, and of the copy.
         if (count < last) Array.Clear(_last, count, last - count);
-        newFrom = head;
-        newTo = count - tail;
-        return count > last && head + tail == last;
+        Array.Clear(_keptLast, head, moved);
+        return came;
     }
 
-    /// <summary>Whether the commands that came can be drawn over the layer: pictures and words outside every clip.</summary>
-    bool CanLay(int from, int to)
+    /// <summary>How far ahead the lists are searched for the next match before a command is taken as replaced.</summary>
+    const int MatchReach = 64;
+
+    void Keep(int from, int to)
+    {
+        _last[to] = _keptLast[from];
+        _lastStamps[to] = _keptStamps[from];
+        _bounds[to] = _keptBounds[from];
+        _opaque[to] = _keptOpaque[from];
+        _floating[to] = _keptFloating[from];
+        _calm[to] = _keptCalm[from];
+    }
+
+    /// <summary>Of the commands that came, those drawn over the layer as it was: pictures and words outside every clip.</summary>
+    void FindLaid(int count)
     {
         int depth = 0;
-        for (int i = 0; i < from; i++)
+        for (int i = 0; i < count; i++)
         {
             var kind = _last[i].Kind;
-            if (kind == UiDrawKind.PushClip) depth++;
-            else if (kind == UiDrawKind.PopClip) depth--;
+            if (kind == UiDrawKind.PopClip) depth--;
+            else if (kind == UiDrawKind.PushClip) depth++;
+            if (!_added[i] || depth > 0 || kind is not (UiDrawKind.Image or UiDrawKind.Text)) continue;
+            _laid[i] = true;
+            _laidCount++;
         }
-        if (depth != 0) return false;
-        for (int i = from; i < to; i++)
-            if (_last[i].Kind is not (UiDrawKind.Image or UiDrawKind.Text)) return false;
-        return true;
     }
 
     /// <summary>
-    /// The commands that came are drawn over the layer as it is; that is right wherever no later command lies
-    /// over them, so only where one does is the layer drawn again.
+    /// What came is drawn over the layer as it is, which is right wherever no later command lies over it: where
+    /// one does, the layer is drawn again.
     /// </summary>
-    void LayOver(int from, int to, int count, UiRectF screen)
+    void DirtyOverLaid(int count, UiRectF screen)
     {
-        _laidFrom = from;
-        _laidTo = to;
-        for (int j = to; j < count; j++)
+        int n = 0;
+        for (int j = 0; j < count; j++)
         {
+            if (_laid[j] && !_floating[j])
+            {
+                // Laid over one another, in order: right as they are.
+                if (n == _laidIndex.Length) Array.Resize(ref _laidIndex, n * 2);
+                _laidIndex[n++] = j;
+                continue;
+            }
             var b = _bounds[j];
             if (b.Width <= 0 || b.Height <= 0) continue;
-            for (int i = from; i < to; i++)
-                if (!_floating[i] && Touches(_bounds[i], b)) AddDirty(_bounds[i].Intersect(b).Intersect(screen));
+            for (int k = 0; k < n; k++)
+                if (Touches(_bounds[_laidIndex[k]], b)) AddDirty(_bounds[_laidIndex[k]].Intersect(b).Intersect(screen));
         }
     }
 
@@ -595,6 +658,14 @@ internal sealed class UiLayer : IDisposable
         Array.Resize(ref _bounds, size);
         Array.Resize(ref _oldBounds, size);
         Array.Resize(ref _opaque, size);
+        Array.Resize(ref _added, size);
+        Array.Resize(ref _laid, size);
+        Array.Resize(ref _keptLast, size);
+        Array.Resize(ref _keptStamps, size);
+        Array.Resize(ref _keptBounds, size);
+        Array.Resize(ref _keptOpaque, size);
+        Array.Resize(ref _keptFloating, size);
+        Array.Resize(ref _keptCalm, size);
         Array.Resize(ref _changed, size);
         Array.Resize(ref _floating, size);
         Array.Resize(ref _floatingNext, size);

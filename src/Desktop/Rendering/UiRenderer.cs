@@ -48,6 +48,7 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Paints one more icon ahead of its first use; false once all are painted.</summary>
     public bool PaintAhead() => _sprites.PaintNext();
 
+    static readonly bool _dbg = Environment.GetEnvironmentVariable("LS_UIMODE") != null;
     UiDrawList? _list;
     UiLayer.Mode _mode;
     bool _layerDrawn;
@@ -95,6 +96,7 @@ internal sealed class UiRenderer : IDisposable
         bool reloaded = _fonts.Refresh();
         UiProbe.Mark(3);
         _mode = _layer.Decide(commands, width, height, reloaded);
+        if (_dbg) Console.Error.WriteLine($"UIDBG {loop.Time.FrameCount} {_mode} n={commands.Length} dirty={_layer.DirtyShare:F3} areas={_layer.DirtyCount} laid={_layer.LaidCount} float={_layer.FloatingCount} t={System.Diagnostics.Stopwatch.GetTimestamp() / (System.Diagnostics.Stopwatch.Frequency / 1000)}");
         UiProbe.Mark(4);
         // Camera feeds are drawn into their textures by the world pass: a layer showing one waits for it.
         if (!_layer.HasLive) DrawLayer();
