@@ -137,6 +137,8 @@ public class UiLayerTests
             var edge = UiBuild.Image(UiBuild.Element("Across", hiding, new Vector2(-300, -300), new Vector2(200, 160)), new Longshot.Engine.Color(1f, 0f, 1f, 0.7f));
             var solid = UiBuild.Element("Solid", hiding, new Vector2(100, 0), new Vector2(700, 1200));
             UiBuild.Image(solid, new Longshot.Engine.Color(0.3f, 0.3f, 0.35f, 1f), UiShapes.Panel);
+            // Drawn after the panel, over it: shown whatever the panel hides.
+            UiBuild.Image(UiBuild.Element("On Top", solid, new Vector2(0, 100), new Vector2(160, 90)), new Longshot.Engine.Color(1f, 0.9f, 0.2f, 0.8f));
             loop.Frame(0f);
             var covered = Picture(loop, straight);
             AssertSame(covered, Picture(loop, kept), "solid panel added");

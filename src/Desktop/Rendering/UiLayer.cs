@@ -78,6 +78,8 @@ internal sealed class UiLayer : IDisposable
     UiRectF[] _opaque = new UiRectF[256];
     int[] _hiders = new int[64];
     int _hiderCount;
+    int[] _drawHiders = new int[64];
+    int _drawHiderCount;
     /// <summary>Commands that came this frame, and of those the ones drawn over the layer as it was.</summary>
     bool[] _added = new bool[256], _laid = new bool[256];
     int[] _laidIndex = new int[32];
@@ -347,6 +349,39 @@ internal sealed class UiLayer : IDisposable
             if (_hiderCount == _hiders.Length) Array.Resize(ref _hiders, _hiderCount * 2);
             _hiders[_hiderCount++] = j;
         }
+    }
+
+    /// <summary>Lists the commands that hide what lies under them while the layer is drawn: opaque, held in it, outside every clip.</summary>
+    public void FindDrawHiders()
+    {
+        _drawHiderCount = 0;
+        if (_opaqueArea == null) return;
+        int depth = 0;
+        for (int j = 0; j < _lastCount; j++)
+        {
+            var kind = _last[j].Kind;
+            if (kind == UiDrawKind.PopClip) depth--;
+            else if (kind == UiDrawKind.PushClip) depth++;
+            var o = _opaque[j];
+            if (depth > 0 || o.Width <= 0 || o.Height <= 0 || _floating[j]) continue;
+            if (_drawHiderCount == _drawHiders.Length) Array.Resize(ref _drawHiders, _drawHiderCount * 2);
+            _drawHiders[_drawHiderCount++] = j;
+        }
+    }
+
+    /// <summary>Whether what command <paramref name="index"/> draws inside <paramref name="area"/> lies wholly under a later
+    /// command that hides it (listed by <see cref="FindDrawHiders"/>), so drawing it into the layer changes nothing.</summary>
+    public bool HiddenIn(int index, UiRectF area)
+    {
+        var r = _bounds[index].Intersect(area);
+        for (int k = _drawHiderCount - 1; k >= 0; k--)
+        {
+            int h = _drawHiders[k];
+            if (h <= index) return false;
+            var o = _opaque[h];
+            if (o.X <= r.X && o.Y <= r.Y && o.XMax >= r.XMax && o.YMax >= r.YMax) return true;
+        }
+        return false;
     }
 
     /// <summary>

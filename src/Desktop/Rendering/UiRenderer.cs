@@ -141,10 +141,11 @@ internal sealed class UiRenderer : IDisposable
         _layerDrawn = true;
         var commands = _list.Commands;
         BeginUiState();
+        _layer.FindDrawHiders();
         if (_mode == UiLayer.Mode.Rebuilt)
         {
             _layer.BeginTexturePass(whole: true, _width, _height);
-            DrawCommands(commands, _height, 0, 0, null);
+            DrawCommands(commands, _height, 0, 0, null, hide: true);
         }
         else
         {
@@ -155,7 +156,7 @@ internal sealed class UiRenderer : IDisposable
             {
                 _layer.BeginArea(a, _height);
                 UiProbe.Mark(6);
-                DrawCommands(commands, _height, 0, 0, _layer.Dirty(a));
+                DrawCommands(commands, _height, 0, 0, _layer.Dirty(a), hide: true);
                 UiProbe.Mark(7);
             }
         }
@@ -227,12 +228,14 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// Replays the commands into the current target. Given an <paramref name="area"/>, only the commands
-    /// touching it are drawn, and every clip is cut to it.
+    /// touching it are drawn, and every clip is cut to it. With <paramref name="hide"/> (into the kept layer),
+    /// what a later opaque panel covers there is not drawn.
     /// </summary>
-    void DrawCommands(ReadOnlySpan<UiDrawCommand> commands, int height, int offsetX, int offsetY, UiRectF? area)
+    void DrawCommands(ReadOnlySpan<UiDrawCommand> commands, int height, int offsetX, int offsetY, UiRectF? area, bool hide = false)
     {
         bool cull = area.HasValue;
         var dirty = area.GetValueOrDefault();
+        var within = cull ? dirty : new UiRectF(0, 0, _width, height);
         _clips.Clear();
         for (int i = 0; i < commands.Length; i++)
         {
@@ -251,6 +254,7 @@ internal sealed class UiRenderer : IDisposable
                     continue;
             }
             if (cull && (!Touches(_layer.Bounds(i), dirty) || _layer.Floating(i))) continue;
+            if (hide && _layer.HiddenIn(i, within)) continue;
             switch (cmd.Kind)
             {
                 case UiDrawKind.Image: DrawImage(in cmd); break;
