@@ -126,6 +126,60 @@ public class WorldTargetsTests
         });
     }
 
+    [DisplayFact]
+    public void The_world_is_not_drawn_under_an_opaque_panel_and_the_picture_is_the_same()
+    {
+        InWindow(loop =>
+        {
+            // The loading scene's cover goes: a red wall fills the view, and the UI holds an opaque panel over the left
+            // half and a translucent box on the right.
+            var others = new List<Canvas>();
+            SceneObject.FindAll(others);
+            foreach (var other in others) other.SceneObject.SetActive(false);
+            var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            main.Transform.Position = new Vector3(80f, 0f, 0f);
+            var view = main.AddComponent<Camera>();
+            view.ClearColor = new EngineColor(0f, 0f, 0f);
+            view.CullingMask = 1 << WindowLayer;
+            var wall = new SceneObject("Wall") { Layer = WindowLayer };
+            wall.Transform.Position = main.Transform.Position + main.Transform.Forward * 3f;
+            wall.Transform.LocalScale = new Vector3(20f, 20f, 0.1f);
+            wall.AddComponent<ShapeRenderer>().SharedMaterial = new Material(new EngineColor(1f, 0f, 0f), "wall") { Unlit = true };
+            var canvas = Canvas.Create("Panel Canvas", sortingOrder: 10);
+            UiBuild.Image(UiBuild.Element("Panel", canvas, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(540f, 4000f), new Vector2(0f, 0.5f)),
+                new EngineColor(0.2f, 0.3f, 0.4f, 1f), UiShapes.Panel);
+            UiBuild.Image(UiBuild.Element("Glass", canvas, new Vector2(1f, 0.5f), new Vector2(0f, 0f), new Vector2(300f, 300f), new Vector2(1f, 0.5f)),
+                new EngineColor(1f, 1f, 1f, 0.5f));
+            loop.Frame(0f);
+
+            using var world = new WorldRenderer();
+            using var ui = new UiRenderer();
+            Action hide = ui.HideWorldUnderUi;
+            Color[] Frame(bool masked, bool withUi)
+            {
+                Raylib.BeginDrawing();
+                ui.Prepare(loop, Side, Side);
+                world.DrawTargets(loop, NobodyElse);
+                Raylib.ClearBackground(new Color(90, 90, 90, 255));
+                world.DrawWindow(loop, Side, Side, masked ? hide : null);
+                if (withUi) ui.Finish();
+                var picture = InProcessWindow.EndFrameAndRead(Side, Side);
+                if (!withUi) ui.Finish();
+                return picture;
+            }
+            // Without the UI laid over, the world is missing under the panel (the camera's black clear shows) and drawn elsewhere.
+            var bare = Frame(masked: true, withUi: false);
+            int middle = Side / 2 * Side;
+            Assert.True(IsNear(bare[middle + Side / 8], new Color(0, 0, 0, 255)), $"under the panel the world drew {bare[middle + Side / 8]}");
+            Assert.True(IsNear(bare[middle + Side * 7 / 8], new Color(255, 0, 0, 255)), $"beside the panel the world drew {bare[middle + Side * 7 / 8]}");
+            // With it, the same picture as the world drawn everywhere.
+            var unmasked = Frame(masked: false, withUi: true);
+            var masked = Frame(masked: true, withUi: true);
+            Assert.True(IsNear(masked[middle + Side / 8], new Color(51, 77, 102, 255)), $"the panel shows {masked[middle + Side / 8]}");
+            Assert.Equal(unmasked, masked);
+        });
+    }
+
     /// <summary>One frame in the window's order (the textures, the clear, the window's cameras), or in one pass after the clear.</summary>
     static Color[] Picture(WorldRenderer world, GameLoop loop, bool split)
     {

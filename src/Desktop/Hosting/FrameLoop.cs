@@ -29,6 +29,7 @@ internal sealed class FrameLoop
     // The loop paces itself (the library's cap would sleep where input should be polled).
     double _frameSeconds = 1.0 / DesktopWindow.FrameRate;
     Func<Longshot.Engine.Rendering.Texture, bool>? _uiShows;
+    Action? _underUi;
 
     /// <param name="compiled">The start-up worker that compiles ahead; the world's first sample draws wait for it.</param>
     public FrameLoop(GameSession session, DesktopWindow window, CommandLine options, bool nothingToShow, Task compiled)
@@ -60,6 +61,7 @@ internal sealed class FrameLoop
         var warmUp = new RenderWarmUp(ui, loop, _compiled);
         // Made once: the frame asks it of every camera texture.
         _uiShows = ui.Shows;
+        _underUi = ui.HideWorldUnderUi;
         loop.RenderHook = () => Draw(loop, world, ui);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double nextFrame = 0;
@@ -116,7 +118,7 @@ internal sealed class FrameLoop
         world.DrawTargets(loop, _uiShows);
         Raylib.ClearBackground(Backdrop);
         ScreenView.Begin(view, _window.Width, _window.Height);
-        world.DrawWindow(loop, view.Width, view.Height);
+        world.DrawWindow(loop, view.Width, view.Height, _underUi);
         ui.Finish();
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
         _notice.Draw(loop.Time.RealTime, view.Width);

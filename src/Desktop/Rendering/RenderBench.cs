@@ -41,6 +41,8 @@ internal static class RenderBench
         public bool Straight;
         /// <summary>Which camera textures each UI shows this frame, made once so the frame allocates nothing for it.</summary>
         public Func<Longshot.Engine.Rendering.Texture, bool>? Shows, StraightShows;
+        /// <summary>Where each UI hides the world, made once as well.</summary>
+        public Action? Hide, StraightHide;
         public readonly int[] Modes = new int[4];
         /// <summary>Sum over patched frames of the share of the screen drawn again.</summary>
         public double PatchedShare;
@@ -134,7 +136,9 @@ internal static class RenderBench
         b.World.DrawTargets(b.Loop, !b.DrawUi ? NobodyShows : b.Straight ? b.StraightShows : b.Shows);
         UiProbe.Mark(13);
         RL.ClearBackground(Rl.Color.Black);
-        b.World.DrawWindow(b.Loop, Width, Height);
+        b.Hide ??= b.Ui.HideWorldUnderUi;
+        b.StraightHide ??= b.UiStraight.HideWorldUnderUi;
+        b.World.DrawWindow(b.Loop, Width, Height, !b.DrawUi ? null : b.Straight ? b.StraightHide : b.Hide);
         UiProbe.Mark(9);
         if (b.DrawUi)
         {

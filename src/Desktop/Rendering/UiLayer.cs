@@ -351,6 +351,28 @@ internal sealed class UiLayer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with rects (window pixels, y up) where this frame's UI paints opaquely over
+    /// whatever is drawn under it, outside every clip; the count filled. Any of them may be left out.
+    /// </summary>
+    public int HidingRects(Span<UiRectF> into)
+    {
+        if (_opaqueArea == null) return 0;
+        int n = 0, depth = 0;
+        for (int j = 0; j < _lastCount && n < into.Length; j++)
+        {
+            var kind = _last[j].Kind;
+            if (kind == UiDrawKind.PopClip) depth--;
+            else if (kind == UiDrawKind.PushClip) depth++;
+            var o = _opaque[j].Intersect(new UiRectF(0, 0, _lastWidth, _lastHeight));
+            if (depth == 0 && o.Width >= MinHidingSide && o.Height >= MinHidingSide) into[n++] = o;
+        }
+        return n;
+    }
+
+    /// <summary>Opaque rects narrower than this are not worth keeping the world from drawing under.</summary>
+    const float MinHidingSide = 24f;
+
     /// <summary>Lists the commands that hide what lies under them while the layer is drawn: opaque, held in it, outside every clip.</summary>
     public void FindDrawHiders()
     {

@@ -48,7 +48,6 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Paints one more icon ahead of its first use; false once all are painted.</summary>
     public bool PaintAhead() => _sprites.PaintNext();
 
-    static readonly bool _dbg = Environment.GetEnvironmentVariable("LS_UIMODE") != null;
     UiDrawList? _list;
     UiLayer.Mode _mode;
     bool _layerDrawn;
@@ -96,10 +95,44 @@ internal sealed class UiRenderer : IDisposable
         bool reloaded = _fonts.Refresh();
         UiProbe.Mark(3);
         _mode = _layer.Decide(commands, width, height, reloaded);
-        if (_dbg) Console.Error.WriteLine($"UIDBG {loop.Time.FrameCount} {_mode} n={commands.Length} dirty={_layer.DirtyShare:F3} areas={_layer.DirtyCount} laid={_layer.LaidCount} float={_layer.FloatingCount} t={System.Diagnostics.Stopwatch.GetTimestamp() / (System.Diagnostics.Stopwatch.Frequency / 1000)}");
         UiProbe.Mark(4);
         // Camera feeds are drawn into their textures by the world pass: a layer showing one waits for it.
         if (!_layer.HasLive) DrawLayer();
+    }
+
+    readonly UiRectF[] _hiding = new UiRectF[MaxHidingRects];
+    const int MaxHidingRects = 48;
+
+    /// <summary>
+    /// Marks the window's depth where the prepared UI will paint opaquely, nearest of all, so that the world
+    /// drawn next skips what nobody would see. Call after the camera's clear, before its scene.
+    /// </summary>
+    public void HideWorldUnderUi()
+    {
+        if (_list == null) return;
+        int n = _layer.HidingRects(_hiding);
+        if (n == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        float h = _height;
+        for (int i = 0; i < n; i++)
+        {
+            // The 2D projection puts z 0 on the near plane; the window's pixels count from the top.
+            var r = _hiding[i];
+            float top = h - r.YMax, bottom = h - r.Y;
+            Rlgl.Vertex3f(r.X, top, 0f);
+            Rlgl.Vertex3f(r.X, bottom, 0f);
+            Rlgl.Vertex3f(r.XMax, bottom, 0f);
+            Rlgl.Vertex3f(r.XMax, top, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>Whether the UI prepared this frame shows <paramref name="texture"/> (a camera's feed).</summary>

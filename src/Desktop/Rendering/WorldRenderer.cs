@@ -80,7 +80,8 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>The window's cameras by depth (after <see cref="DrawTargets"/> in the same frame), then world-space text.</summary>
-    public void DrawWindow(GameLoop loop, int width, int height)
+    /// <param name="underUi">Marks the depth where the UI will hide the world, after a window camera's clear (may be null).</param>
+    public void DrawWindow(GameLoop loop, int width, int height, Action? underUi = null)
     {
         var system = loop.FindSystem<RenderingSystem>();
         if (system == null || _lit == null || _post == null) return;
@@ -95,7 +96,7 @@ internal sealed class WorldRenderer : IDisposable
             bool filtered = nv != null && nv.IsVisible || blur != null && blur.IsVisible;
             if (!filtered)
             {
-                DrawView(system, cam, width, height, now, DrawRecording.Output.Window, default);
+                DrawView(system, cam, width, height, now, DrawRecording.Output.Window, default, underUi);
                 continue;
             }
             EnsureScreenTarget(width, height);
@@ -141,9 +142,10 @@ internal sealed class WorldRenderer : IDisposable
         _screenH = h;
     }
 
-    void DrawView(RenderingSystem system, Camera cam, int width, int height, float now, DrawRecording.Output output, Rl.RenderTexture2D target)
+    void DrawView(RenderingSystem system, Camera cam, int width, int height, float now, DrawRecording.Output output, Rl.RenderTexture2D target, Action? underUi = null)
     {
         if (cam.ClearMode == CameraClearMode.SolidColor) RL.ClearBackground(RaylibSpace.ToRaylib(cam.ClearColor));
+        underUi?.Invoke();
 
         var t = cam.Transform;
         var eye = t.Position;
