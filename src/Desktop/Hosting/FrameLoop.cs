@@ -122,6 +122,12 @@ internal sealed class FrameLoop
         _notice.Draw(loop.Time.RealTime, view.Width);
         ScreenView.End(Backdrop);
         _shots.TakeDue(ScriptClock(loop));
+        if (loop.HasWorkWhileDrawing)
+        {
+            // Handed to the rasteriser first, so that the work (a collection's pause) runs beside it, not before it.
+            GpuQueue.Flush();
+            loop.RunWhileDrawing();
+        }
         Raylib.EndDrawing();
         GpuCache.EndFrame();
     }
