@@ -119,6 +119,13 @@ internal sealed class FrameLoop
         Raylib.ClearBackground(Backdrop);
         ScreenView.Begin(view, _window.Width, _window.Height);
         world.DrawWindow(loop, view.Width, view.Height, _underUi);
+        if (loop.HasWorkWhileDrawing)
+        {
+            // The world handed to the rasteriser first, so that the work (a collection's pause) runs beside
+            // its drawing, where the UI's composite would only have waited for it.
+            GpuQueue.Flush();
+            loop.RunWhileDrawing();
+        }
         ui.Finish();
         if (_nothingToShow) Raylib.DrawText(NothingBuilt, 20, 20, 20, Color.RayWhite);
         _notice.Draw(loop.Time.RealTime, view.Width);

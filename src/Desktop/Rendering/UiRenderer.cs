@@ -178,7 +178,7 @@ internal sealed class UiRenderer : IDisposable
         if (_mode == UiLayer.Mode.Rebuilt)
         {
             _layer.BeginTexturePass(whole: true, _width, _height);
-            DrawCommands(commands, _height, 0, 0, null, hide: true);
+            DrawCommands(commands, _height, 0, 0, null, hide: true, flushEvery: RebuildFlushCommands);
         }
         else
         {
@@ -260,11 +260,19 @@ internal sealed class UiRenderer : IDisposable
     public float DirtyShare => _layer.DirtyShare;
 
     /// <summary>
+    /// How many commands of a whole rebuild go to the GPU at a time. The software rasteriser starts on
+    /// a pass only once it is flushed, so a whole screen of UI handed over in pieces is drawn while the
+    /// rest of its commands are still being made.
+    /// </summary>
+    public const int RebuildFlushCommands = 48;
+
+    /// <summary>
     /// Replays the commands into the current target. Given an <paramref name="area"/>, only the commands
     /// touching it are drawn, and every clip is cut to it. With <paramref name="hide"/> (into the kept layer),
-    /// what a later opaque panel covers there is not drawn.
+    /// what a later opaque panel covers there is not drawn. Given <paramref name="flushEvery"/>, what is
+    /// drawn is handed to the GPU after each that many commands.
     /// </summary>
-    void DrawCommands(ReadOnlySpan<UiDrawCommand> commands, int height, int offsetX, int offsetY, UiRectF? area, bool hide = false)
+    void DrawCommands(ReadOnlySpan<UiDrawCommand> commands, int height, int offsetX, int offsetY, UiRectF? area, bool hide = false, int flushEvery = 0)
     {
         bool cull = area.HasValue;
         var dirty = area.GetValueOrDefault();
@@ -272,6 +280,7 @@ internal sealed class UiRenderer : IDisposable
         _clips.Clear();
         for (int i = 0; i < commands.Length; i++)
         {
+            if (flushEvery > 0 && i > 0 && i % flushEvery == 0) GpuQueue.Flush();
             ref readonly var cmd = ref commands[i];
             switch (cmd.Kind)
             {

@@ -38,6 +38,30 @@ public sealed class GameLoop : IDisposable
     /// <summary>Called in the render phase (the desktop draws there).</summary>
     public Action? RenderHook { get; set; }
 
+    readonly List<Action> _whileDrawing = new();
+
+    /// <summary>
+    /// Work for this frame that is better done while the GPU draws it (a collection's pause hides there): the
+    /// render hook runs it through <see cref="RunWhileDrawing"/> once the frame's drawing is handed over and
+    /// before it waits for the picture. What the hook does not run (every frame without a window) runs right
+    /// after the render step.
+    /// </summary>
+    public void WhileDrawing(Action work) => _whileDrawing.Add(work);
+
+    /// <summary>Whether work waits for <see cref="RunWhileDrawing"/> this frame.</summary>
+    public bool HasWorkWhileDrawing => _whileDrawing.Count > 0;
+
+    /// <summary>Runs the work handed to <see cref="WhileDrawing"/> this frame, in the order it came.</summary>
+    public void RunWhileDrawing()
+    {
+        for (int i = 0; i < _whileDrawing.Count; i++)
+        {
+            try { _whileDrawing[i](); }
+            catch (Exception e) { Guard.Report(e, "work while drawing"); }
+        }
+        _whileDrawing.Clear();
+    }
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Frames per second the host aims for (the desktop caps its loop to it).</summary>
@@ -127,6 +151,7 @@ public sealed class GameLoop : IDisposable
             try { render(); }
             catch (Exception e) { Guard.Report(e, "render"); }
         }
+        RunWhileDrawing();
         // End of frame: end-of-frame routines, destruction, a pending load, the store saved, the frame's writes handed over.
         Routines.RunEndOfFrame();
         Lifecycle.ProcessDestroyQueue();

@@ -206,4 +206,31 @@ public class LifecycleTests
         Assert.Equal(before + 2, Guard.CaughtCount);
         Assert.Equal(2, journal.Count(j => j == "good:update"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Work_for_while_the_gpu_draws_runs_once_where_the_render_hook_calls_for_it_or_else_right_after_it(bool hookRunsIt)
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var probe = Add(new SceneObject("a"), journal, "a");
+        host.Frame();
+        journal.Clear();
+        probe.OnUpdateAction = p =>
+        {
+            host.Loop.WhileDrawing(() => journal.Add("work"));
+            p.OnUpdateAction = null;
+        };
+        host.Loop.RenderHook = () =>
+        {
+            journal.Add("draw");
+            if (hookRunsIt) host.Loop.RunWhileDrawing();
+            journal.Add("present");
+        };
+        host.RunFrames(2);
+        Assert.Equal(hookRunsIt
+            ? new[] { "a:update", "a:late", "draw", "work", "present", "a:update", "a:late", "draw", "present" }
+            : new[] { "a:update", "a:late", "draw", "present", "work", "a:update", "a:late", "draw", "present" }, journal);
+    }
 }

@@ -196,6 +196,33 @@ public class FirstEntryTests(ITestOutputHelper output)
         Assert.Equal(3, quiet.Collections);
     }
 
+    [Fact]
+    public void The_collection_waits_until_the_frame_is_handed_to_the_gpu()
+    {
+        using var menu = new MenuFixture();
+        var quiet = Quiet(menu);
+        var loop = menu.Host.Loop;
+        // The window's order: the frame drawn and handed over, the waiting work, then the wait for the picture.
+        int collectedWhileDrawing = 0, runtimeCollections = 0;
+        loop.RenderHook = () =>
+        {
+            int before = quiet.Collections, count = GC.CollectionCount(0);
+            loop.RunWhileDrawing();
+            collectedWhileDrawing += quiet.Collections - before;
+            runtimeCollections += GC.CollectionCount(0) - count;
+            if (quiet.Collections > before) Assert.Equal(loop.Time.FrameCount, quiet.LastCollectionFrame);
+        };
+        try
+        {
+            menu.Host.RunSeconds(QuietCollection.QuietSeconds + 0.2f);
+        }
+        finally { loop.RenderHook = null; }
+        Assert.Equal(1, quiet.Collections);
+        // Made inside the hand-over, not in the component's update before the frame was drawn.
+        Assert.Equal(1, collectedWhileDrawing);
+        Assert.True(runtimeCollections >= 1, "no collection of the young generation ran while the frame was drawn");
+    }
+
     static QuietCollection Quiet(MenuFixture menu)
     {
         var quiet = SceneObject.FindFirst<QuietCollection>()!;

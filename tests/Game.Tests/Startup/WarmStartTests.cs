@@ -34,4 +34,13 @@ public class WarmStartTests
         await task.WaitAsync(TimeSpan.FromSeconds(60));
         Assert.True(task.IsCompletedSuccessfully);
     }
+
+    [Fact]
+    public void The_warm_up_heap_keeps_the_physics_step_running_through_every_frame()
+    {
+        // A heap that comes to rest early would skip its steps, and the step's code would meet the menu's first
+        // moving bodies unrecompiled.
+        int moving = LevelWarmUp.StepPhysicsAside();
+        Assert.True(moving >= LevelWarmUp.PhysicsSteps - 1, $"the heap moved in {moving} of {LevelWarmUp.PhysicsSteps} frames");
+    }
 }

@@ -10,6 +10,8 @@ namespace Utilities;
 /// Runs once the start-up worker is done and nobody has touched the screen for a moment, and
 /// again only after the menu has allocated enough since to matter, or after the runtime collected
 /// on its own (what it lets the young generation take after its own collections is not known).
+/// The pause itself waits for the frame's drawing to be handed to the GPU, so in the window it
+/// overlaps the rasteriser's work instead of adding to the frame.
 /// </summary>
 public sealed class QuietCollection : Component
 {
@@ -39,6 +41,10 @@ public sealed class QuietCollection : Component
     // The collection count and the process's allocation right after this component's last collection.
     int _collectionsAfterOwn = -1;
     long _allocatedAfterOwn;
+    string _why = "";
+    readonly Action _collect;
+
+    public QuietCollection() => _collect = Collect;
 
     protected override void OnUpdate()
     {
@@ -49,13 +55,16 @@ public sealed class QuietCollection : Component
         bool collectedSince = GC.CollectionCount(0) != _collectionsAfterOwn;
         long allocatedSince = GC.GetTotalAllocatedBytes() - _allocatedAfterOwn;
         if (!collectedSince && allocatedSince < CollectAfterBytes) return;
-        Collect(Collections == 0 ? "first" : collectedSince ? "the runtime collected since" : $"{allocatedSince / 1024} KB allocated since");
+        _why = Collections == 0 ? "first" : collectedSince ? "the runtime collected since" : $"{allocatedSince / 1024} KB allocated since";
+        _quietFor = 0f;
+        _quietFrames = 0;
+        GameLoop.Current.WhileDrawing(_collect);
     }
 
     bool Busy() => Input.PointerHeld || Input.PointerPressed || Input.PointerReleased || SceneManager.IsLoadPending
                    || Time.UnscaledDeltaTime > SlowFrameSeconds || BackgroundWork();
 
-    void Collect(string why)
+    void Collect()
     {
         var paused = GC.GetTotalPauseDuration();
         GC.Collect(Generation, GCCollectionMode.Forced, blocking: true);
@@ -63,8 +72,6 @@ public sealed class QuietCollection : Component
         LastCollectionFrame = Time.FrameCount;
         _collectionsAfterOwn = GC.CollectionCount(0);
         _allocatedAfterOwn = GC.GetTotalAllocatedBytes();
-        _quietFor = 0f;
-        _quietFrames = 0;
-        Log.Info($"quiet collection in frame {LastCollectionFrame} ({why}): {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
+        Log.Info($"quiet collection in frame {LastCollectionFrame} ({_why}): {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
     }
 }

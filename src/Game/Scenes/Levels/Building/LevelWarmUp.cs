@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Longshot.Engine.Rendering;
@@ -75,13 +76,75 @@ public static class LevelWarmUp
             catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
         }
         bool built = BuildAside(firstPass: true);
+        _ = StepPhysicsAside();
         foreach (var assembly in host) Compile(assembly);
         if (!built) return;
         AwaitOptimisedCode();
         // The runtime first recompiles busy code with counters in it and waits for more calls before it
         // makes the final version: a second round of builds gives those calls.
         BuildAside(firstPass: false);
+        _ = StepPhysicsAside();
         AwaitOptimisedCode();
+    }
+
+    /// <summary>Steps of the falling heap in each round: enough calls for the runtime to move the step's code on, twice.</summary>
+    public const int PhysicsSteps = 120;
+    const int HeapBoxes = 6;
+
+    // The levels' builds hardly step the physics world (their bodies rest), so its step stays in the quick first
+    // pass of the compiler. The menu's first moving bodies would then meet the runtime recompiling the
+    // step's busiest loop in the middle of a frame (20 ms on the main thread). A heap of falling boxes,
+    // two of them jointed, gives the step enough calls here.
+    /// <returns>The frames in which some body of the heap was still moving (a world at rest skips its step).</returns>
+    public static int StepPhysicsAside()
+    {
+        int moving = 0;
+        try
+        {
+            using var host = new Engine.HeadlessHost(Engine.KeyValueStore.InMemory());
+            Engine.Log.SilenceThisRun();
+            var bodies = new List<Engine.Physics.RigidBody>();
+            host.Loop.Scenes.Register(0, "warm-up physics", () => BuildHeap(bodies));
+            host.LoadScene(0);
+            for (int i = 0; i < PhysicsSteps; i++)
+            {
+                host.Frame();
+                foreach (var body in bodies)
+                    if (!body.IsSleeping && body.Velocity.LengthSquared() > 1e-4f) { moving++; break; }
+            }
+        }
+        // A help, never a need: a world that fails here fails the same way in a level, where the guard reports it.
+        catch (Exception) { }
+        return moving;
+    }
+
+    static void BuildHeap(List<Engine.Physics.RigidBody> bodies)
+    {
+        var floor = new Engine.SceneObject("floor");
+        floor.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+        Engine.Physics.RigidBody? last = null;
+        for (int i = 0; i < HeapBoxes; i++)
+        {
+            var box = new Engine.SceneObject("box " + i);
+            box.Transform.Position = new Vector3(0.3f * (i % 2), 1f + 1.1f * i, 0.2f * (i % 3));
+            box.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+            var body = box.AddComponent<Engine.Physics.RigidBody>();
+            bodies.Add(body);
+            if (i == 1 && last != null)
+            {
+                var joint = box.AddComponent<Engine.Physics.BallSocketJoint>();
+                joint.ConnectedBody = last;
+            }
+            last = body;
+        }
+        var ball = new Engine.SceneObject("ball");
+        ball.Transform.Position = new Vector3(0.5f, 8f, 0f);
+        ball.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.3f;
+        bodies.Add(ball.AddComponent<Engine.Physics.RigidBody>());
+        var limb = new Engine.SceneObject("limb");
+        limb.Transform.Position = new Vector3(-0.5f, 9f, 0f);
+        limb.AddComponent<Engine.Physics.CapsuleCollider>().Radius = 0.2f;
+        bodies.Add(limb.AddComponent<Engine.Physics.RigidBody>());
     }
 
     /// <summary>Longest wait for the runtime's optimising compiler to finish what the builds asked of it.</summary>
