@@ -200,7 +200,7 @@ internal sealed class UiLayer : IDisposable
             _lastStamps[i] = TextStamp.Of(cmd.Text);
         }
         bool floats = comparable && _valid && Enabled && FloatChanges && !HasLive && FindFloating(count, width, height);
-        if (comparable) FindHiders(count, floats);
+        _hiderCount = comparable ? ListHiders(ref _hiders, count, unchangedOnly: true, floats) : 0;
         if (inserted && _valid && Enabled) FindLaid(count);
         FloatingCount = 0;
         for (int i = 0; i < count; i++)
@@ -331,24 +331,26 @@ internal sealed class UiLayer : IDisposable
 
 
     /// <summary>
-    /// Lists the commands that hide what lies under them in the layer this frame: opaque, unchanged, held in the
-    /// layer last frame and this one, outside every clip. Only under these may the layer be left out of date.
+    /// Lists, in order, the commands that hide what lies under them in the layer: opaque, held in it, outside
+    /// every clip. With <paramref name="unchangedOnly"/> (while this frame's changes are weighed), only those
+    /// that did not change and are held in it this frame too: only under these may the layer be left out of date.
     /// </summary>
-    void FindHiders(int count, bool floats)
+    int ListHiders(ref int[] into, int count, bool unchangedOnly, bool floats)
     {
-        _hiderCount = 0;
-        if (_opaqueArea == null) return;
-        int depth = 0;
+        if (_opaqueArea == null) return 0;
+        int n = 0, depth = 0;
         for (int j = 0; j < count; j++)
         {
             var kind = _last[j].Kind;
             if (kind == UiDrawKind.PopClip) depth--;
             else if (kind == UiDrawKind.PushClip) depth++;
             var o = _opaque[j];
-            if (depth > 0 || o.Width <= 0 || o.Height <= 0 || _changed[j] || _floating[j] || floats && _floatingNext[j]) continue;
-            if (_hiderCount == _hiders.Length) Array.Resize(ref _hiders, _hiderCount * 2);
-            _hiders[_hiderCount++] = j;
+            if (depth > 0 || o.Width <= 0 || o.Height <= 0 || _floating[j]) continue;
+            if (unchangedOnly && (_changed[j] || floats && _floatingNext[j])) continue;
+            if (n == into.Length) Array.Resize(ref into, n * 2);
+            into[n++] = j;
         }
+        return n;
     }
 
     /// <summary>
@@ -373,23 +375,8 @@ internal sealed class UiLayer : IDisposable
     /// <summary>Opaque rects narrower than this are not worth keeping the world from drawing under.</summary>
     const float MinHidingSide = 24f;
 
-    /// <summary>Lists the commands that hide what lies under them while the layer is drawn: opaque, held in it, outside every clip.</summary>
-    public void FindDrawHiders()
-    {
-        _drawHiderCount = 0;
-        if (_opaqueArea == null) return;
-        int depth = 0;
-        for (int j = 0; j < _lastCount; j++)
-        {
-            var kind = _last[j].Kind;
-            if (kind == UiDrawKind.PopClip) depth--;
-            else if (kind == UiDrawKind.PushClip) depth++;
-            var o = _opaque[j];
-            if (depth > 0 || o.Width <= 0 || o.Height <= 0 || _floating[j]) continue;
-            if (_drawHiderCount == _drawHiders.Length) Array.Resize(ref _drawHiders, _drawHiderCount * 2);
-            _drawHiders[_drawHiderCount++] = j;
-        }
-    }
+    /// <summary>Lists the commands that hide what lies under them while the layer is drawn this frame.</summary>
+    public void FindDrawHiders() => _drawHiderCount = ListHiders(ref _drawHiders, _lastCount, unchangedOnly: false, floats: false);
 
     /// <summary>Whether what command <paramref name="index"/> draws inside <paramref name="area"/> lies wholly under a later
     /// command that hides it (listed by <see cref="FindDrawHiders"/>), so drawing it into the layer changes nothing.</summary>
